@@ -1,0 +1,102 @@
+using System.Globalization;
+
+namespace Garrison.Desktop;
+
+/// <summary>The executable's options. Parse returns null with an error for anything it does not understand.</summary>
+public sealed class CommandLine
+{
+    public const string Usage = """
+        Usage: Garrison [options]
+          --data-dir DIR      where saved data (prefs.db) and the analytics log go
+                              (default: the local application-data folder + /Garrison)
+          --headless          run the game without a window
+          --seconds N         quit after N seconds of play
+          --frames N          quit after N frames
+          --screenshot FILE   save a PNG of the last frame before quitting (window only)
+          --width N           window width in pixels (default 540)
+          --height N          window height in pixels (default 960)
+          --stats             print frame-time statistics at exit
+          --bench NAME        run a benchmark (physics) and exit
+          --help              show this help and exit
+        """;
+
+    public string? DataDir { get; private set; }
+    public bool Headless { get; private set; }
+    public double? Seconds { get; private set; }
+    public long? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public int Width { get; private set; } = 540;
+    public int Height { get; private set; } = 960;
+    public bool Stats { get; private set; }
+    public string? Bench { get; private set; }
+    public bool Help { get; private set; }
+
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string error)
+    {
+        var options = new CommandLine();
+        error = "";
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count) return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    options.Help = true;
+                    break;
+                case "--headless":
+                    options.Headless = true;
+                    break;
+                case "--stats":
+                    options.Stats = true;
+                    break;
+                case "--data-dir":
+                    options.DataDir = Value();
+                    if (string.IsNullOrWhiteSpace(options.DataDir)) { error = "--data-dir needs a folder"; return null; }
+                    break;
+                case "--screenshot":
+                    options.Screenshot = Value();
+                    if (string.IsNullOrWhiteSpace(options.Screenshot)) { error = "--screenshot needs a file name"; return null; }
+                    break;
+                case "--bench":
+                    options.Bench = Value();
+                    if (string.IsNullOrWhiteSpace(options.Bench)) { error = "--bench needs a name"; return null; }
+                    break;
+                case "--seconds":
+                    if (!double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s <= 0)
+                    { error = "--seconds needs a positive number"; return null; }
+                    options.Seconds = s;
+                    break;
+                case "--frames":
+                    if (!long.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) || f <= 0)
+                    { error = "--frames needs a positive whole number"; return null; }
+                    options.Frames = f;
+                    break;
+                case "--width":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var w) || w < 64 || w > 16384)
+                    { error = "--width needs a whole number of pixels (64 to 16384)"; return null; }
+                    options.Width = w;
+                    break;
+                case "--height":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var h) || h < 64 || h > 16384)
+                    { error = "--height needs a whole number of pixels (64 to 16384)"; return null; }
+                    options.Height = h;
+                    break;
+                default:
+                    error = $"unknown option '{arg}'";
+                    return null;
+            }
+        }
+        return options;
+    }
+
+    /// <summary>The data folder: the one given, or the user's local application data + /Garrison.</summary>
+    public string ResolveDataDir() =>
+        Path.GetFullPath(DataDir ?? Path.Combine(
+            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
+            "Garrison"));
+}

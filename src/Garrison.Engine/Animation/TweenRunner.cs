@@ -1,0 +1,32 @@
+using Garrison.Engine.Scene;
+
+namespace Garrison.Engine.Animation;
+
+/// <summary>Steps the scene's tweens once a frame in scaled time.</summary>
+public sealed class TweenRunner
+{
+    private readonly List<Tween> _tweens = new();
+
+    public int Count => _tweens.Count;
+
+    internal Tween Add(Tween tween)
+    {
+        _tweens.Add(tween);
+        return tween;
+    }
+
+    internal void KillAll(Node target)
+    {
+        foreach (var t in _tweens)
+        {
+            if (t.Target == target) t.Kill();
+        }
+    }
+
+    internal void Step(float dt)
+    {
+        var count = _tweens.Count;
+        for (var i = 0; i < count; i++) _tweens[i].Step(dt);
+        _tweens.RemoveAll(static t => !t.IsActive);
+    }
+}

@@ -1,0 +1,71 @@
+namespace Garrison.Engine.Content;
+
+/// <summary>
+/// The resource registry: object templates by path, and text resources read from the Content folder
+/// ("Config/LevelConfig" is Content/Config/LevelConfig.json).
+/// </summary>
+public static class Resources
+{
+    private static readonly Dictionary<string, ObjectTemplate> Templates = new(StringComparer.Ordinal);
+    private static readonly string[] TextExtensions = [".json", ".txt", ""];
+
+    /// <summary>The folder text resources are read from; the Content folder beside the executable by default.</summary>
+    public static string ContentRoot { get; set; } = System.IO.Path.Combine(AppContext.BaseDirectory, "Content");
+
+    public static ObjectTemplate Register(string path, Action<Scene.SceneObject> build)
+    {
+        var template = new ObjectTemplate(path, build);
+        Templates[path] = template;
+        return template;
+    }
+
+    /// <summary>The template at <paramref name="path"/>, or null.</summary>
+    public static ObjectTemplate? LoadTemplate(string path) =>
+        Templates.TryGetValue(path, out var t) ? t : null;
+
+    public static ObjectTemplate GetTemplate(string path) =>
+        LoadTemplate(path) ?? throw new ContentException(path, "no object template is registered under this path");
+
+    public static IReadOnlyCollection<string> TemplatePaths => Templates.Keys;
+
+    public static void ClearTemplates() => Templates.Clear();
+
+    /// <summary>The text of a resource; a missing one is an error naming the path and the file looked for.</summary>
+    public static string LoadText(string path)
+    {
+        if (TryFindFile(path, out var file)) return File.ReadAllText(file);
+        throw new ContentException(path, $"no such text resource (looked for {System.IO.Path.Combine(ContentRoot, path)}.json or .txt)");
+    }
+
+    public static bool TryLoadText(string path, out string text)
+    {
+        if (TryFindFile(path, out var file))
+        {
+            text = File.ReadAllText(file);
+            return true;
+        }
+        text = "";
+        return false;
+    }
+
+    /// <summary>Reads a JSON text resource into a new T (fields by exact name).</summary>
+    public static T LoadJson<T>(string path) where T : new() => JsonMapper.FromJson<T>(LoadText(path), path);
+
+    private static bool TryFindFile(string path, out string file)
+    {
+        // Resource paths are our own constants, but keep them inside the content folder all the same.
+        var root = System.IO.Path.GetFullPath(ContentRoot);
+        foreach (var ext in TextExtensions)
+        {
+            var candidate = System.IO.Path.GetFullPath(System.IO.Path.Combine(root, path + ext));
+            if (!candidate.StartsWith(root, StringComparison.Ordinal)) break;
+            if (File.Exists(candidate))
+            {
+                file = candidate;
+                return true;
+            }
+        }
+        file = "";
+        return false;
+    }
+}

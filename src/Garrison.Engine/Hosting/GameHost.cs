@@ -1,0 +1,28 @@
+namespace Garrison.Engine.Hosting;
+
+/// <summary>Owns one scene and steps it; the desktop window and the headless runner both stand on it.</summary>
+public class GameHost
+{
+    public GameHost(Scene.Scene scene) => Scene = scene;
+
+    public Scene.Scene Scene { get; private set; }
+
+    /// <summary>Frames stepped so far.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>Real seconds stepped so far.</summary>
+    public double Seconds { get; private set; }
+
+    /// <summary>Swaps in a new scene (a rebuilt game).</summary>
+    public void Replace(Scene.Scene scene) => Scene = scene;
+
+    public virtual void Step(float realSeconds)
+    {
+        Scene.Step(realSeconds);
+        Frames++;
+        Seconds += realSeconds;
+    }
+
+    /// <summary>The application went to (true) or came back from (false) the background.</summary>
+    public void SetPaused(bool paused) => Scene.SendApplicationPause(paused);
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Garrison.Engine.Input;
+
+namespace Garrison.Engine.Hosting;
+
+/// <summary>
+/// Steps a scene without a window at a fixed frame time, with scripted pointer and key input.
+/// Faults in components escape from the step so tests see them.
+/// </summary>
+public sealed class HeadlessHost : GameHost
+{
+    public HeadlessHost(Scene.Scene scene, float frameTime = 1f / 60f, bool rethrow = true) : base(scene)
+    {
+        FrameTime = frameTime;
+        if (rethrow) scene.ExceptionPolicy = Engine.Scene.ExceptionPolicy.Rethrow;
+    }
+
+    public float FrameTime { get; set; }
+
+    public void RunFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++) Step(FrameTime);
+    }
+
+    /// <summary>Runs whole frames until at least <paramref name="seconds"/> of real time have passed.</summary>
+    public void RunFor(float seconds) => RunFrames((int)Math.Ceiling(seconds / FrameTime - 1e-6));
+
+    /// <summary>Runs frames until the condition holds; false if it did not within <paramref name="maxSeconds"/>.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds = 10f)
+    {
+        var frames = (int)Math.Ceiling(maxSeconds / FrameTime);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Step(FrameTime);
+        }
+        return condition();
+    }
+
+    // ---- pointer ----
+
+    public void PointerPress(Vector2 position)
+    {
+        var p = Input.Input.Pending;
+        p.PointerPosition = position;
+        p.PointerHeld = true;
+        p.PointerPressed = true;
+    }
+
+    public void PointerMove(Vector2 position) => Input.Input.Pending.PointerPosition = position;
+
+    public void PointerRelease()
+    {
+        var p = Input.Input.Pending;
+        p.PointerHeld = false;
+        p.PointerReleased = true;
+    }
+
+    /// <summary>Press at <paramref name="from"/>, move to <paramref name="to"/> over <paramref name="frames"/> frames, keep holding.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames)
+    {
+        PointerPress(from);
+        Step(FrameTime);
+        for (var i = 1; i <= frames; i++)
+        {
+            PointerMove(Vector2.Lerp(from, to, i / (float)frames));
+            Step(FrameTime);
+        }
+    }
+
+    /// <summary>A click: press and release on consecutive frames.</summary>
+    public void Click(Vector2 position)
+    {
+        PointerPress(position);
+        Step(FrameTime);
+        PointerRelease();
+        Step(FrameTime);
+    }
+
+    // ---- keys ----
+
+    public void KeyDown(Key key)
+    {
+        var p = Input.Input.Pending;
+        if (p.KeysHeld.Add(key)) p.KeysPressed.Add(key);
+    }
+
+    public void KeyUp(Key key)
+    {
+        var p = Input.Input.Pending;
+        if (p.KeysHeld.Remove(key)) p.KeysReleased.Add(key);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Garrison.Engine.Scene;
+
+/// <summary>A scene-wide system stepped in every fixed tick after FixedUpdate (physics is one).</summary>
+public interface IFixedStepSystem
+{
+    void FixedStep(float dt);
+}

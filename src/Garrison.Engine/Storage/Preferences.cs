@@ -1,0 +1,10 @@
+namespace Garrison.Engine.Storage;
+
+/// <summary>
+/// The store the game reads and writes. The host sets it before the scene is built;
+/// it defaults to an in-memory store so nothing ever writes to a null store.
+/// </summary>
+public static class Preferences
+{
+    public static IPreferenceStore Store { get; set; } = new InMemoryPreferenceStore();
+}

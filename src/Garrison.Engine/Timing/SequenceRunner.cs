@@ -1,0 +1,77 @@
+using System.Collections;
+using Garrison.Engine.Scene;
+
+namespace Garrison.Engine.Timing;
+
+/// <summary>Steps the scene's timed sequences once a frame, after Update.</summary>
+public sealed class SequenceRunner
+{
+    private readonly List<Sequence> _sequences = new();
+    private readonly Scene.Scene _scene;
+
+    internal SequenceRunner(Scene.Scene scene) => _scene = scene;
+
+    public int Count => _sequences.Count;
+
+    internal Sequence Start(Component owner, IEnumerator routine)
+    {
+        var sequence = new Sequence(owner, routine);
+        if (!owner.SceneObject.ActiveInHierarchy || owner.IsDestroyed)
+        {
+            // Like a sequence started on a hidden object: it never runs.
+            sequence.Stop();
+            return sequence;
+        }
+        _sequences.Add(sequence);
+        try
+        {
+            sequence.Advance();
+        }
+        catch (Exception e) when (_scene.Report(e, owner))
+        {
+            sequence.Stop();
+        }
+        return sequence;
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var s in _sequences)
+        {
+            if (s.Owner == owner) s.Stop();
+        }
+    }
+
+    internal void StopAllOf(SceneObject obj)
+    {
+        foreach (var s in _sequences)
+        {
+            if (s.Owner.SceneObject == obj) s.Stop();
+        }
+    }
+
+    internal void Step()
+    {
+        var frame = GameTime.FrameCount;
+        var count = _sequences.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var s = _sequences[i];
+            if (s.IsDone || s.LastStepFrame == frame) continue;
+            if (s.Owner.IsDestroyed || !s.Owner.SceneObject.ActiveInHierarchy)
+            {
+                s.Stop();
+                continue;
+            }
+            try
+            {
+                if (s.IsReady()) s.Advance();
+            }
+            catch (Exception e) when (_scene.Report(e, s.Owner))
+            {
+                s.Stop();
+            }
+        }
+        _sequences.RemoveAll(static s => s.IsDone);
+    }
+}
