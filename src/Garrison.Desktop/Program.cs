@@ -20,7 +20,9 @@ public static class Program
             return 0;
         }
 
-        var scene = Garrison.Game.GameEntry.CreateScene(new Engine.Storage.InMemoryPreferenceStore());
+        var dataDir = options.ResolveDataDir();
+        using var store = Engine.Storage.SqlitePreferenceStore.Open(Path.Combine(dataDir, "prefs.db"));
+        var scene = Garrison.Game.GameEntry.CreateScene(store);
         if (options.Headless) return RunHeadless(options, scene);
 
         Log.Error("the window is not available in this build yet; run with --headless");

@@ -9,7 +9,7 @@ namespace Garrison.Engine.Scene;
 
 /// <summary>
 /// Holds the scene objects and runs one frame at a time: input snapshot → pending Starts → fixed ticks
-/// (FixedUpdate, then the fixed-step systems) → Update → sequences and delayed calls → tweens → LateUpdate →
+/// (FixedUpdate, then the fixed-step systems) → Update → delayed calls, then sequences → tweens → LateUpdate →
 /// end-of-frame destruction.
 /// </summary>
 public sealed class Scene
@@ -191,8 +191,8 @@ public sealed class Scene
         RunTicks(_updates, static c => c.Update());
         if (GameTime.TimeScale > 0f)
         {
-            Sequences.Step();
             DelayedCalls.Step();
+            Sequences.Step();
         }
         Tweens.Step(GameTime.DeltaTime);
         RunTicks(_lateUpdates, static c => c.LateUpdate());
