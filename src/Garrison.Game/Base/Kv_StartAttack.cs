@@ -1,0 +1,54 @@
+using Garrison.Engine.Physics;
+using Garrison.Engine.Scene;
+using Garrison.Game.Data;
+using Garrison.Game.UI;
+using Garrison.Game.Units;
+using GameInterface;
+
+namespace Garrison.Game.Base;
+
+/// <summary>The start-attack zone: while the commander stands still in it, the start-attack button is offered.</summary>
+public sealed class Kv_StartAttack : Component, IGameEvent
+{
+    public static Kv_StartAttack? instance;
+
+    public SceneObject? m_StartAnim_Obj;
+    private SceneObject? playerObj;
+    public bool isStart;
+
+    protected override void Awake() => instance = this;
+
+    public void Init() => m_StartAnim_Obj?.SetActive(false);
+
+    public void OnInit() => Init();
+    public void OnGame_Start() { }
+    public void OnGame_Win() { }
+    public void OnGame_Fail() { }
+    public void OnGame_Pause() { }
+    public void OnGame_Resume() { }
+    public void OnGame_Restart() { }
+    public void OnGame_NextLevel() { }
+    public void OnDestroyObj() { }
+    public void OnGame_IsUnlock() { }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (IsPlayer(other)) playerObj = other.SceneObject;
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (!IsPlayer(other) || isStart || playerObj is null) return;
+        var soldier = playerObj.GetComponent<Kv_Soldier>();
+        UI_Main.instance?.OnShow_StartAttackBtn(soldier is { state: SoldierState.Idle });
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!IsPlayer(other)) return;
+        playerObj = null;
+        isStart = false;
+    }
+
+    private static bool IsPlayer(Collider other) => other.SceneObject.Layer == LayerMask.NameToLayer(StaticData.PLAYER);
+}

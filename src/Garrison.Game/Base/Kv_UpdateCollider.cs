@@ -1,0 +1,109 @@
+using System.Globalization;
+using Garrison.Engine.Physics;
+using Garrison.Engine.Scene;
+using Garrison.Engine.Timing;
+using Garrison.Engine.UI;
+using Garrison.Game.Data;
+using Garrison.Game.Units;
+
+namespace Garrison.Game.Base;
+
+/// <summary>
+/// A progress pad: while the commander stands still on it, it takes his gold coin by coin; each landed coin is
+/// saved at once, and the owner is called back when the price is reached.
+/// </summary>
+public sealed class Kv_UpdateCollider : Component
+{
+    public Image? m_Progress_Img;
+    public Text? m_Progress_Text;
+    public Image? m_Gold_Img;
+    public Action? callBack;
+    public string updateName = "";
+    public int addPro = 1;
+    public int targetPro = 10;
+    public int curPro;
+    public int proType = 1;
+    public float addInterval = 0.5f;
+    private float curTime;
+    private bool isAdd;
+    private SceneObject? playerObj;
+
+    public bool IsAdd => isAdd;
+
+    public void Init(string _name, int _targetPro, int _proType, Action? _callBack)
+    {
+        callBack = _callBack;
+        updateName = _name;
+        proType = _proType;
+        targetPro = _targetPro;
+        curPro = UserData.GetUnlockProgress(_name);
+        OnShowCurProgress();
+    }
+
+    public void SetCallBack(Action? _action) => callBack = _action;
+
+    public void OnShowCurProgress()
+    {
+        var p = UserData.GetUnlockProgress(updateName);
+        if (m_Progress_Img is not null) m_Progress_Img.FillAmount = targetPro > 0 ? (float)p / targetPro : 0f;
+        if (m_Progress_Text is not null)
+        {
+            m_Progress_Text.Value = p.ToString(CultureInfo.InvariantCulture) + " / " + targetPro.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>One coin has landed on the pad.</summary>
+    public void OnAddProgress()
+    {
+        curTime = 0f;
+        var saved = UserData.GetUnlockProgress(updateName) + 1;
+        UserData.SetUnlockProgress(updateName, saved);
+        if (saved >= targetPro)
+        {
+            isAdd = false;
+            callBack?.Invoke();
+        }
+        OnShowCurProgress();
+    }
+
+    protected override void Update() => OnUpdate_AddProgress();
+
+    /// <summary>The payment step: one coin every <see cref="addInterval"/> of standing still, while gold lasts.</summary>
+    public void OnUpdate_AddProgress()
+    {
+        if (!isAdd || playerObj is null || UserData.GetGold(proType) <= 0 || curPro >= targetPro) return;
+        curTime += GameTime.UnscaledDeltaTime;
+        if (curTime < addInterval) return;
+        curTime = 0f;
+        curPro += addPro;
+        if (curPro >= targetPro)
+        {
+            curPro = targetPro;
+            isAdd = false;
+        }
+        playerObj.GetComponent<Kv_Player>()?.OnSubGold(proType, addPro, Node.Position, OnAddProgress);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!IsPlayer(other)) return;
+        playerObj = other.SceneObject;
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (!IsPlayer(other) || isAdd) return;
+        playerObj = other.SceneObject;
+        var soldier = playerObj.GetComponent<Kv_Soldier>();
+        isAdd = soldier is { state: SoldierState.Idle } && curPro < targetPro;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!IsPlayer(other)) return;
+        playerObj = null;
+        isAdd = false;
+    }
+
+    private static bool IsPlayer(Collider other) => other.SceneObject.Layer == LayerMask.NameToLayer(StaticData.PLAYER);
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Garrison.Engine.Input;
+using Garrison.Game.Units;
+using Garrison.Game.Weapons;
+
+namespace Garrison.Game.UI;
+
+/// <summary>
+/// WASD and the arrow keys steer exactly as a drag in that direction would: the first key down is the press,
+/// every frame a key is held is a drag frame, the last key up is the release.
+/// </summary>
+internal sealed class KeyboardSteering
+{
+    private bool steering;
+
+    public bool IsSteering => steering;
+
+    public void Reset() => steering = false;
+
+    public void Step(UI_Main main, Kv_Player player)
+    {
+        var dir = Direction();
+        if (dir != Vector3.Zero)
+        {
+            if (!steering)
+            {
+                steering = true;
+                if (main.MoveType == 1) Kv_SupportWeapon.instance?.SetIsMove(false);
+                else player.SetSoldierState(SoldierState.Move, 0f);
+            }
+            // A full-length drag: the commander gets factor 1, the support weapon full speed.
+            var drag = dir * main.mouseRadius;
+            if (main.MoveType == 1) Kv_SupportWeapon.instance?.SetMoveDir(drag, 1f);
+            else player.SetMoveDir(drag, 1f);
+        }
+        else if (steering)
+        {
+            steering = false;
+            main.StopSteered(player);
+        }
+    }
+
+    private static Vector3 Direction()
+    {
+        var x = 0f;
+        var y = 0f;
+        if (Input.GetKey(Key.D) || Input.GetKey(Key.Right)) x += 1f;
+        if (Input.GetKey(Key.A) || Input.GetKey(Key.Left)) x -= 1f;
+        if (Input.GetKey(Key.W) || Input.GetKey(Key.Up)) y += 1f;
+        if (Input.GetKey(Key.S) || Input.GetKey(Key.Down)) y -= 1f;
+        var v = new Vector3(x, y, 0f);
+        return v == Vector3.Zero ? v : Vector3.Normalize(v);
+    }
+}

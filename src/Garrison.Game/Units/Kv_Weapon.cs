@@ -1,0 +1,34 @@
+using System.Numerics;
+using Garrison.Engine.Scene;
+
+namespace Garrison.Game.Units;
+
+/// <summary>
+/// A unit's weapon: the commander and the soldiers fire through it. Firing arrives with the combat rules;
+/// until then a volley only remembers where it was aimed, so the callers' timing can be seen and tested.
+/// </summary>
+public class Kv_Weapon : Component
+{
+    public int weaponID;
+    public float attackScope;
+    public Node? launchPosTra;
+    public int layerType;
+
+    /// <summary>Volleys fired so far.</summary>
+    public int Volleys { get; private set; }
+
+    public Vector3 LastTarget { get; private set; }
+
+    public virtual void Init(float _attackScope, Node _LaunchPosTra, int _layerType)
+    {
+        attackScope = _attackScope;
+        launchPosTra = _LaunchPosTra;
+        layerType = _layerType;
+    }
+
+    public virtual void OnStartShoot(Vector3 _endPos)
+    {
+        Volleys++;
+        LastTarget = _endPos;
+    }
+}
