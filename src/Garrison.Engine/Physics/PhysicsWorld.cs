@@ -79,7 +79,9 @@ public sealed class PhysicsWorld : IFixedStepSystem
     internal void Add(Collider c)
     {
         c.Id = _nextId++;
-        c.HasPrevious = false;
+        // A body swept from here on its first step: a bullet fired between two steps still meets what is close.
+        c.PreviousCenter = c.WorldCenter;
+        c.HasPrevious = true;
         c.Body = null;
         _colliders.Add(new Entry<Collider>(c, c.Id));
     }
