@@ -20,6 +20,13 @@ public static class Program
             return 0;
         }
 
+        if (options.Bench == "physics") return Bench.PhysicsBench.Run();
+        if (options.Bench is not null)
+        {
+            Console.Error.WriteLine($"Garrison: unknown benchmark '{options.Bench}' (known: physics)");
+            return 2;
+        }
+
         var scene = Garrison.Game.GameEntry.CreateScene(new Engine.Storage.InMemoryPreferenceStore());
         if (options.Headless) return RunHeadless(options, scene);
 
