@@ -20,6 +20,13 @@ public static class Program
             return 0;
         }
 
+        if (options.Bench == "physics") return Bench.PhysicsBench.Run();
+        if (options.Bench is not null)
+        {
+            Console.Error.WriteLine($"Garrison: unknown benchmark '{options.Bench}' (known: physics)");
+            return 2;
+        }
+
         var dataDir = options.ResolveDataDir();
         using var store = Engine.Storage.SqlitePreferenceStore.Open(Path.Combine(dataDir, "prefs.db"));
         var scene = Garrison.Game.GameEntry.CreateScene(store);

@@ -1,4 +1,5 @@
 using System.Collections;
+using Garrison.Engine.Physics;
 using Garrison.Engine.Timing;
 
 namespace Garrison.Engine.Scene;
@@ -49,6 +50,14 @@ public abstract class Component
     protected internal virtual void LateUpdate() { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
+
+    // Contacts, sent after the physics step of a fixed tick to the collider's object and to the object of the rigid body it belongs to.
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected internal virtual void OnCollisionStay(Collision collision) { }
+    protected internal virtual void OnCollisionExit(Collision collision) { }
 
     /// <summary>True when the application goes to the background, false when it returns.</summary>
     protected internal virtual void OnApplicationPause(bool paused) { }

@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Garrison.Engine.Physics;
+using Garrison.Engine.Scene;
+using Garrison.Engine.Timing;
+
+namespace Garrison.Desktop.Bench;
+
+/// <summary>
+/// Times the physics step on a busy battlefield: 500 position-driven capsules walking, 200 static triggers,
+/// 300 fast projectiles. Prints the median and 95th percentile of one step.
+/// </summary>
+public static class PhysicsBench
+{
+    private const int Units = 500;
+    private const int Triggers = 200;
+    private const int Projectiles = 300;
+    private const int WarmUpSteps = 300;
+    private const int MeasuredSteps = 3000;
+    private const float Half = 40f;
+
+    public static int Run()
+    {
+        Game.Data.PhysicsLayerTable.Install();
+        var scene = new Scene();
+        var world = PhysicsWorld.Of(scene);
+        var random = new Random(1234);
+        float Range(float min, float max) => min + (float)random.NextDouble() * (max - min);
+
+        var unitLayer = LayerMask.NameToLayer("PlayerSoldier");
+        var enemyLayer = LayerMask.NameToLayer("EnemySoldier");
+        var bulletLayer = LayerMask.NameToLayer("PlayerBullet");
+        var units = new List<(Node Node, Vector3 Velocity)>();
+        for (var i = 0; i < Units; i++)
+        {
+            var obj = scene.CreateObject($"Unit{i}");
+            obj.Layer = i % 2 == 0 ? unitLayer : enemyLayer;
+            obj.Node.Position = new Vector3(Range(-Half, Half), 0f, Range(-Half, Half));
+            obj.AddComponent<Rigidbody>(rb => rb.IsKinematic = true);
+            obj.AddComponent<CapsuleCollider>(c => { c.Radius = 0.4f; c.Height = 1.8f; c.Center = new Vector3(0f, 0.9f, 0f); });
+            var heading = Range(0f, MathF.Tau);
+            units.Add((obj.Node, new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading)) * Range(1f, 3f)));
+        }
+        for (var i = 0; i < Triggers; i++)
+        {
+            var obj = scene.CreateObject($"Pad{i}");
+            obj.Node.Position = new Vector3(Range(-Half, Half), 0f, Range(-Half, Half));
+            if (i % 2 == 0) obj.AddComponent<SphereCollider>(c => { c.Radius = Range(1f, 3f); c.IsTrigger = true; });
+            else obj.AddComponent<BoxCollider>(c => { c.Size = new Vector3(Range(2f, 4f), 0.5f, Range(2f, 4f)); c.IsTrigger = true; });
+        }
+        var bullets = new List<(Node Node, Vector3 Velocity)>();
+        for (var i = 0; i < Projectiles; i++)
+        {
+            var obj = scene.CreateObject($"Bullet{i}");
+            obj.Layer = bulletLayer;
+            obj.Node.Position = new Vector3(Range(-Half, Half), 1f, Range(-Half, Half));
+            obj.AddComponent<Rigidbody>(rb => { rb.IsKinematic = true; rb.Continuous = true; rb.Mass = 0.01f; });
+            obj.AddComponent<SphereCollider>(c => { c.Radius = 0.1f; c.IsTrigger = true; });
+            var heading = Range(0f, MathF.Tau);
+            bullets.Add((obj.Node, new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading)) * 60f));
+        }
+
+        var dt = GameTime.DefaultFixedStep;
+        var times = new double[MeasuredSteps];
+        var ticksToMs = 1000.0 / Stopwatch.Frequency;
+        for (var step = 0; step < WarmUpSteps + MeasuredSteps; step++)
+        {
+            Move(units, dt, wrapY: false);
+            Move(bullets, dt, wrapY: true);
+            var t0 = Stopwatch.GetTimestamp();
+            world.FixedStep(dt);
+            var elapsed = (Stopwatch.GetTimestamp() - t0) * ticksToMs;
+            if (step >= WarmUpSteps) times[step - WarmUpSteps] = elapsed;
+        }
+
+        Array.Sort(times);
+        var median = times[times.Length / 2];
+        var p95 = times[(int)(times.Length * 0.95)];
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(inv, $"physics bench: {Units} walking capsules, {Triggers} static triggers, {Projectiles} fast projectiles, {MeasuredSteps} steps, {world.ContactCount} contacts at the end"));
+        Console.WriteLine(string.Create(inv, $"physics step median: {median:0.000} ms (p95 {p95:0.000} ms)"));
+        return 0;
+    }
+
+    // Walk straight; whoever leaves the field comes back in on the other side (a teleport, so not swept through).
+    private static void Move(List<(Node Node, Vector3 Velocity)> movers, float dt, bool wrapY)
+    {
+        foreach (var (node, velocity) in movers)
+        {
+            var p = node.Position + velocity * dt;
+            if (p.X > Half) p.X -= 2f * Half; else if (p.X < -Half) p.X += 2f * Half;
+            if (p.Z > Half) p.Z -= 2f * Half; else if (p.Z < -Half) p.Z += 2f * Half;
+            if (wrapY) p.Y = 1f;
+            node.Position = p;
+        }
+    }
+}

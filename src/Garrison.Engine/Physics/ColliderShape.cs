@@ -1,0 +1,8 @@
+namespace Garrison.Engine.Physics;
+
+public enum ColliderShape
+{
+    Sphere,
+    Capsule,
+    Box,
+}
