@@ -20,7 +20,17 @@ public static class Program
             return 0;
         }
 
-        var scene = Garrison.Game.GameEntry.CreateScene(new Engine.Storage.InMemoryPreferenceStore());
+        Engine.Services.Device.Service = new Engine.Services.SystemDevice();
+        Engine.Scene.Scene scene;
+        try
+        {
+            scene = Garrison.Game.GameEntry.CreateScene(new Engine.Storage.InMemoryPreferenceStore());
+        }
+        catch (Engine.Content.ContentException e)
+        {
+            Console.Error.WriteLine($"Garrison: cannot start: {e.Message}");
+            return 1;
+        }
         if (options.Headless) return RunHeadless(options, scene);
 
         Log.Error("the window is not available in this build yet; run with --headless");
