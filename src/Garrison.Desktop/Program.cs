@@ -27,9 +27,29 @@ public static class Program
             return 2;
         }
 
+        Engine.Services.Device.Service = new Engine.Services.SystemDevice();
         var dataDir = options.ResolveDataDir();
-        using var store = Engine.Storage.SqlitePreferenceStore.Open(Path.Combine(dataDir, "prefs.db"));
-        var scene = Garrison.Game.GameEntry.CreateScene(store);
+        Engine.Storage.SqlitePreferenceStore store;
+        try
+        {
+            store = Engine.Storage.SqlitePreferenceStore.Open(Path.Combine(dataDir, "prefs.db"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            Console.Error.WriteLine($"Garrison: cannot open saved data in {dataDir}: {e.Message}");
+            return 1;
+        }
+        using var _ = store;
+        Engine.Scene.Scene scene;
+        try
+        {
+            scene = Garrison.Game.GameEntry.CreateScene(store);
+        }
+        catch (Engine.Content.ContentException e)
+        {
+            Console.Error.WriteLine($"Garrison: cannot start: {e.Message}");
+            return 1;
+        }
         if (options.Headless) return RunHeadless(options, scene);
 
         Log.Error("the window is not available in this build yet; run with --headless");

@@ -1,14 +1,34 @@
+using Garrison.Engine.Scene;
 using Garrison.Engine.Storage;
+using Garrison.Game.Content;
+using Garrison.Game.Data;
 
 namespace Garrison.Game;
 
 /// <summary>Builds the game scene on a preference store; the executable and the game tests both start here.</summary>
 public static class GameEntry
 {
+    /// <summary>
+    /// Builds the game scene. A configuration table that is missing, malformed or names something that does
+    /// not exist stops start-up with a ContentException naming the file and the fault.
+    /// </summary>
     public static Engine.Scene.Scene CreateScene(IPreferenceStore store)
     {
         Preferences.Store = store;
+        GamePrefabs.RegisterAll();
         var scene = new Engine.Scene.Scene();
+        var policy = scene.ExceptionPolicy;
+        // Start-up faults must reach the caller rather than be logged and played past.
+        scene.ExceptionPolicy = ExceptionPolicy.Rethrow;
+        try
+        {
+            using (scene.Construct()) GameScene.Build(scene);
+            ConfigCheck.ThrowIfInconsistent();
+        }
+        finally
+        {
+            scene.ExceptionPolicy = policy;
+        }
         return scene;
     }
 }

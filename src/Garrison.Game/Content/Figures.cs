@@ -1,0 +1,34 @@
+using System.Numerics;
+using Garrison.Engine.Rendering;
+using Garrison.Engine.Scene;
+
+namespace Garrison.Game.Content;
+
+/// <summary>Builds the low-poly looks of templates: one shape per child object.</summary>
+public static class Figures
+{
+    public static SceneObject Part(SceneObject parent, string name, Shape shape, Color color, Vector3 position, Vector3 scale, bool shadow = true)
+    {
+        var obj = parent.Scene.CreateObject(name, parent.Node);
+        obj.Node.LocalPosition = position;
+        obj.AddComponent<ShapeVisual>(v =>
+        {
+            v.Shape = shape;
+            v.Color = color;
+            v.Scale = scale;
+            v.CastsShadow = shadow;
+        });
+        return obj;
+    }
+
+    /// <summary>A standing figure, feet at the node, facing +z, holding a weapon of the given shape.</summary>
+    public static SceneObject Person(SceneObject root, Color body, Color head, float size, Shape weapon, Color weaponColor)
+    {
+        var model = root.Scene.CreateObject("Model", root.Node);
+        Part(model, "Body", Shape.Capsule, body, new Vector3(0, 0.75f, 0) * size, new Vector3(0.6f, 1.5f, 0.6f) * size);
+        Part(model, "Head", Shape.Sphere, head, new Vector3(0, 1.75f, 0) * size, new Vector3(0.45f) * size);
+        var weaponScale = weapon == Shape.Box ? new Vector3(0.1f, 0.1f, 0.9f) : new Vector3(0.22f, 0.22f, 0.7f);
+        Part(model, "Weapon", weapon, weaponColor, new Vector3(0.35f, 1.0f, 0.35f) * size, weaponScale * size, shadow: false);
+        return model;
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Garrison.Engine.Content;
+using Garrison.Engine.Rendering;
+using Garrison.Engine.Scene;
+using Garrison.Game.Data;
+using Garrison.Game.Game;
+using Garrison.Game.Services;
+using Garrison.Game.Units;
+
+namespace Garrison.Game.Content;
+
+/// <summary>
+/// The game scene: the camera, the settings object, the scene roots with the base under the game root,
+/// the game manager and the ground. The base sits around the origin; the enemy camps are built beyond it (+z).
+/// </summary>
+public static class GameScene
+{
+    /// <summary>Where every camp's level object stands.</summary>
+    public static readonly Vector3 LevelStartPos = new(0, 0, 14);
+
+    public static readonly Vector3 PlayerStartPos = new(0, 0, -2);
+
+    /// <summary>Formation managers by itemID: where each one's slot grid stands.</summary>
+    private static readonly Vector3[] FormationPlaces = [new(-6, 0, -7), new(0, 0, -9), new(6, 0, -7)];
+
+    /// <summary>Builds the scene; call inside a construction scope so the components wake once it is complete.</summary>
+    public static void Build(Engine.Scene.Scene scene)
+    {
+        var cameraObj = scene.CreateObject("Main Camera");
+        cameraObj.Node.Position = new Vector3(0, 20, -24);
+        cameraObj.Node.LookAt(new Vector3(0, 0, -3));
+        var camera = cameraObj.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 50f;
+            c.FarClip = 300f;
+        });
+
+        var config = scene.CreateObject("UI_Config");
+        config.AddComponent<UI_Config>(c => c.MainCamera = camera);
+
+        scene.CreateObject("StatisticData").AddComponent<StatisticData>();
+
+        var ground = scene.CreateObject("Ground");
+        ground.Node.Position = new Vector3(0, 0, 8);
+        ground.AddComponent<ShapeVisual>(v =>
+        {
+            v.Shape = Shape.Plane;
+            v.Color = Color.FromHex("#7fb05a");
+            v.Scale = new Vector3(40, 1, 70);
+            v.Unlit = false;
+            v.CastsShadow = false;
+        });
+
+        var traObj = scene.CreateObject("GameTra");
+        var tra = traObj.Node;
+        Node Root(string name) => scene.CreateObject(name, tra).Node;
+
+        var start = Root("PlayerStartPos");
+        start.LocalPosition = PlayerStartPos;
+        var game = Root("Game");
+        var level = Root("Level");
+        var playerSoldier = Root("PlayerSoldier");
+        var goAttack = Root("GoAttack");
+        var enemy = Root("Enemy");
+        var bullet = Root("Bullet");
+        var deathSoldier = Root("DeathSoldier");
+        var gold = Root("Gold");
+        var effect = Root("Effect");
+        var other = Root("Other");
+
+        for (var i = 0; i < FormationPlaces.Length; i++) BuildFormation(scene, game, i, FormationPlaces[i]);
+
+        var passLevel = BuildPassLevelAnim(scene, tra);
+
+        traObj.AddComponent<Kv_GameTra>(t =>
+        {
+            t.m_PlayerStartPos_Tra = start;
+            t.m_Game_Tra = game;
+            t.m_Level_Tra = level;
+            t.m_PlayerSoldier_Tra = playerSoldier;
+            t.m_GoAttack_Tra = goAttack;
+            t.m_Enemy_Tra = enemy;
+            t.m_Bullet_Tra = bullet;
+            t.m_DeathSoldier_Tra = deathSoldier;
+            t.m_Gold_Tra = gold;
+            t.m_Effect_Tra = effect;
+            t.m_Other_Tra = other;
+        });
+
+        scene.CreateObject("GameManager").AddComponent<Kv_GameManager>(m =>
+        {
+            m.levelStartPos = LevelStartPos;
+            m.m_PassLevelAnim_Obj = passLevel;
+            m.m_Gold_Prefab_1 = Resources.GetTemplate(GamePrefabs.Gold_1);
+            m.m_Gold_Prefab_2 = Resources.GetTemplate(GamePrefabs.Gold_2);
+            m.m_CreateEffect_Prefab = Resources.GetTemplate(GamePrefabs.CreateEffect);
+            m.m_PlayFlag_Prefab = Resources.GetTemplate(GamePrefabs.PlayFlag);
+            m.m_WinEffect_Prefab = Resources.GetTemplate(GamePrefabs.WinEffect);
+        });
+    }
+
+    /// <summary>A formation manager with a 4 × 3 grid of slot markers, front row first.</summary>
+    private static void BuildFormation(Engine.Scene.Scene scene, Node game, int itemID, Vector3 place)
+    {
+        var obj = scene.CreateObject("SoldierPos_Manager_" + itemID, game);
+        obj.Node.LocalPosition = place;
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 4; col++)
+            {
+                var slot = scene.CreateObject("Pos_" + (row * 4 + col), obj.Node);
+                slot.Node.LocalPosition = new Vector3((col - 1.5f) * 1.3f, 0, -row * 1.3f);
+            }
+        }
+        obj.AddComponent<Kv_SoldierPos_Manager>(m =>
+        {
+            m.itemID = itemID;
+            m.itemName = "SoldierPos_Manager_" + (itemID + 1);
+        });
+    }
+
+    /// <summary>The settlers' walk between two camps; hidden until the next-camp sequence plays it.</summary>
+    private static SceneObject BuildPassLevelAnim(Engine.Scene.Scene scene, Node tra)
+    {
+        var anim = scene.CreateObject("PassLevelAnim", tra);
+        anim.Node.LocalPosition = new Vector3(0, 0, 6);
+        var settlers = scene.CreateObject("Settlers", anim.Node);
+        for (var i = 0; i < 3; i++)
+        {
+            var s = scene.CreateObject("Settler_" + i, settlers.Node);
+            s.Node.LocalPosition = new Vector3((i - 1) * 0.9f, 0, -(i % 2) * 0.6f);
+            Figures.Person(s, Color.FromHex("#a07850"), Color.FromHex("#f1c27d"), 0.75f, Shape.Box, Color.FromHex("#6b4a2b"));
+        }
+        var startPos = scene.CreateObject("StartPos", anim.Node);
+        startPos.Node.LocalPosition = new Vector3(-8, 0, 0);
+        var endPos = scene.CreateObject("EndPos", anim.Node);
+        endPos.Node.LocalPosition = new Vector3(8, 0, 0);
+        anim.SetActive(false);
+        return anim;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Garrison.Game.Data;
+
+/// <summary>The bullet table.</summary>
+public sealed class BulletConfig
+{
+    public BulletData[] bullets = null!;
+}

@@ -1,0 +1,293 @@
+using System.Globalization;
+using System.Numerics;
+using Garrison.Engine;
+using Garrison.Engine.Content;
+using Garrison.Engine.Input;
+using Garrison.Engine.Rendering;
+using Garrison.Engine.Scene;
+using Garrison.Engine.Services;
+using Garrison.Engine.Timing;
+using Garrison.Engine.Mathematics;
+
+namespace Garrison.Game.Data;
+
+/// <summary>
+/// Does the game's start-up work the moment it is created — device settings, the configuration tables,
+/// first-run bookkeeping, the language — and then offers look-ups, resources, vibration, the sound pause
+/// and the shared angle helpers.
+/// </summary>
+public sealed class UI_Config : Component
+{
+    /// <summary>The languages; a member's name is also the name of its language file.</summary>
+    public enum Lang
+    {
+        Chinese = 0,
+        English = 1,
+        TraditionalChinese = 2,
+        Spain = 3,
+        Portugal = 4,
+        Russian = 5,
+        Japanese = 6,
+    }
+
+    private static UI_Config? _instance;
+
+    public static UI_Config Instance => _instance ?? throw new InvalidOperationException("UI_Config is not in the scene.");
+
+    public Camera? MainCamera;
+    public float ScreenWidth;
+    public float ScreenHeight;
+    public float ScreenSafeArea;
+    public bool isPauseSound;
+
+    public static LevelConfig levelConfig = new() { levels = [] };
+    public static EnemyConfig enemyConfig = new() { enemies = [] };
+    public static WeaponConfig weaponConfig = new() { weapons = [] };
+    public static BulletConfig bulletConfig = new() { bullets = [] };
+    public static SoldierConfig soldierConfig = new() { soldiers = [] };
+    public static PlayerLevelConfig playerLevelConfig = new() { levelDatas = [] };
+
+    public readonly Dictionary<string, string> langtxt = new(StringComparer.Ordinal);
+    public StageCache? stageCache;
+    public static TextNode[] textnodes = [];
+    public bool isloadeddone;
+    public float time;
+
+    protected override void Awake()
+    {
+        _instance = this;
+        Screen.NeverSleep = true;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
+        AudioVolume.Global = UserData.IsOpenSound() ? 1f : 0f;
+
+        if (MainCamera is not null)
+        {
+            var d = MathF.Abs(MainCamera.Node.Position.Z);
+            ScreenHeight = d * MathF.Tan(MainCamera.FieldOfView * 0.5f * MathF.PI / 180f);
+            ScreenWidth = ScreenHeight * (Screen.Width * 0.01f / (Screen.Height * 0.01f));
+        }
+        ScreenSafeArea = 0f;
+
+        levelConfig = ReadTable<LevelConfig>(StaticData.URL_LEVEL, t => t.levels, "levels");
+        enemyConfig = ReadTable<EnemyConfig>(StaticData.URL_ENEMY, t => t.enemies, "enemies");
+        weaponConfig = ReadTable<WeaponConfig>(StaticData.URL_WEAPON, t => t.weapons, "weapons");
+        bulletConfig = ReadTable<BulletConfig>(StaticData.URL_BULLET, t => t.bullets, "bullets");
+        soldierConfig = ReadTable<SoldierConfig>(StaticData.URL_SOLDIER, t => t.soldiers, "soldiers");
+        playerLevelConfig = ReadTable<PlayerLevelConfig>(StaticData.URL_PLAYERLEVEL, t => t.levelDatas, "levelDatas");
+
+        stageCache = new StageCache();
+        textnodes = SceneObject.GetComponentsInChildren<TextNode>(includeInactive: true).ToArray();
+
+        if (StaticData.deleteall == 1) Engine.Storage.Preferences.Store.DeleteAll();
+
+        if (UserData.GetFirstLoginGame() == 0)
+        {
+            SetLang(LangFromDevice(Device.Service.LanguageTag));
+            UserData.SetTodayTime("power");
+            UserData.SetFirstLoginGame(1);
+        }
+        SetLang(UserData.GetLang());
+
+        isloadeddone = true;
+    }
+
+    protected override void Start() => FreshData();
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused) FreshData();
+    }
+
+    protected override void FixedUpdate()
+    {
+        // Written about once a second of game time rather than every tick.
+        if (time >= 1f)
+        {
+            UserData.SetOnlineTime(UserData.GetOnlineTime() + time);
+            time = 0f;
+        }
+        else
+        {
+            time += GameTime.DeltaTime;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    /// <summary>A table with its list present; a missing or malformed one stops start-up with the file and the fault.</summary>
+    private static T ReadTable<T>(string path, Func<T, Array?> rows, string rootKey) where T : new()
+    {
+        var table = GameTools.readJson<T>(path);
+        if (rows(table) is null) throw new ContentException(path, $"has no \"{rootKey}\" list at its root");
+        return table;
+    }
+
+    /// <summary>Chinese or simplified Chinese, English, otherwise the default language (traditional Chinese too).</summary>
+    public static int LangFromDevice(string tag)
+    {
+        var t = tag.ToLowerInvariant();
+        if (t == "zh" || t.StartsWith("zh-hans", StringComparison.Ordinal) || t == "zh-cn" || t == "zh-sg") return (int)Lang.Chinese;
+        if (t == "en" || t.StartsWith("en-", StringComparison.Ordinal)) return (int)Lang.English;
+        return StaticData.defaultLang;
+    }
+
+    // ---- day change ----
+
+    /// <summary>Counts a new day of play once: login days, play days, sign-in flag, streak, day stamp.</summary>
+    public static void FreshData()
+    {
+        if (!UserData.IsPassDay()) return;
+        UserData.AddLoginDays();
+        UserData.SetFirstGame();
+        UserData.SetIsSign(0);
+        UserData.AddContinuousLoginDays();
+        UserData.SetToday();
+    }
+
+    public static string GetToday() => GameClock.Now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+
+    public static string GetTodayTime() => GameClock.Now.ToString("yyyy-MM-dd-HH:mm:ss", CultureInfo.InvariantCulture);
+
+    /// <summary>Whole days from a time stamp to now, cut towards zero; an unreadable stamp counts as long ago.</summary>
+    public static int GetTimeDifference_Days(string _time)
+    {
+        if (!DateTime.TryParseExact(_time, "yyyy-MM-dd-HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var then))
+        {
+            return int.MaxValue;
+        }
+        return (int)(GameClock.Now - then).TotalDays;
+    }
+
+    // ---- look-ups: the first record with the key, or none ----
+
+    public static LevelData? GetLevelData(int _level) => First(levelConfig.levels, r => r.level == _level);
+    public static EnemyData? GetEnemyData(int _id) => First(enemyConfig.enemies, r => r.id == _id);
+    public static WeaponData? GetWeaponData(int _id) => First(weaponConfig.weapons, r => r.id == _id);
+    public static BulletData? GetBulletData(int _id) => First(bulletConfig.bullets, r => r.id == _id);
+    public static SoldierData? GetSoldierData(int _id) => First(soldierConfig.soldiers, r => r.id == _id);
+    public static PlayerLevelData? GetPlayerLevelData(int _level) => First(playerLevelConfig.levelDatas, r => r.level == _level);
+
+    private static T? First<T>(T[] rows, Func<T, bool> match) where T : class
+    {
+        foreach (var r in rows)
+        {
+            if (match(r)) return r;
+        }
+        return null;
+    }
+
+    // ---- resources and state ----
+
+    /// <summary>The object template at <paramref name="path"/>, or none.</summary>
+    public static ObjectTemplate? LoadObj(string path) => Resources.LoadTemplate(path);
+
+    public static bool IsLoadedDone() => _instance is { isloadeddone: true };
+
+    // ---- language ----
+
+    /// <summary>Saves the language, loads its table and refreshes every text under this object.</summary>
+    public static void SetLang(int _lang)
+    {
+        UserData.SetLang(_lang);
+        Instance.LoadLang();
+        foreach (var node in textnodes) node.UpdateText();
+    }
+
+    /// <summary>
+    /// Adds the saved language's lines (key=text, split at the first "=") to the table; keys the file lacks keep
+    /// the text they had. A language without a file keeps the table as it is.
+    /// </summary>
+    public void LoadLang()
+    {
+        var name = ((Lang)UserData.GetLang()).ToString();
+        if (!Resources.TryLoadText("Language/" + name, out var text))
+        {
+            Log.Warning($"no language file for {name}; texts stay as they were");
+            return;
+        }
+        foreach (var line in text.Split('\n'))
+        {
+            var p = line.IndexOf('=');
+            if (p < 0) continue;
+            langtxt[line[..p]] = line[(p + 1)..];
+        }
+    }
+
+    /// <summary>The table's text for <paramref name="key"/>, or the empty text.</summary>
+    public static string GetTxt(string key) =>
+        _instance is not null && _instance.langtxt.TryGetValue(key, out var text) ? text : "";
+
+    // ---- vibration: nothing while the vibration setting is off ----
+
+    public static void PlayShakeType(int type)
+    {
+        switch (type)
+        {
+            case 0: PlayShake(); break;
+            case 1: PlayShake_Vibrate(); break;
+            case 2: PlayShake_Selection(); break;
+            case 3: PlayShake_Success(); break;
+            case 4: PlayShake_Warning(); break;
+            case 5: PlayShake_Failure(); break;
+            case 6: PlayShake_LightImpact(); break;
+            case 7: PlayShake_MediumImpact(); break;
+            case 8: PlayShake_HeavyImpact(); break;
+        }
+    }
+
+    public static void PlayShake()
+    {
+        if (UserData.IsOpenShake()) Haptics.Service.Vibrate();
+    }
+
+    public static void PlayShake_Default() => PlayShake();
+    public static void PlayShake_Vibrate() => Haptic(HapticPattern.Default);
+    public static void PlayShake_Selection() => Haptic(HapticPattern.Selection);
+    public static void PlayShake_Success() => Haptic(HapticPattern.Success);
+    public static void PlayShake_Warning() => Haptic(HapticPattern.Warning);
+    public static void PlayShake_Failure() => Haptic(HapticPattern.Failure);
+    public static void PlayShake_LightImpact() => Haptic(HapticPattern.LightImpact);
+    public static void PlayShake_MediumImpact() => Haptic(HapticPattern.MediumImpact);
+    public static void PlayShake_HeavyImpact() => Haptic(HapticPattern.HeavyImpact);
+
+    private static void Haptic(HapticPattern pattern)
+    {
+        if (UserData.IsOpenShake()) Haptics.Service.Play(pattern);
+    }
+
+    // ---- sound pause while a full-screen advertisement is up ----
+
+    public static void IsPauseSound_True()
+    {
+        AudioVolume.Global = 0f;
+        GameTime.TimeScale = 0f;
+    }
+
+    public static void IsPauseSound_False()
+    {
+        GameTime.TimeScale = 1f;
+        if (UserData.IsOpenSound()) AudioVolume.Global = 1f;
+    }
+
+    // ---- angles ----
+
+    /// <summary>The unsigned angle from <paramref name="from_"/> to <paramref name="to_"/>, or 360 minus it unless (from × to).z &gt; 0.</summary>
+    public static float GetAngle_360(Vector3 from_, Vector3 to_)
+    {
+        var angle = Angles.Between(from_, to_);
+        return Vector3.Cross(from_, to_).Z > 0f ? angle : 360f - angle;
+    }
+
+    /// <summary>The unsigned angle between a and b, signed by n × (a × b).y (0 counts as +), moved into 0 … 360.</summary>
+    public static float GetVectorAngle(Vector3 a, Vector3 b, float n)
+    {
+        var angle = Angles.Between(a, b);
+        var sign = n * Vector3.Cross(a, b).Y < 0f ? -1f : 1f;
+        var result = angle * sign;
+        return result < 0f ? result + 360f : result;
+    }
+}

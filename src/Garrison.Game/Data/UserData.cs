@@ -1,0 +1,311 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Garrison.Engine;
+using Garrison.Engine.Services;
+using Garrison.Engine.Storage;
+using Garrison.Game.Services;
+
+namespace Garrison.Game.Data;
+
+/// <summary>
+/// The player's saved data. Every operation reads or writes the preference store at once; the keys, kinds,
+/// defaults and text encodings below are the save format and must not change.
+/// </summary>
+public static class UserData
+{
+    private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+
+    private static IPreferenceStore S => Preferences.Store;
+
+    // ---- settings and start bookkeeping ----
+
+    public static void OpenSound()
+    {
+        S.SetInt("sound", 1);
+        AudioVolume.Global = 1f;
+    }
+
+    public static void CloseSound()
+    {
+        S.SetInt("sound", 0);
+        AudioVolume.Global = 0f;
+    }
+
+    public static bool IsOpenSound() => S.GetInt("sound", 1) == 1;
+
+    public static void OpenShake() => S.SetInt("Shake", 1);
+    public static void CloseShake() => S.SetInt("Shake", 0);
+    public static bool IsOpenShake() => S.GetInt("Shake", 1) == 1;
+
+    public static void SetLang(int lang) => S.SetInt("lang", lang);
+    public static int GetLang() => S.GetInt("lang", StaticData.defaultLang);
+
+    public static void SetFirstLoginGame(int value) => S.SetInt("FirstLoginGame", value);
+    public static int GetFirstLoginGame() => S.GetInt("FirstLoginGame", 0);
+
+    public static void SetToday()
+    {
+        if (IsPassDay()) S.SetString("today", UI_Config.GetToday());
+    }
+
+    public static string GetToday() => S.GetString("today", "");
+    public static bool IsPassDay() => GetToday() != UI_Config.GetToday();
+
+    public static void SetToday_1(string name)
+    {
+        if (IsPassDay_1(name)) S.SetString("today_" + name, UI_Config.GetToday());
+    }
+
+    public static string GetToday_1(string name) => S.GetString("today_" + name, "2017-1-1");
+    public static bool IsPassDay_1(string name) => GetToday_1(name) != UI_Config.GetToday();
+
+    public static void SetTodayTime(string name)
+    {
+        if (IsPassDayTime(name)) S.SetString("time_" + name, UI_Config.GetTodayTime());
+    }
+
+    public static string GetTodayTime(string name) => S.GetString("time_" + name, "2011-11-11-00:00:00");
+    public static bool IsPassDayTime(string name) => GetTodayTime(name) != UI_Config.GetTodayTime();
+
+    /// <summary>Counts one more day of play.</summary>
+    public static void SetFirstGame() => S.SetInt("firstGame", GetFirstGame() + 1);
+    public static int GetFirstGame() => S.GetInt("firstGame", 0);
+    public static bool IsFirstGame() => GetFirstGame() == 1;
+
+    public static void SetLoginDays(int days) => S.SetInt("LoginDays", days);
+    public static int GetLoginDays() => S.GetInt("LoginDays", 0);
+
+    /// <summary>One more day of play; the 2nd, 5th and 7th are reported.</summary>
+    public static void AddLoginDays()
+    {
+        var days = GetLoginDays() + 1;
+        SetLoginDays(days);
+        if (days is 2 or 5 or 7) StatisticData.instance?.OnStatistic_LoginDays(days, GetRecentLevel());
+    }
+
+    public static void SetContinuousLoginDays(int days)
+    {
+        S.SetInt("ContinuousLoginDays", days);
+        SetTodayTime("ContinuousLogin");
+    }
+
+    public static int GetContinuousLoginDays() => S.GetInt("ContinuousLoginDays", 1);
+
+    /// <summary>Continues the streak if less than two whole days passed since the last counted start, else restarts it.</summary>
+    public static void AddContinuousLoginDays()
+    {
+        var days = UI_Config.GetTimeDifference_Days(GetTodayTime("ContinuousLogin"));
+        SetContinuousLoginDays(days > 1 ? 1 : GetContinuousLoginDays() + 1);
+    }
+
+    public static void SetIsSign(int value) => S.SetInt("isSign", value);
+    public static bool IsSign() => S.GetInt("isSign", 0) == 1;
+
+    public static void SetOnlineTime(float seconds) => S.SetFloat("OnlineTime", seconds);
+    public static float GetOnlineTime() => S.GetFloat("OnlineTime", 0f);
+    public static void ResetOnlineTime() => SetOnlineTime(0f);
+
+    // ---- progress ----
+
+    public static void SetRecentLevel(int level) => S.SetInt("recentlevel", level);
+    public static int GetRecentLevel() => S.GetInt("recentlevel", StaticData.startLevel);
+    public static bool IsRecentLevel(int level) => level == GetRecentLevel();
+
+    public static void SetRecentLevelEnemyID(int level, int id) => S.SetInt("RecentLevelEnemy_" + Num(level), id);
+    public static int GetRecentLevelEnemyID(int level) => S.GetInt("RecentLevelEnemy_" + Num(level), 0);
+
+    public static void SetPlayerLevel(int level) => S.SetInt("PlayerLevel", level);
+    public static int GetPlayerLevel() => S.GetInt("PlayerLevel", StaticData.startPlayerLevel);
+
+    public static void SetGold(int type, int num) => S.SetInt("Gold_" + Num(type), num);
+    public static int GetGold(int type) => S.GetInt("Gold_" + Num(type), 0);
+    public static void AddGold(int type, int num) => SetGold(type, GetGold(type) + num);
+
+    /// <summary>Pays <paramref name="num"/> gold; refuses, changing nothing, when that would leave less than 0.</summary>
+    public static bool SubGold(int type, int num)
+    {
+        var left = GetGold(type) - num;
+        if (left < 0) return false;
+        SetGold(type, left);
+        return true;
+    }
+
+    public static void SetFallGoldPosList(int type, List<Vector3> list) =>
+        S.SetString("FallGoldPos_" + Num(type), EncodePositions(list));
+
+    public static List<Vector3> GetFallGoldPosList(int type) =>
+        DecodePositions(S.GetString("FallGoldPos_" + Num(type), ""));
+
+    public static void SetHasPlayerSoldier(List<SoldierPosData> list) =>
+        S.SetString("HasPlayerSoldier", EncodeSoldiers(list));
+
+    public static List<SoldierPosData> GetHasPlayerSoldier() =>
+        DecodeSoldiers(S.GetString("HasPlayerSoldier", ""));
+
+    public static void SetIsStartGame(int value) => S.SetInt("IsStartGame", value);
+    public static bool IsStartGame() => S.GetInt("IsStartGame", 0) == 1;
+
+    public static void SetIsDrawStartGold(int value) => S.SetInt("IsDrawStartGold", value);
+    public static bool IsDrawStartGold() => S.GetInt("IsDrawStartGold", 0) == 1;
+
+    public static void SetItemHasGold(string name, int type, int num) => S.SetInt("ItemHasGold_" + name + "_" + Num(type), num);
+    public static int GetItemHasGold(string name, int type) => S.GetInt("ItemHasGold_" + name + "_" + Num(type), 0);
+
+    public static void SetItemGold(string name, int num) => S.SetInt("ItemGold_" + name, num);
+    public static int GetItemGold(string name) => S.GetInt("ItemGold_" + name, 0);
+
+    public static void SetUnlockProgress(string name, int progress) => S.SetInt("UnlockProgress_" + name, progress);
+    public static int GetUnlockProgress(string name) => S.GetInt("UnlockProgress_" + name, 0);
+
+    public static void SetUnlockLevel(string name, int level) => S.SetInt("UnlockLevel_" + name, level);
+    public static int GetUnlockLevel(string name) => S.GetInt("UnlockLevel_" + name, 0);
+
+    public static void SetUpgradeNum(string name, int num) => S.SetInt("UpgradeNum_" + name, num);
+    public static int GetUpgradeNum(string name) => S.GetInt("UpgradeNum_" + name, 0);
+
+    /// <summary>Seconds of cool-down elapsed; a weapon never used counts as long cooled.</summary>
+    public static void SetCoolTime(string name, float time) => S.SetFloat("CoolTime_" + name, time);
+    public static float GetCoolTime(string name) => S.GetFloat("CoolTime_" + name, 3600f);
+
+    public static void SetIsEnemyDeath(string name, int value) => S.SetInt("IsEnemyDeath_" + name, value);
+    public static bool IsEnemyDeath(string name) => S.GetInt("IsEnemyDeath_" + name, 0) > 0;
+
+    public static void SetIsFirstUnlock(string name, int value) => S.SetInt("IsFirstUnlock_" + name, value);
+    /// <summary>True while the first-time show of <paramref name="name"/> has not played.</summary>
+    public static bool IsFirstUnlock(string name) => S.GetInt("IsFirstUnlock_" + name, 0) == 0;
+
+    public static void SetFirstUnlockBarrack(string name, int value) => S.SetInt("FirstUnlockBarrack_" + name, value);
+    public static bool IsFirstUnlockBarrack(string name) => S.GetInt("FirstUnlockBarrack_" + name, 0) != 1;
+
+    public static void SetPlayerDeathNum(int num) => S.SetInt("PlayerDeathNum", num);
+    public static int GetPlayerDeathNum() => S.GetInt("PlayerDeathNum", 0);
+
+    // ---- rating and advertising ----
+
+    public static void SetIsRate(int value) => S.SetInt("IsRate", value);
+    public static bool IsRate() => S.GetInt("IsRate", 0) == 1;
+
+    public static void SetIsOpenRate(int level, int value) => S.SetInt("IsOpenRate_" + Num(level), value);
+    /// <summary>True while the rating prompt has not been shown at <paramref name="level"/>.</summary>
+    public static bool IsOpenRate(int level) => S.GetInt("IsOpenRate_" + Num(level), 0) <= 0;
+
+    public static void SetIsHasAdvert(int value) => S.SetInt("IsHasAdvert", value);
+    public static int GetIsHasAdvert() => S.GetInt("IsHasAdvert", 0);
+    public static bool IsHasAdvert() => GetIsHasAdvert() == 1;
+
+    public static void SetDayLookADSum(string name, int num) => S.SetInt("DayLookADSum_" + name, num);
+    public static int GetDayLookADSum(string name) => S.GetInt("DayLookADSum_" + name, 0);
+
+    /// <summary>Counts a paid rewarded ad of <paramref name="name"/> today; the count stops at 3 for the day.</summary>
+    public static void AddDayLookADSum(string name)
+    {
+        if (IsPassDay_1("AD_" + name))
+        {
+            SetIsStatisticADSum(name, 0);
+            SetDayLookADSum(name, 0);
+            SetToday_1("AD_" + name);
+        }
+        if (IsStatisticADSum(name)) return;
+        var n = GetDayLookADSum(name) + 1;
+        var flag = GetIsStatisticADSum(name);
+        if (n == 3 && flag == 0) flag = 1;
+        else if (n == 5 && flag == 1) flag = 2;
+        else if (n == 10 && flag == 2) flag = 3;
+        SetIsStatisticADSum(name, flag);
+        SetDayLookADSum(name, n);
+    }
+
+    public static void SetIsStatisticADSum(string name, int value) => S.SetInt("IsStatisticADSum_" + name, value);
+    public static int GetIsStatisticADSum(string name) => S.GetInt("IsStatisticADSum_" + name, 0);
+    public static bool IsStatisticADSum(string name) => GetIsStatisticADSum(name) > 0;
+    public static void AddIsStatisticADSum(string name) => SetIsStatisticADSum(name, GetIsStatisticADSum(name) + 1);
+
+    // ---- once-only flags of the analytics events ----
+
+    public static void SetFirstEvent(string name, int value) => S.SetInt("FirstEvent_" + name, value);
+    public static int GetFirstEvent(string name) => S.GetInt("FirstEvent_" + name, 0);
+
+    public static void SetFirstAttack(int value) => S.SetInt("FirstAttack", value);
+    public static int GetFirstAttack() => S.GetInt("FirstAttack", 0);
+
+    public static void SetUnlockBarrackEvent(string name, int level, int value) => S.SetInt("UnlockBarrack_" + name + "*" + Num(level), value);
+    public static int GetUnlockBarrackEvent(string name, int level) => S.GetInt("UnlockBarrack_" + name + "*" + Num(level), 0);
+
+    public static void SetUpgradeSoldier_AddGold(int value) => S.SetInt("UpgradeSoldier_AddGold", value);
+    public static int GetUpgradeSoldier_AddGold() => S.GetInt("UpgradeSoldier_AddGold", 0);
+
+    // ---- text encodings ----
+
+    /// <summary>x1/y1/z1/x2/y2/z2…, invariant general float text; an empty list is the empty text.</summary>
+    public static string EncodePositions(IReadOnlyList<Vector3> list)
+    {
+        var sb = new StringBuilder();
+        foreach (var p in list)
+        {
+            if (sb.Length > 0) sb.Append('/');
+            sb.Append(p.X.ToString(Inv)).Append('/').Append(p.Y.ToString(Inv)).Append('/').Append(p.Z.ToString(Inv));
+        }
+        return sb.ToString();
+    }
+
+    public static List<Vector3> DecodePositions(string text)
+    {
+        var list = new List<Vector3>();
+        foreach (var (a, b, c) in Triples(text))
+        {
+            if (float.TryParse(a, NumberStyles.Float, Inv, out var x) &&
+                float.TryParse(b, NumberStyles.Float, Inv, out var y) &&
+                float.TryParse(c, NumberStyles.Float, Inv, out var z))
+            {
+                list.Add(new Vector3(x, y, z));
+            }
+            else
+            {
+                Log.Warning($"saved gold position {a}/{b}/{c} is not a number; skipped");
+            }
+        }
+        return list;
+    }
+
+    /// <summary>itemID/posID/soldierID per record, records joined by "/".</summary>
+    public static string EncodeSoldiers(IReadOnlyList<SoldierPosData> list)
+    {
+        var sb = new StringBuilder();
+        foreach (var d in list)
+        {
+            if (sb.Length > 0) sb.Append('/');
+            sb.Append(Num(d.itemID)).Append('/').Append(Num(d.posID)).Append('/').Append(Num(d.soldierID));
+        }
+        return sb.ToString();
+    }
+
+    public static List<SoldierPosData> DecodeSoldiers(string text)
+    {
+        var list = new List<SoldierPosData>();
+        foreach (var (a, b, c) in Triples(text))
+        {
+            if (int.TryParse(a, NumberStyles.Integer, Inv, out var item) &&
+                int.TryParse(b, NumberStyles.Integer, Inv, out var pos) &&
+                int.TryParse(c, NumberStyles.Integer, Inv, out var soldier))
+            {
+                list.Add(new SoldierPosData(item, pos, soldier));
+            }
+            else
+            {
+                Log.Warning($"saved soldier {a}/{b}/{c} is not a number; skipped");
+            }
+        }
+        return list;
+    }
+
+    /// <summary>The items of a slash list three at a time; fewer than three items give none, 1 or 2 left over are ignored.</summary>
+    private static IEnumerable<(string, string, string)> Triples(string text)
+    {
+        var items = text.Split('/');
+        if (items.Length < 3) yield break;
+        for (var i = 0; i + 2 < items.Length; i += 3) yield return (items[i], items[i + 1], items[i + 2]);
+    }
+
+    private static string Num(int value) => value.ToString(Inv);
+}

@@ -1,0 +1,7 @@
+namespace Garrison.Game.Data;
+
+/// <summary>The weapon table.</summary>
+public sealed class WeaponConfig
+{
+    public WeaponData[] weapons = null!;
+}

@@ -1,0 +1,2 @@
+// The game keeps its state in static singletons and tables, and so do the engine's clock and input.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

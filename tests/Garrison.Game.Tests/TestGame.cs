@@ -1,0 +1,63 @@
+using Garrison.Engine.Content;
+using Garrison.Engine.Hosting;
+using Garrison.Engine.Services;
+using Garrison.Engine.Storage;
+using Garrison.Game.Data;
+using Garrison.Game.Game;
+
+namespace Garrison.Game.Tests;
+
+/// <summary>A fresh game scene on a headless host, with every static the game reads put back to a known state.</summary>
+public sealed class TestGame
+{
+    public static readonly DateTime Day1 = new(2025, 3, 4, 10, 0, 0);
+
+    private TestGame(InMemoryPreferenceStore store, Engine.Scene.Scene scene)
+    {
+        Store = store;
+        Scene = scene;
+        Host = new HeadlessHost(scene, 1f / 60f);
+    }
+
+    public InMemoryPreferenceStore Store { get; }
+    public Engine.Scene.Scene Scene { get; }
+    public HeadlessHost Host { get; }
+    public static RecordingHaptics Haptic => (RecordingHaptics)Haptics.Service;
+    public static RecordingAnalytics Events => (RecordingAnalytics)Analytics.Service;
+    public static FakeDevice FakeDevice => (FakeDevice)Device.Service;
+
+    public static DateTime Now { get; set; }
+
+    public Kv_GameManager Manager => Kv_GameManager.instance!;
+    public Kv_GameTra Tra => Kv_GameTra.instance!;
+
+    /// <summary>Resets the statics (clock at <paramref name="now"/>, recording services) without building a scene.</summary>
+    public static void ResetStatics(InMemoryPreferenceStore? store = null, DateTime? now = null, string language = "en-US")
+    {
+        Now = now ?? Day1;
+        GameClock.Source = static () => Now;
+        Haptics.Service = new RecordingHaptics();
+        Analytics.Service = new RecordingAnalytics();
+        Device.Service = new FakeDevice { LanguageTag = language };
+        AudioVolume.Global = 1f;
+        Kv_GameManager.random = new Random(7);
+        Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
+        Preferences.Store = store ?? new InMemoryPreferenceStore();
+    }
+
+    /// <summary>Builds the real scene on <paramref name="store"/> (a fresh one by default); nothing has run a frame yet.</summary>
+    public static TestGame Create(InMemoryPreferenceStore? store = null, DateTime? now = null, string language = "en-US")
+    {
+        store ??= new InMemoryPreferenceStore();
+        ResetStatics(store, now, language);
+        return new TestGame(store, GameEntry.CreateScene(store));
+    }
+
+    /// <summary>Builds the scene and runs until the field is built (the game manager's delayed Init).</summary>
+    public static TestGame Started(InMemoryPreferenceStore? store = null, DateTime? now = null)
+    {
+        var game = Create(store, now);
+        Assert.True(game.Host.RunUntil(() => game.Manager.m_Level_Obj is not null, 2f));
+        return game;
+    }
+}
