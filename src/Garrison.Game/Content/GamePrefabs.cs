@@ -70,9 +70,16 @@ public static class GamePrefabs
             var soldierId = 500 + c.Level;
             Resources.Register(PlayerPath(c.Level), root =>
             {
-                Figures.Person(root, Color.FromHex(c.Uniform), Skin, c.Size, Shape.Box, Color.FromHex(c.Weapon));
-                Figures.Part(root, "Cape", Shape.Box, Color.FromHex("#b03030"), new Vector3(0, 1.1f, -0.3f) * c.Size, new Vector3(0.6f, 1.0f, 0.06f) * c.Size);
-                root.AddComponent<Kv_Player>(p => p.soldierID = soldierId);
+                UnitParts.Commander(root, c.Size, Color.FromHex(c.Uniform), Skin, Color.FromHex(c.Weapon), soldierId);
+                var model = root.Node.Find("Model")!.SceneObject;
+                Figures.Part(model, "Cape", Shape.Box, Color.FromHex("#b03030"), new Vector3(0, 1.1f, -0.3f) * c.Size, new Vector3(0.6f, 1.0f, 0.06f) * c.Size);
+                // Higher commanders wear more: a helmet from level 3, shoulder plates from level 5.
+                if (c.Level >= 3) Figures.Part(model, "Helmet", Shape.Sphere, Color.FromHex(c.Weapon), new Vector3(0, 1.88f, 0) * c.Size, new Vector3(0.5f, 0.28f, 0.5f) * c.Size);
+                if (c.Level >= 5)
+                {
+                    Figures.Part(model, "ShoulderL", Shape.Sphere, Color.FromHex(c.Weapon), new Vector3(-0.36f, 1.42f, 0) * c.Size, new Vector3(0.3f) * c.Size);
+                    Figures.Part(model, "ShoulderR", Shape.Sphere, Color.FromHex(c.Weapon), new Vector3(0.36f, 1.42f, 0) * c.Size, new Vector3(0.3f) * c.Size);
+                }
             });
         }
         foreach (var s in Soldiers)
@@ -88,8 +95,8 @@ public static class GamePrefabs
         RegisterBullet("Bullet_Strike", Shape.Cone, Color.FromHex("#ff8c1a"), new Vector3(0.4f, 0.6f, 0.4f));
         RegisterBullet("Bullet_Slash", Shape.Box, Color.FromHex("#f0f0ff"), new Vector3(1.2f, 0.05f, 0.2f));
 
-        Resources.Register(Gold_1, root => Figures.Part(root, "Coin", Shape.Cylinder, Color.FromHex("#f5c542"), new Vector3(0, 0.05f, 0), new Vector3(0.5f, 0.1f, 0.5f)));
-        Resources.Register(Gold_2, root => Figures.Part(root, "Gem", Shape.Sphere, Color.FromHex("#4ac0f5"), new Vector3(0, 0.2f, 0), new Vector3(0.4f)));
+        Resources.Register(Gold_1, root => UnitParts.Coin(root, 1));
+        Resources.Register(Gold_2, root => UnitParts.Coin(root, 2));
         Resources.Register(CreateEffect, root => Figures.Part(root, "Ring", Shape.Cylinder, Color.FromHex("#fff3a0"), new Vector3(0, 0.02f, 0), new Vector3(2f, 0.04f, 2f), shadow: false));
         Resources.Register(PlayFlag, root =>
         {

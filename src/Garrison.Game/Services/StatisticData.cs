@@ -21,4 +21,19 @@ public sealed class StatisticData : Component
         _ = day;
         Analytics.Service.LogEvent("LoginDays", "PassLevel", level);
     }
+
+    /// <summary>The commander died.</summary>
+    public void OnStatistic_PlayerDeath() => Analytics.Service.LogEvent("PlayerDeath", "PlayerDeath", "1");
+
+    /// <summary>A level was won: the level just finished and the commander's deaths on it.</summary>
+    public void OnStatistic_PlayerDeath(int _level, int _num) =>
+        Analytics.Service.LogEvent("PlayerDeath", "PlayerDeath_Level", _level.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_" + _num.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>The first attack ever started; sent once.</summary>
+    public void OnStatistic_FirstAttack()
+    {
+        if (Data.UserData.GetFirstAttack() == 1) return;
+        Data.UserData.SetFirstAttack(1);
+        Analytics.Service.LogEvent("FirstEvent", "FirstAttack", "1");
+    }
 }

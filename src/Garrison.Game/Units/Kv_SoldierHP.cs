@@ -22,7 +22,7 @@ public sealed class Kv_SoldierHP : Component
     protected override void Update()
     {
         if (!isLookAt) return;
-        var camera = UI_Config.Instance?.MainCamera ?? Camera.Main;
+        var camera = Camera.Main;
         if (camera is not null) Node.LookAt(camera.Node.Position);
     }
 }

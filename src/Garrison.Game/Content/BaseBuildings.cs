@@ -1,0 +1,101 @@
+using System.Numerics;
+using Garrison.Engine.Physics;
+using Garrison.Engine.Rendering;
+using Garrison.Engine.Scene;
+using Garrison.Engine.UI;
+using Garrison.Game.Base;
+
+namespace Garrison.Game.Content;
+
+/// <summary>The buildings of the base under the game root: the gold pile and the start-attack zone.</summary>
+public static class BaseBuildings
+{
+    public static readonly Vector3 GoldPilePlace = new(-5, 0, 1);
+    public static readonly Vector3 StartAttackPlace = new(0, 0, 6);
+
+    public static SceneObject GoldPile(Engine.Scene.Scene scene, Node game)
+    {
+        var pile = scene.CreateObject("StartGold", game);
+        pile.Node.LocalPosition = GoldPilePlace;
+        Figures.Part(pile, "Floor", Shape.Cylinder, Color.FromHex("#c89b3c"), new Vector3(0, 0.02f, 0), new Vector3(3.2f, 0.04f, 3.2f), shadow: false);
+        Figures.Part(pile, "Rim", Shape.Cylinder, Color.FromHex("#8a6a28"), new Vector3(0, 0.01f, 0), new Vector3(3.5f, 0.02f, 3.5f), shadow: false);
+        pile.AddComponent<CapsuleCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Radius = 1.6f;
+            c.Height = 3.2f;
+            c.Center = new Vector3(0, 0.8f, 0);
+        });
+        pile.AddComponent<Kv_StartGold>();
+        return pile;
+    }
+
+    /// <summary>A marked square at the base's edge facing the camps.</summary>
+    public static SceneObject StartAttackZone(Engine.Scene.Scene scene, Node game)
+    {
+        var zone = scene.CreateObject("StartAttack", game);
+        zone.Node.LocalPosition = StartAttackPlace;
+        Figures.Part(zone, "Border", Shape.Box, Color.FromHex("#f0f0f0"), new Vector3(0, 0.015f, 0), new Vector3(3.4f, 0.03f, 3.4f), shadow: false);
+        Figures.Part(zone, "Square", Shape.Box, Color.FromHex("#d94a3a"), new Vector3(0, 0.02f, 0), new Vector3(3f, 0.04f, 3f), shadow: false);
+        Figures.Part(zone, "Arrow", Shape.Cone, Color.FromHex("#ffffff"), new Vector3(0, 0.05f, 0.3f), new Vector3(1.2f, 0.05f, 1.2f), shadow: false)
+            .GetComponent<ShapeVisual>()!.EulerAngles = new Vector3(90, 0, 0);
+        var anim = scene.CreateObject("StartAnim", zone.Node);
+        zone.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(3f, 2f, 3f);
+            c.Center = new Vector3(0, 1f, 0);
+        });
+        zone.AddComponent<Kv_StartAttack>(z => z.m_StartAnim_Obj = anim);
+        return zone;
+    }
+
+    /// <summary>A pad on the ground: a square with a fill that grows with progress and a counter above it.</summary>
+    public static Kv_UpdateCollider Pad(Engine.Scene.Scene scene, Node parent, string name, Vector3 localPosition, Color goldColour)
+    {
+        var pad = scene.CreateObject(name, parent);
+        pad.Node.LocalPosition = localPosition;
+        Figures.Part(pad, "Border", Shape.Box, Color.FromHex("#f5f5f5"), new Vector3(0, 0.015f, 0), new Vector3(2.6f, 0.03f, 2.6f), shadow: false);
+        Figures.Part(pad, "Square", Shape.Box, Color.FromHex("#3b5bb5"), new Vector3(0, 0.02f, 0), new Vector3(2.3f, 0.04f, 2.3f), shadow: false);
+        pad.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(2.3f, 2f, 2.3f);
+            c.Center = new Vector3(0, 1f, 0);
+        });
+
+        var display = scene.CreateObject("Display", pad.Node);
+        display.AddComponent<Canvas>(c =>
+        {
+            c.Mode = CanvasMode.WorldSpace;
+            c.WorldSize = new Vector2(260, 150);
+            c.WorldOffset = new Vector3(0, 0.6f, 0);
+        });
+        var ring = scene.CreateObject("Ring", display.Node);
+        ring.AddComponent<RectTransform>().Set(new Vector2(0.5f, 1f), new Vector2(90, 90), new Vector2(0, 0), new Vector2(0.5f, 1f));
+        ring.AddComponent<Image>(i => { i.Sprite = Sprites.Circle; i.Color = new Color(0, 0, 0, 140); i.RaycastTarget = false; });
+        var fill = scene.CreateObject("Fill", ring.Node);
+        fill.AddComponent<RectTransform>().Stretch(6, 6, 6, 6);
+        var fillImage = fill.AddComponent<Image>(i =>
+        {
+            i.Sprite = Sprites.Circle;
+            i.Color = goldColour;
+            i.FillMethod = FillMethod.Radial;
+            i.FillAmount = 0f;
+            i.RaycastTarget = false;
+        });
+        var icon = scene.CreateObject("Icon", ring.Node);
+        icon.AddComponent<RectTransform>().Stretch(24, 24, 24, 24);
+        var iconImage = icon.AddComponent<Image>(i => { i.Sprite = Sprites.Coin; i.Color = Color.White; i.RaycastTarget = false; });
+        var text = scene.CreateObject("Counter", display.Node);
+        text.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0f), new Vector2(260, 56), new Vector2(0, 0), new Vector2(0.5f, 0f));
+        var counter = text.AddComponent<Text>(t => { t.Value = "0 / 10"; t.FontSize = 44; t.OutlineWidth = 4; });
+
+        return pad.AddComponent<Kv_UpdateCollider>(u =>
+        {
+            u.m_Progress_Img = fillImage;
+            u.m_Progress_Text = counter;
+            u.m_Gold_Img = iconImage;
+        });
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Garrison.Engine.Animation;
+using Garrison.Engine.Physics;
+using Garrison.Engine.Rendering;
+using Garrison.Engine.Scene;
+using Garrison.Engine.UI;
+using Garrison.Game.Base;
+using Garrison.Game.Data;
+using Garrison.Game.Units;
+
+namespace Garrison.Game.Content;
+
+/// <summary>The working parts of unit and coin templates: bodies, triggers, health bars, weapons, backpacks.</summary>
+public static class UnitParts
+{
+    /// <summary>A commander: figure, backpack, two weapons with muzzles, health bar, search trigger and body.</summary>
+    public static void Commander(SceneObject root, float size, Color uniform, Color skin, Color weaponColour, int soldierId)
+    {
+        root.Layer = LayerMask.NameToLayer(StaticData.PLAYER);
+        var model = Figures.Person(root, uniform, skin, size, Shape.Box, weaponColour);
+        var animator = root.AddComponent<Animator>();
+
+        var pack = Figures.Part(model, "Pack", Shape.Box, Color.FromHex("#6b4a2b"), new Vector3(0, 1.05f, -0.34f) * size, new Vector3(0.55f, 0.7f, 0.22f) * size);
+        var backpack = root.Scene.CreateObject("Backpack", model.Node);
+        backpack.Node.LocalPosition = new Vector3(0, 1.45f, -0.36f) * size;
+        _ = pack;
+
+        var left = Weapon(root, "LeftWeapon", new Vector3(-0.38f, 1.0f, 0.3f) * size, weaponColour, size);
+        var right = Weapon(root, "RightWeapon", new Vector3(0.38f, 1.0f, 0.3f) * size, weaponColour, size);
+
+        var bar = HealthBar(root, new Vector3(0, 2.3f * size, 0), new Color(90, 220, 90));
+
+        // The search trigger's radius is 1: its scale is the search radius.
+        var search = root.Scene.CreateObject("SearchCollider", root.Node);
+        search.Layer = LayerMask.NameToLayer(PhysicsLayerTable.PlayerSearch);
+        search.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 1f; });
+        search.Node.LocalScale = Vector3.Zero;
+        search.SetActive(false);
+
+        root.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; b.Mass = 3f; });
+        var body = root.AddComponent<CapsuleCollider>(c =>
+        {
+            c.Radius = 0.35f * size;
+            c.Height = 1.9f * size;
+            c.Center = new Vector3(0, 0.95f * size, 0);
+        });
+
+        root.AddComponent<Kv_Player>(p =>
+        {
+            p.soldierID = soldierId;
+            p.animator = animator;
+            p.m_Backpack_Tra = backpack.Node;
+            p.m_Collider_Obj = search;
+            p.m_UI_Obj = bar.SceneObject;
+            p.m_LeftWeapon_Obj = left;
+            p.m_RightWeapon_Obj = right;
+            p.m_LeftLaunchPos_Tra = left.Node.Find("Muzzle");
+            p.m_RightLaunchPos_Tra = right.Node.Find("Muzzle");
+            p.bodyCollider = body;
+        });
+    }
+
+    private static SceneObject Weapon(SceneObject root, string name, Vector3 position, Color colour, float size)
+    {
+        var weapon = root.Scene.CreateObject(name, root.Node);
+        weapon.Node.LocalPosition = position;
+        Figures.Part(weapon, "Gun", Shape.Box, colour, Vector3.Zero, new Vector3(0.1f, 0.12f, 0.7f) * size, shadow: false);
+        var muzzle = root.Scene.CreateObject("Muzzle", weapon.Node);
+        muzzle.Node.LocalPosition = new Vector3(0, 0, 0.4f * size);
+        weapon.AddComponent<Kv_Weapon>();
+        return weapon;
+    }
+
+    /// <summary>A bar above a unit, facing the camera; hidden at full health by its owner.</summary>
+    public static Kv_SoldierHP HealthBar(SceneObject root, Vector3 offset, Color fillColour)
+    {
+        var canvasObj = root.Scene.CreateObject("HP", root.Node);
+        canvasObj.Node.LocalPosition = offset;
+        canvasObj.AddComponent<Canvas>(c => { c.Mode = CanvasMode.WorldSpace; c.WorldSize = new Vector2(120, 20); });
+        var back = root.Scene.CreateObject("Back", canvasObj.Node);
+        back.AddComponent<RectTransform>().Stretch();
+        back.AddComponent<Image>(i => { i.Sprite = Sprites.Rounded; i.Color = new Color(30, 30, 30, 200); i.RaycastTarget = false; });
+        var fill = root.Scene.CreateObject("Fill", canvasObj.Node);
+        fill.AddComponent<RectTransform>().Stretch(3, 3, 3, 3);
+        var fillImage = fill.AddComponent<Image>(i =>
+        {
+            i.Sprite = Sprites.Rounded;
+            i.Color = fillColour;
+            i.FillMethod = FillMethod.Horizontal;
+            i.RaycastTarget = false;
+        });
+        var slider = canvasObj.AddComponent<Slider>(s => s.FillImage = fillImage);
+        var hp = canvasObj.AddComponent<Kv_SoldierHP>(h => h.m_HP_Slider = slider);
+        canvasObj.SetActive(false);
+        return hp;
+    }
+
+    /// <summary>A coin of a gold type: a small body that is held in stacks or thrown loose.</summary>
+    public static void Coin(SceneObject root, int type)
+    {
+        root.Layer = LayerMask.NameToLayer(StaticData.GOLD);
+        if (type == 2)
+        {
+            Figures.Part(root, "Gem", Shape.Sphere, Color.FromHex("#4ac0f5"), new Vector3(0, 0.12f, 0), new Vector3(0.26f, 0.24f, 0.26f), shadow: false);
+            Figures.Part(root, "Glint", Shape.Sphere, Color.FromHex("#e8fbff"), new Vector3(0.05f, 0.18f, -0.05f), new Vector3(0.08f), shadow: false);
+        }
+        else
+        {
+            Figures.Part(root, "Coin", Shape.Cylinder, Color.FromHex("#f5c542"), new Vector3(0, 0.02f, 0), new Vector3(0.42f, 0.04f, 0.42f), shadow: false);
+        }
+        var body = root.AddComponent<Rigidbody>(b => { b.Mass = 0.1f; b.IsKinematic = true; b.UseGravity = false; });
+        var box = root.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = type == 2 ? new Vector3(0.26f, 0.24f, 0.26f) : new Vector3(0.42f, 0.06f, 0.42f);
+            c.Center = new Vector3(0, type == 2 ? 0.12f : 0.03f, 0);
+            c.IsTrigger = true;
+        });
+        box.Enabled = false;
+        root.AddComponent<Kv_Gold>(g =>
+        {
+            g.type = type;
+            g.boxCollider = box;
+            g.rigidbody = body;
+        });
+    }
+}
