@@ -16,6 +16,8 @@ public sealed class CommandLine
           --width N           window width in pixels (default 540)
           --height N          window height in pixels (default 960)
           --stats             print frame-time statistics at exit
+          --demo              show the renderer's demo scene instead of the game
+          --figures N         figures walking in the demo scene (default 40)
           --bench NAME        run a benchmark (physics) and exit
           --help              show this help and exit
         """;
@@ -28,6 +30,8 @@ public sealed class CommandLine
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     public bool Stats { get; private set; }
+    public bool Demo { get; private set; }
+    public int Figures { get; private set; } = 40;
     public string? Bench { get; private set; }
     public bool Help { get; private set; }
 
@@ -53,6 +57,14 @@ public sealed class CommandLine
                     break;
                 case "--stats":
                     options.Stats = true;
+                    break;
+                case "--demo":
+                    options.Demo = true;
+                    break;
+                case "--figures":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0 || n > 5000)
+                    { error = "--figures needs a whole number (0 to 5000)"; return null; }
+                    options.Figures = n;
                     break;
                 case "--data-dir":
                     options.DataDir = Value();

@@ -52,8 +52,9 @@ public static class Program
         }
         if (options.Headless) return RunHeadless(options, scene);
 
-        Log.Error("the window is not available in this build yet; run with --headless");
-        return 1;
+        // Until the game scene has a camera of its own, the window shows the demo.
+        if (options.Demo || !Demo.DemoScene.HasContent(scene)) scene = Demo.DemoScene.Create(options.Figures);
+        return Window.GameWindow.Run(options, scene);
     }
 
     private static int RunHeadless(CommandLine options, Engine.Scene.Scene scene)

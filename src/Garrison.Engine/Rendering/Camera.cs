@@ -1,3 +1,4 @@
+using System.Numerics;
 using Garrison.Engine.Scene;
 
 namespace Garrison.Engine.Rendering;
@@ -23,6 +24,21 @@ public sealed class Camera : Component
             }
             return null;
         }
+    }
+
+    /// <summary>
+    /// Projects a world point to window pixels (origin bottom left, y up). Z is the depth in front of the camera;
+    /// zero or less means the point is behind it.
+    /// </summary>
+    public Vector3 WorldToScreenPoint(Vector3 world, int screenWidth, int screenHeight)
+    {
+        var local = Vector3.Transform(world - Node.Position, Quaternion.Inverse(Node.Rotation));
+        if (local.Z <= 1e-5f) return new Vector3(0, 0, local.Z);
+        var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var aspect = screenWidth / (float)Math.Max(1, screenHeight);
+        var ndcX = local.X / (local.Z * tan * aspect);
+        var ndcY = local.Y / (local.Z * tan);
+        return new Vector3((ndcX + 1f) * 0.5f * screenWidth, (ndcY + 1f) * 0.5f * screenHeight, local.Z);
     }
 
     protected internal override void Awake()

@@ -4,7 +4,9 @@ using Garrison.Engine.Scene;
 namespace Garrison.Engine.Rendering;
 
 /// <summary>
-/// Draws one shape at the object's node: unit size (a 1×1×1 box, a sphere of diameter 1, a cylinder 1 high),
+/// Draws one shape at the object's node: unit size (a 1×1×1 box, a sphere of diameter 1, a cylinder 1 across and
+/// 1 high, a capsule 1 across and 2 high, a cone with a base 1 across and 1 high, a 1×1 plane in x–z facing up;
+/// all centred on the node),
 /// then the local offset, rotation and scale below, then the node's own placement.
 /// </summary>
 public sealed class ShapeVisual : Component

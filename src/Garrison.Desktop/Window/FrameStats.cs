@@ -1,0 +1,36 @@
+using System.Globalization;
+
+namespace Garrison.Desktop.Window;
+
+/// <summary>Frame, update and draw times of a run, summarised as median and 99th percentile at exit.</summary>
+public sealed class FrameStats
+{
+    private readonly List<double> _frame = new();
+    private readonly List<double> _update = new();
+    private readonly List<double> _draw = new();
+
+    public void Add(double frameMs, double updateMs, double drawMs)
+    {
+        _frame.Add(frameMs);
+        _update.Add(updateMs);
+        _draw.Add(drawMs);
+    }
+
+    public string Summary()
+    {
+        static string Line(string name, List<double> values)
+        {
+            if (values.Count == 0) return $"{name}: no frames";
+            var sorted = values.Order().ToArray();
+            double At(double q) => sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
+            return string.Create(CultureInfo.InvariantCulture, $"{name,-6} median {At(0.5),7:0.00} ms   p99 {At(0.99),7:0.00} ms");
+        }
+        // The first frames load fonts and shaders; leave them out of the figures.
+        var skip = Math.Min(10, _frame.Count / 10);
+        return string.Join(Environment.NewLine,
+            $"frames: {_frame.Count} (first {skip} not counted)",
+            Line("frame", _frame.Skip(skip).ToList()),
+            Line("update", _update.Skip(skip).ToList()),
+            Line("draw", _draw.Skip(skip).ToList()));
+    }
+}

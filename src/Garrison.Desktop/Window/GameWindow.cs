@@ -1,0 +1,135 @@
+using System.Diagnostics;
+using Garrison.Desktop.Rendering;
+using Garrison.Engine;
+using Garrison.Engine.Hosting;
+using Garrison.Engine.Input;
+using Raylib_cs;
+using Camera = Garrison.Engine.Rendering.Camera;
+
+namespace Garrison.Desktop.Window;
+
+/// <summary>
+/// The desktop window: polls input, steps the scene, draws the 3D pass and the UI, paces frames at 60 per second,
+/// and tells the scene when the window loses focus or is minimised.
+/// </summary>
+public sealed class GameWindow
+{
+    private const double TargetFrameSeconds = 1.0 / 60.0;
+
+    private readonly CommandLine _options;
+    private readonly GameHost _host;
+    private readonly FrameStats _stats = new();
+    private bool _paused;
+    private bool _everFocused;
+
+    public GameWindow(CommandLine options, Engine.Scene.Scene scene)
+    {
+        _options = options;
+        _host = new GameHost(scene);
+    }
+
+    public static int Run(CommandLine options, Engine.Scene.Scene scene) => new GameWindow(options, scene).Run();
+
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(_options.Width, _options.Height, "Garrison");
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("could not open a window (is there a display?); run with --headless");
+            return 1;
+        }
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        var fontPath = Path.Combine(AppContext.BaseDirectory, "Content", "Fonts", "NotoSans-Bold.ttf");
+        // Disposed before the window closes: GL resources need the context.
+        var sceneRenderer = new SceneRenderer();
+        var uiRenderer = new UiRenderer(fontPath, FontSet.LatinAndCyrillic());
+
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var closing = false;
+        while (!closing)
+        {
+            var frameStart = clock.Elapsed.TotalSeconds;
+            var dt = (float)Math.Clamp(frameStart - last, 1e-4, 0.1);
+            last = frameStart;
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+            Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+            Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+            UpdatePause();
+
+            InputMapper.Poll(Screen.Height);
+            _host.Step(dt);
+            var updated = clock.Elapsed.TotalSeconds;
+
+            closing = Raylib.WindowShouldClose()
+                      || (_options.Seconds is { } s && _host.Seconds >= s)
+                      || (_options.Frames is { } f && _host.Frames >= f);
+
+            Raylib.BeginDrawing();
+            var camera = Camera.Main;
+            Raylib.ClearBackground(camera is null ? new Color(30, 34, 40, 255) : ToRaylib(camera.Background));
+            if (camera is not null) sceneRenderer.Draw(_host.Scene, camera);
+            uiRenderer.Draw(_host.Scene, Screen.Height);
+            if (closing && _options.Screenshot is { } file) SaveScreenshot(file);
+            Raylib.EndDrawing();
+            var drawn = clock.Elapsed.TotalSeconds;
+
+            Pace(clock, frameStart);
+            _stats.Add((clock.Elapsed.TotalSeconds - frameStart) * 1000, (updated - frameStart) * 1000, (drawn - updated) * 1000);
+        }
+
+        if (_options.Stats)
+        {
+            Console.WriteLine($"shapes: {sceneRenderer.ShapeCount} in {sceneRenderer.DrawCalls} draw calls, UI elements: {uiRenderer.ElementCount}, window {Screen.Width}x{Screen.Height}");
+            Console.WriteLine(_stats.Summary());
+        }
+        uiRenderer.Dispose();
+        sceneRenderer.Dispose();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    /// <summary>
+    /// Minimising always pauses; losing focus pauses only once the window has had focus (a display without a window
+    /// manager never gives focus, and the game should not start paused there).
+    /// </summary>
+    private void UpdatePause()
+    {
+        var focused = Raylib.IsWindowFocused();
+        if (focused) _everFocused = true;
+        var paused = Raylib.IsWindowMinimized() || (_everFocused && !focused);
+        if (paused == _paused) return;
+        _paused = paused;
+        _host.SetPaused(paused);
+    }
+
+    /// <summary>Waits out the rest of the frame where vsync does not (under a virtual display it never does).</summary>
+    private static void Pace(Stopwatch clock, double frameStart)
+    {
+        while (true)
+        {
+            var left = TargetFrameSeconds - (clock.Elapsed.TotalSeconds - frameStart);
+            if (left <= 0) return;
+            if (left > 0.002) Thread.Sleep(TimeSpan.FromSeconds(left - 0.0015));
+            else Thread.SpinWait(200);
+        }
+    }
+
+    private static void SaveScreenshot(string file)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var full = Path.GetFullPath(file);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        if (Raylib.ExportImage(image, full)) Log.Info($"screenshot saved to {full}");
+        else Log.Error($"could not save the screenshot to {full}");
+        Raylib.UnloadImage(image);
+    }
+
+    private static Color ToRaylib(Engine.Rendering.Color c) => new(c.R, c.G, c.B, c.A);
+}

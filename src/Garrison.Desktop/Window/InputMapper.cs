@@ -1,0 +1,67 @@
+using System.Numerics;
+using Garrison.Engine.Input;
+using Raylib_cs;
+
+namespace Garrison.Desktop.Window;
+
+/// <summary>
+/// Feeds the window's mouse, touches and keys into the engine's pending input. The mouse (or the first touch) is the
+/// primary pointer; positions are turned from Raylib's top-down pixels into the engine's bottom-up ones.
+/// </summary>
+public static class InputMapper
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] Keys =
+    {
+        (Key.W, KeyboardKey.W), (Key.A, KeyboardKey.A), (Key.S, KeyboardKey.S), (Key.D, KeyboardKey.D),
+        (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
+        (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
+        (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab),
+        (Key.P, KeyboardKey.P), (Key.M, KeyboardKey.M), (Key.R, KeyboardKey.R), (Key.N, KeyboardKey.N), (Key.B, KeyboardKey.B),
+        (Key.F1, KeyboardKey.F1), (Key.F2, KeyboardKey.F2), (Key.F3, KeyboardKey.F3), (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12),
+    };
+
+    private static readonly Dictionary<int, Vector2> LastTouches = new();
+
+    public static void Poll(int screenHeight)
+    {
+        var pending = Input.Pending;
+        Vector2 Flip(Vector2 p) => new(p.X, screenHeight - p.Y);
+
+        var touchCount = Raylib.GetTouchPointCount();
+        pending.Touches.Clear();
+        var seen = new HashSet<int>();
+        for (var i = 0; i < touchCount; i++)
+        {
+            var id = Raylib.GetTouchPointId(i);
+            var position = Flip(Raylib.GetTouchPosition(i));
+            var phase = !LastTouches.TryGetValue(id, out var last) ? TouchPhase.Began
+                : last == position ? TouchPhase.Stationary : TouchPhase.Moved;
+            pending.Touches.Add(new Touch(id, position, phase));
+            LastTouches[id] = position;
+            seen.Add(id);
+        }
+        foreach (var id in LastTouches.Keys.Where(k => !seen.Contains(k)).ToList())
+        {
+            pending.Touches.Add(new Touch(id, LastTouches[id], TouchPhase.Ended));
+            LastTouches.Remove(id);
+        }
+
+        // Raylib reports the first touch as the mouse too, so the mouse alone drives the primary pointer.
+        pending.PointerPosition = Flip(Raylib.GetMousePosition());
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) pending.PointerPressed = true;
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) pending.PointerReleased = true;
+        pending.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+
+        foreach (var (key, raylibKey) in Keys)
+        {
+            if (Raylib.IsKeyDown(raylibKey))
+            {
+                if (pending.KeysHeld.Add(key)) pending.KeysPressed.Add(key);
+            }
+            else if (pending.KeysHeld.Remove(key))
+            {
+                pending.KeysReleased.Add(key);
+            }
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Garrison.Engine.Scene;
+
+namespace Garrison.Engine.Rendering;
+
+/// <summary>
+/// The sun: shines along its node's forward axis. The renderer uses the first enabled one (or a default from
+/// above and in front) for shading and for where the blob shadows fall on the ground.
+/// </summary>
+public sealed class DirectionalLight : Component
+{
+    private static readonly List<DirectionalLight> Lights = new();
+
+    public Color Color = new(255, 248, 235);
+    public float Intensity = 1f;
+
+    /// <summary>Light that reaches surfaces facing away from the sun.</summary>
+    public Color Ambient = new(120, 130, 150);
+
+    /// <summary>Darkness of the blob shadows, 0 to 1.</summary>
+    public float ShadowStrength = 0.45f;
+
+    /// <summary>Height of the ground the shadows lie on.</summary>
+    public float GroundHeight;
+
+    public Vector3 Direction => Node.Forward;
+
+    public static DirectionalLight? Main
+    {
+        get
+        {
+            foreach (var l in Lights)
+            {
+                if (!l.IsDestroyed && l.IsActiveAndEnabled && l.Scene == Engine.Scene.Scene.Active) return l;
+            }
+            return null;
+        }
+    }
+
+    protected internal override void Awake()
+    {
+        Lights.RemoveAll(l => l.Scene != Scene);
+        Lights.Add(this);
+    }
+
+    protected internal override void OnDestroy() => Lights.Remove(this);
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Garrison.Engine.Scene;
+
+namespace Garrison.Engine.UI;
+
+/// <summary>
+/// The layout rectangle of a UI element, in reference units inside its parent's rectangle (or the canvas).
+/// Anchors are fractions of the parent rectangle; equal anchors pin a point, unequal ones stretch. The size is the
+/// anchored span plus <see cref="SizeDelta"/>; <see cref="AnchoredPosition"/> is the pivot's offset from the anchor
+/// point. The element's node holds the resulting local position, so code may also move the node directly (by world
+/// position on a screen canvas, which is in pixels); the layout then keeps that placement.
+/// </summary>
+public sealed class RectTransform : Component
+{
+    private Vector2 _anchoredPosition;
+    private Vector2 _written;
+    private bool _hasWritten;
+
+    public Vector2 AnchorMin = new(0.5f, 0.5f);
+    public Vector2 AnchorMax = new(0.5f, 0.5f);
+    public Vector2 Pivot = new(0.5f, 0.5f);
+    public Vector2 SizeDelta = new(100, 100);
+
+    public Vector2 AnchoredPosition
+    {
+        get { SyncFromNode(); return _anchoredPosition; }
+        set { _anchoredPosition = value; Write(); }
+    }
+
+    /// <summary>Pins the element at one anchor point with a fixed size.</summary>
+    public RectTransform Set(Vector2 anchor, Vector2 size, Vector2 anchoredPosition, Vector2? pivot = null)
+    {
+        AnchorMin = AnchorMax = anchor;
+        Pivot = pivot ?? anchor;
+        SizeDelta = size;
+        AnchoredPosition = anchoredPosition;
+        return this;
+    }
+
+    /// <summary>Stretches the element over its parent, inset by the given margins (left, bottom, right, top).</summary>
+    public RectTransform Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Pivot = new Vector2(0.5f, 0.5f);
+        SizeDelta = new Vector2(-(left + right), -(bottom + top));
+        AnchoredPosition = new Vector2((left - right) * 0.5f, (bottom - top) * 0.5f);
+        return this;
+    }
+
+    /// <summary>Width and height in reference units.</summary>
+    public Vector2 Size => ParentSize() * (AnchorMax - AnchorMin) + SizeDelta;
+
+    /// <summary>The rectangle in the element's own frame: the pivot is the origin.</summary>
+    public (Vector2 Min, Vector2 Max) LocalRect
+    {
+        get
+        {
+            var size = Size;
+            var min = -Pivot * size;
+            return (min, min + size);
+        }
+    }
+
+    /// <summary>The canvas this element is drawn on, or null.</summary>
+    public Canvas? Canvas => SceneObject.GetComponentInParent<Canvas>();
+
+    /// <summary>Writes the node's local position from the anchors (after adopting a move made on the node).</summary>
+    public void Apply()
+    {
+        SyncFromNode();
+        Write();
+    }
+
+    private (Vector2 Min, Vector2 Size) ParentRect()
+    {
+        var parent = Node.Parent;
+        if (parent is null) return (Vector2.Zero, Vector2.Zero);
+        if (parent.SceneObject.GetComponent<RectTransform>() is { } rect)
+        {
+            var (min, max) = rect.LocalRect;
+            return (min, max - min);
+        }
+        if (parent.SceneObject.GetComponent<Canvas>() is { } canvas)
+        {
+            var size = canvas.Size;
+            return (-size * 0.5f, size);
+        }
+        return (Vector2.Zero, Vector2.Zero);
+    }
+
+    private Vector2 ParentSize() => ParentRect().Size;
+
+    private Vector2 AnchorPoint()
+    {
+        var (min, size) = ParentRect();
+        var anchor = Vector2.Lerp(AnchorMin, AnchorMax, Pivot);
+        return min + size * anchor;
+    }
+
+    private void SyncFromNode()
+    {
+        if (!_hasWritten) return;
+        var local = Node.LocalPosition;
+        var now = new Vector2(local.X, local.Y);
+        if (now != _written) _anchoredPosition = now - AnchorPoint();
+        _written = now;
+    }
+
+    private void Write()
+    {
+        var p = AnchorPoint() + _anchoredPosition;
+        Node.LocalPosition = new Vector3(p, Node.LocalPosition.Z);
+        _written = p;
+        _hasWritten = true;
+    }
+
+    protected internal override void Awake() => Write();
+}
