@@ -1,2 +1,0 @@
-// The engine keeps its clock, input, screen size and active scene in statics, so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
