@@ -44,8 +44,9 @@ public sealed class GameWindow
         Raylib.SetExitKey(KeyboardKey.Null);
 
         var fontPath = Path.Combine(AppContext.BaseDirectory, "Content", "Fonts", "NotoSans-Bold.ttf");
-        using var sceneRenderer = new SceneRenderer();
-        using var uiRenderer = new UiRenderer(fontPath, FontSet.LatinAndCyrillic());
+        // Disposed before the window closes: GL resources need the context.
+        var sceneRenderer = new SceneRenderer();
+        var uiRenderer = new UiRenderer(fontPath, FontSet.LatinAndCyrillic());
 
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
@@ -87,6 +88,8 @@ public sealed class GameWindow
             Console.WriteLine($"shapes: {sceneRenderer.ShapeCount} in {sceneRenderer.DrawCalls} draw calls, UI elements: {uiRenderer.ElementCount}, window {Screen.Width}x{Screen.Height}");
             Console.WriteLine(_stats.Summary());
         }
+        uiRenderer.Dispose();
+        sceneRenderer.Dispose();
         Raylib.CloseWindow();
         return 0;
     }

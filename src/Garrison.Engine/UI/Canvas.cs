@@ -100,6 +100,8 @@ public sealed class Canvas : Component
     {
         Canvases.RemoveAll(c => c.IsDestroyed || c.Scene != Scene);
         Canvases.Add(this);
+        // Place the node now, so world positions of elements are window pixels from the start.
+        UpdateLayout();
     }
 
     protected internal override void Update()

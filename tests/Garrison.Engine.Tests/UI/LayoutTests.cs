@@ -1,0 +1,71 @@
+using System.Numerics;
+using Garrison.Engine.Input;
+using Garrison.Engine.UI;
+
+namespace Garrison.Engine.Tests.UI;
+
+public class LayoutTests
+{
+    [Theory]
+    [InlineData(540, 960, 0.5f, 0.5f)]        // the reference aspect: both matches agree
+    [InlineData(1080, 1080, 0f, 1f)]          // square window, match width
+    [InlineData(1080, 1080, 1f, 0.5625f)]     // square window, match height
+    [InlineData(1080, 1080, 0.5f, 0.75f)]     // halfway, blended logarithmically
+    public void Canvas_scale_follows_the_window(int width, int height, float match, float expected)
+    {
+        var ui = new UiFixture(width, height);
+        ui.Canvas.MatchWidthOrHeight = match;
+        Assert.Equal(expected, ui.Canvas.ScaleFactor, 4);
+        Assert.Equal(width / expected, ui.Canvas.Size.X, 2);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void Anchored_elements_land_on_the_same_window_fraction_at_any_size(int width, int height)
+    {
+        var ui = new UiFixture(width, height);
+        var topLeft = ui.Box("TopLeft", new Vector2(0, 1), new Vector2(200, 100), new Vector2(150, -100));
+        var centre = ui.Box("Centre", new Vector2(0.5f, 0.5f), new Vector2(100, 100), Vector2.Zero);
+        var s = width / 1080f;
+
+        Assert.Equal(new Vector2(150 * s, height - 100 * s), ui.PixelCentre(topLeft));
+        Assert.Equal(new Vector2(width / 2f, height / 2f), ui.PixelCentre(centre));
+    }
+
+    [Fact]
+    public void Stretched_child_fills_its_parent_minus_margins_and_follows_a_resize()
+    {
+        var ui = new UiFixture(540, 960);
+        var panel = ui.Box("Panel", new Vector2(0.5f, 0f), new Vector2(800, 400), new Vector2(0, 300));
+        var fill = ui.Scene.CreateObject("Fill", panel.Node);
+        var rect = fill.AddComponent<RectTransform>().Stretch(left: 10, bottom: 20, right: 30, top: 40);
+
+        Assert.Equal(new Vector2(760, 340), rect.Size);
+        ui.Canvas.UpdateLayout();
+        // Centre of the inset rectangle, relative to the panel's centre: ((10-30)/2, (20-40)/2) in reference units.
+        Assert.Equal(new Vector3(-10, -10, 0), fill.Node.LocalPosition);
+
+        // A wider window widens a stretched canvas child but not a fixed-size one.
+        var full = ui.Scene.CreateObject("Full", ui.CanvasObject.Node).AddComponent<RectTransform>().Stretch();
+        var before = full.Size;
+        Screen.Width = 1080;
+        Assert.True(full.Size.X > before.X);
+        Assert.Equal(new Vector2(760, 340), rect.Size);
+    }
+
+    [Fact]
+    public void Moving_the_node_by_world_position_is_kept_by_the_next_layout()
+    {
+        var ui = new UiFixture(540, 960);
+        var knob = ui.Box("Knob", new Vector2(0.5f, 0.5f), new Vector2(50, 50), Vector2.Zero);
+        knob.Node.Position = new Vector3(100, 200, 0);   // window pixels on a screen canvas
+
+        ui.Canvas.UpdateLayout();
+        Assert.Equal(new Vector2(100, 200), ui.PixelCentre(knob));
+        // (100 - 270, 200 - 480) pixels at scale 0.5 is (-340, -560) reference units from the centre anchor.
+        var rect = knob.GetComponent<RectTransform>()!;
+        Assert.Equal(-340f, rect.AnchoredPosition.X, 3);
+        Assert.Equal(-560f, rect.AnchoredPosition.Y, 3);
+    }
+}
