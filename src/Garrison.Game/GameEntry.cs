@@ -15,6 +15,7 @@ public static class GameEntry
     public static Engine.Scene.Scene CreateScene(IPreferenceStore store)
     {
         Preferences.Store = store;
+        PhysicsLayerTable.Install();
         GamePrefabs.RegisterAll();
         var scene = new Engine.Scene.Scene();
         var policy = scene.ExceptionPolicy;

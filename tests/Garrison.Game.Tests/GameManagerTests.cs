@@ -104,8 +104,8 @@ public class GameManagerTests
     [Fact]
     public void Refreshing_the_commander_keeps_him_while_his_level_holds_and_replaces_him_after_a_level_up()
     {
+        // Opening the main screen once the field is built places the commander at the start marker.
         var game = TestGame.Started();
-        game.Manager.OnInit_Player();
         var first = game.Manager.m_Player_Obj!;
         Assert.Equal("Player_1", first.Name);
         Assert.Same(game.Tra.Node, first.Node.Parent);

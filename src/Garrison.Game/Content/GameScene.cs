@@ -20,25 +20,39 @@ public static class GameScene
 
     public static readonly Vector3 PlayerStartPos = new(0, 0, -2);
 
+    /// <summary>The camera's place behind and above the commander, and its downward look.</summary>
+    public static readonly Vector3 CameraOffset = new(0, 17, -13);
+    public static readonly Vector3 CameraAngles = new(50, 0, 0);
+
     /// <summary>Formation managers by itemID: where each one's slot grid stands.</summary>
     private static readonly Vector3[] FormationPlaces = [new(-6, 0, -7), new(0, 0, -9), new(6, 0, -7)];
 
     /// <summary>Builds the scene; call inside a construction scope so the components wake once it is complete.</summary>
     public static void Build(Engine.Scene.Scene scene)
     {
-        var cameraObj = scene.CreateObject("Main Camera");
-        cameraObj.Node.Position = new Vector3(0, 20, -24);
-        cameraObj.Node.LookAt(new Vector3(0, 0, -3));
+        // The rig stands on the commander; the camera looks down at him from behind at a fixed offset.
+        var rig = scene.CreateObject("CameraRig");
+        var cameraObj = scene.CreateObject("Main Camera", rig.Node);
         var camera = cameraObj.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 50f;
             c.FarClip = 300f;
         });
+        rig.AddComponent<Kv_CameraMove>(m =>
+        {
+            m.m_Camera_Obj = cameraObj;
+            m.cameraPoss = [CameraOffset];
+            m.cameraRotates = [CameraAngles];
+        });
+        cameraObj.Node.LocalPosition = CameraOffset;
+        cameraObj.Node.Rotation = Engine.Mathematics.Angles.FromEuler(CameraAngles);
 
         var config = scene.CreateObject("UI_Config");
         config.AddComponent<UI_Config>(c => c.MainCamera = camera);
 
         scene.CreateObject("StatisticData").AddComponent<StatisticData>();
+        scene.CreateObject("GameAdvert").AddComponent<GameAdvert>();
+        scene.CreateObject("ObjPool").AddComponent<ObjPool>();
 
         var ground = scene.CreateObject("Ground");
         ground.Node.Position = new Vector3(0, 0, 8);
@@ -69,6 +83,8 @@ public static class GameScene
         var other = Root("Other");
 
         for (var i = 0; i < FormationPlaces.Length; i++) BuildFormation(scene, game, i, FormationPlaces[i]);
+        BaseBuildings.GoldPile(scene, game);
+        BaseBuildings.StartAttackZone(scene, game);
 
         var passLevel = BuildPassLevelAnim(scene, tra);
 
@@ -97,6 +113,8 @@ public static class GameScene
             m.m_PlayFlag_Prefab = Resources.GetTemplate(GamePrefabs.PlayFlag);
             m.m_WinEffect_Prefab = Resources.GetTemplate(GamePrefabs.WinEffect);
         });
+
+        MainScreen.Build(scene);
     }
 
     /// <summary>A formation manager with a 4 × 3 grid of slot markers, front row first.</summary>

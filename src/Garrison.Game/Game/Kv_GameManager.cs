@@ -60,7 +60,8 @@ public sealed class Kv_GameManager : Component
 
     protected override void Start()
     {
-        // Object pool: m_Gold_Prefab_1 and m_Gold_Prefab_2 are registered with ObjPool.OnAddPool here once the pool exists.
+        ObjPool.instance?.OnAddPool(m_Gold_Prefab_1);
+        ObjPool.instance?.OnAddPool(m_Gold_Prefab_2);
         OnStart_SoldierPosManager();
         Invoke(nameof(Init), 0.5f);
     }
@@ -165,7 +166,7 @@ public sealed class Kv_GameManager : Component
         }
 
         m_Player_Obj.Node.Position = _pos;
-        // Camera: Kv_CameraMove.instance.SetMovePos(m_Player_Obj.Node.Position) goes here once the camera lands.
+        Kv_CameraMove.instance?.SetMovePos(m_Player_Obj.Node.Position);
         m_Player_Obj.GetComponent<IGameEvent>()!.OnInit();
 
         var effect = Scene.Instantiate(m_CreateEffect_Prefab, _pos, Quaternion.Identity, Tra.m_Effect_Tra);
@@ -195,11 +196,53 @@ public sealed class Kv_GameManager : Component
     public void OnGame_Next_2() { }
     public void OnGame_Fail() { }
 
-    // ---- dropped gold: filled in with the gold issue ----
+    // ---- dropped gold ----
 
-    /// <summary>Restores dropped gold; for now it only empties the gold root.</summary>
-    public void OnInit_FallGold() => Tra.OnInit_Gold_Tra();
-    public void OnCreateFallGold(int _type, Vector3 _pos) { }
-    public void OnAddFallGoldPos(int _type, Vector3 _pos) { }
-    public void OnRemoveFallGoldPos(int _type, Vector3 _pos) { }
+    /// <summary>Rebuilds the coins lying on the ground from the saved drop positions; each bursts out again.</summary>
+    public void OnInit_FallGold()
+    {
+        Tra.OnInit_Gold_Tra();
+        goldPosList_1 = UserData.GetFallGoldPosList(1);
+        goldPosList_2 = UserData.GetFallGoldPosList(2);
+        foreach (var pos in goldPosList_1) ThrowCoin(m_Gold_Prefab_1, pos);
+        foreach (var pos in goldPosList_2) ThrowCoin(m_Gold_Prefab_2, pos);
+    }
+
+    /// <summary>Drops one coin at a dying unit's position and remembers where.</summary>
+    public void OnCreateFallGold(int _type, Vector3 _pos)
+    {
+        var type = _type == 2 ? 2 : 1;
+        GoldPosList(type).Add(_pos);
+        ThrowCoin(type == 2 ? m_Gold_Prefab_2 : m_Gold_Prefab_1, _pos);
+        UserData.SetFallGoldPosList(type, GoldPosList(type));
+    }
+
+    public void OnAddFallGoldPos(int _type, Vector3 _pos)
+    {
+        var type = _type == 2 ? 2 : 1;
+        GoldPosList(type).Add(_pos);
+        UserData.SetFallGoldPosList(type, GoldPosList(type));
+    }
+
+    /// <summary>Forgets the first drop position exactly equal to <paramref name="_pos"/>.</summary>
+    public void OnRemoveFallGoldPos(int _type, Vector3 _pos)
+    {
+        var type = _type == 2 ? 2 : 1;
+        var list = GoldPosList(type);
+        var index = list.IndexOf(_pos);
+        if (index >= 0) list.RemoveAt(index);
+        UserData.SetFallGoldPosList(type, list);
+    }
+
+    public void OnDrawGold(int _type, Vector3 _pos) => OnRemoveFallGoldPos(_type, _pos);
+
+    private List<Vector3> GoldPosList(int type) => type == 2 ? goldPosList_2 : goldPosList_1;
+
+    private void ThrowCoin(ObjectTemplate template, Vector3 pos)
+    {
+        var coin = ObjPool.instance?.GetPoolObj(template, Tra.m_Gold_Tra, false);
+        if (coin is null) return;
+        coin.Node.Position = pos;
+        coin.GetComponent<Base.Kv_Gold>()?.Init(pos, 1);
+    }
 }
