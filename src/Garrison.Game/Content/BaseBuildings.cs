@@ -17,14 +17,23 @@ public static class BaseBuildings
     {
         var pile = scene.CreateObject("StartGold", game);
         pile.Node.LocalPosition = GoldPilePlace;
-        Figures.Part(pile, "Floor", Shape.Cylinder, Color.FromHex("#c89b3c"), new Vector3(0, 0.02f, 0), new Vector3(3.2f, 0.04f, 3.2f), shadow: false);
-        Figures.Part(pile, "Rim", Shape.Cylinder, Color.FromHex("#8a6a28"), new Vector3(0, 0.01f, 0), new Vector3(3.5f, 0.02f, 3.5f), shadow: false);
+        // The pile's children are its coins only (a won level clears them), so its floor is drawn on the pile itself.
+        // It stands at twice the size, so its coins look heavy and shrink as they fly to the backpack.
+        pile.Node.LocalScale = new Vector3(2f);
+        pile.AddComponent<ShapeVisual>(v =>
+        {
+            v.Shape = Shape.Cylinder;
+            v.Color = Color.FromHex("#c89b3c");
+            v.Offset = new Vector3(0, 0.01f, 0);
+            v.Scale = new Vector3(1.6f, 0.02f, 1.6f);
+            v.CastsShadow = false;
+        });
         pile.AddComponent<CapsuleCollider>(c =>
         {
             c.IsTrigger = true;
-            c.Radius = 1.6f;
-            c.Height = 3.2f;
-            c.Center = new Vector3(0, 0.8f, 0);
+            c.Radius = 0.8f;
+            c.Height = 1.6f;
+            c.Center = new Vector3(0, 0.4f, 0);
         });
         pile.AddComponent<Kv_StartGold>();
         return pile;

@@ -25,7 +25,8 @@ public static class Figures
     public static SceneObject Person(SceneObject root, Color body, Color head, float size, Shape weapon, Color weaponColor)
     {
         var model = root.Scene.CreateObject("Model", root.Node);
-        Part(model, "Body", Shape.Capsule, body, new Vector3(0, 0.75f, 0) * size, new Vector3(0.6f, 1.5f, 0.6f) * size);
+        // A capsule shape is 2 high at scale 1: half of 1.5 gives a body 1.5 tall.
+        Part(model, "Body", Shape.Capsule, body, new Vector3(0, 0.75f, 0) * size, new Vector3(0.6f, 0.75f, 0.6f) * size);
         Part(model, "Head", Shape.Sphere, head, new Vector3(0, 1.75f, 0) * size, new Vector3(0.45f) * size);
         var weaponScale = weapon == Shape.Box ? new Vector3(0.1f, 0.1f, 0.9f) : new Vector3(0.22f, 0.22f, 0.7f);
         Part(model, "Weapon", weapon, weaponColor, new Vector3(0.35f, 1.0f, 0.35f) * size, weaponScale * size, shadow: false);

@@ -23,6 +23,7 @@ public static class UnitParts
         var pack = Figures.Part(model, "Pack", Shape.Box, Color.FromHex("#6b4a2b"), new Vector3(0, 1.05f, -0.34f) * size, new Vector3(0.55f, 0.7f, 0.22f) * size);
         var backpack = root.Scene.CreateObject("Backpack", model.Node);
         backpack.Node.LocalPosition = new Vector3(0, 1.45f, -0.36f) * size;
+        backpack.Node.LocalScale = new Vector3(1.5f);
         _ = pack;
 
         var left = Weapon(root, "LeftWeapon", new Vector3(-0.38f, 1.0f, 0.3f) * size, weaponColour, size);
@@ -99,20 +100,22 @@ public static class UnitParts
     public static void Coin(SceneObject root, int type)
     {
         root.Layer = LayerMask.NameToLayer(StaticData.GOLD);
+        // Coins are as thin as the stack spacing, so a carried stack visibly grows coin by coin.
         if (type == 2)
         {
-            Figures.Part(root, "Gem", Shape.Sphere, Color.FromHex("#4ac0f5"), new Vector3(0, 0.12f, 0), new Vector3(0.26f, 0.24f, 0.26f), shadow: false);
-            Figures.Part(root, "Glint", Shape.Sphere, Color.FromHex("#e8fbff"), new Vector3(0.05f, 0.18f, -0.05f), new Vector3(0.08f), shadow: false);
+            Figures.Part(root, "Gem", Shape.Cylinder, Color.FromHex("#3fb4ef"), new Vector3(0, 0.01f, 0), new Vector3(0.4f, 0.02f, 0.4f), shadow: false);
+            Figures.Part(root, "Face", Shape.Cylinder, Color.FromHex("#c8f1ff"), new Vector3(0, 0.021f, 0), new Vector3(0.22f, 0.004f, 0.22f), shadow: false);
         }
         else
         {
-            Figures.Part(root, "Coin", Shape.Cylinder, Color.FromHex("#f5c542"), new Vector3(0, 0.02f, 0), new Vector3(0.42f, 0.04f, 0.42f), shadow: false);
+            Figures.Part(root, "Coin", Shape.Cylinder, Color.FromHex("#f5c542"), new Vector3(0, 0.01f, 0), new Vector3(0.42f, 0.02f, 0.42f), shadow: false);
         }
         var body = root.AddComponent<Rigidbody>(b => { b.Mass = 0.1f; b.IsKinematic = true; b.UseGravity = false; });
         var box = root.AddComponent<BoxCollider>(c =>
         {
-            c.Size = type == 2 ? new Vector3(0.26f, 0.24f, 0.26f) : new Vector3(0.42f, 0.06f, 0.42f);
-            c.Center = new Vector3(0, type == 2 ? 0.12f : 0.03f, 0);
+            // Thicker than it looks, so a coin on the ground is easy to walk into.
+            c.Size = new Vector3(0.42f, 0.1f, 0.42f);
+            c.Center = new Vector3(0, 0.05f, 0);
             c.IsTrigger = true;
         });
         box.Enabled = false;
