@@ -238,63 +238,54 @@ public static class UserData
     // ---- text encodings ----
 
     /// <summary>x1/y1/z1/x2/y2/z2…, invariant general float text; an empty list is the empty text.</summary>
-    public static string EncodePositions(IReadOnlyList<Vector3> list)
-    {
-        var sb = new StringBuilder();
-        foreach (var p in list)
-        {
-            if (sb.Length > 0) sb.Append('/');
-            sb.Append(p.X.ToString(Inv)).Append('/').Append(p.Y.ToString(Inv)).Append('/').Append(p.Z.ToString(Inv));
-        }
-        return sb.ToString();
-    }
+    public static string EncodePositions(IReadOnlyList<Vector3> list) =>
+        EncodeTriples(list, p => (p.X.ToString(Inv), p.Y.ToString(Inv), p.Z.ToString(Inv)));
 
-    public static List<Vector3> DecodePositions(string text)
-    {
-        var list = new List<Vector3>();
-        foreach (var (a, b, c) in Triples(text))
+    public static List<Vector3> DecodePositions(string text) =>
+        DecodeTriples(text, "gold position", (string a, string b, string c, out Vector3 v) =>
         {
-            if (float.TryParse(a, NumberStyles.Float, Inv, out var x) &&
-                float.TryParse(b, NumberStyles.Float, Inv, out var y) &&
-                float.TryParse(c, NumberStyles.Float, Inv, out var z))
-            {
-                list.Add(new Vector3(x, y, z));
-            }
-            else
-            {
-                Log.Warning($"saved gold position {a}/{b}/{c} is not a number; skipped");
-            }
-        }
-        return list;
-    }
+            var ok = float.TryParse(a, NumberStyles.Float, Inv, out var x) &
+                     float.TryParse(b, NumberStyles.Float, Inv, out var y) &
+                     float.TryParse(c, NumberStyles.Float, Inv, out var z);
+            v = new Vector3(x, y, z);
+            return ok;
+        });
 
     /// <summary>itemID/posID/soldierID per record, records joined by "/".</summary>
-    public static string EncodeSoldiers(IReadOnlyList<SoldierPosData> list)
+    public static string EncodeSoldiers(IReadOnlyList<SoldierPosData> list) =>
+        EncodeTriples(list, d => (Num(d.itemID), Num(d.posID), Num(d.soldierID)));
+
+    public static List<SoldierPosData> DecodeSoldiers(string text) =>
+        DecodeTriples(text, "soldier", (string a, string b, string c, out SoldierPosData d) =>
+        {
+            var ok = int.TryParse(a, NumberStyles.Integer, Inv, out var item) &
+                     int.TryParse(b, NumberStyles.Integer, Inv, out var pos) &
+                     int.TryParse(c, NumberStyles.Integer, Inv, out var soldier);
+            d = new SoldierPosData(item, pos, soldier);
+            return ok;
+        });
+
+    private delegate bool TripleParser<T>(string a, string b, string c, out T value);
+
+    private static string EncodeTriples<T>(IReadOnlyList<T> list, Func<T, (string, string, string)> parts)
     {
         var sb = new StringBuilder();
-        foreach (var d in list)
+        foreach (var item in list)
         {
+            var (a, b, c) = parts(item);
             if (sb.Length > 0) sb.Append('/');
-            sb.Append(Num(d.itemID)).Append('/').Append(Num(d.posID)).Append('/').Append(Num(d.soldierID));
+            sb.Append(a).Append('/').Append(b).Append('/').Append(c);
         }
         return sb.ToString();
     }
 
-    public static List<SoldierPosData> DecodeSoldiers(string text)
+    private static List<T> DecodeTriples<T>(string text, string what, TripleParser<T> parse)
     {
-        var list = new List<SoldierPosData>();
+        var list = new List<T>();
         foreach (var (a, b, c) in Triples(text))
         {
-            if (int.TryParse(a, NumberStyles.Integer, Inv, out var item) &&
-                int.TryParse(b, NumberStyles.Integer, Inv, out var pos) &&
-                int.TryParse(c, NumberStyles.Integer, Inv, out var soldier))
-            {
-                list.Add(new SoldierPosData(item, pos, soldier));
-            }
-            else
-            {
-                Log.Warning($"saved soldier {a}/{b}/{c} is not a number; skipped");
-            }
+            if (parse(a, b, c, out var value)) list.Add(value);
+            else Log.Warning($"saved {what} {a}/{b}/{c} is not a number; skipped");
         }
         return list;
     }
