@@ -132,6 +132,13 @@ public class ProgressPadTests
         Assert.Equal(0, UserData.GetGold(1));
         Assert.Empty(owner.completions);
 
+        // The paid coins flew onto the pad and were put away there.
+        Assert.Empty(BaseField.CoinsUnder(field.Player.m_Backpack_Tra!));
+        var spent = field.Game.Tra.m_Gold_Tra.Children.Select(c => c.SceneObject).ToList();
+        Assert.Equal(4, spent.Count);
+        Assert.All(spent, o => Assert.False(o.ActiveSelf));
+        Assert.All(spent, o => Assert.True(Vector3.Distance(PadPlace, o.Node.Position) < 1e-3f));
+
         // More gold picked up elsewhere; coming back continues where it stopped.
         field.Walk();
         field.MoveTo(BaseField.Away);
