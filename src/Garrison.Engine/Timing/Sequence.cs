@@ -60,6 +60,8 @@ public sealed class Sequence
             var top = _stack.Peek();
             if (!top.MoveNext())
             {
+                // The last step may have stopped this very sequence (by hiding or destroying its object).
+                if (IsDone) return;
                 _stack.Pop();
                 continue;
             }

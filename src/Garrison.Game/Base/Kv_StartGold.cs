@@ -53,7 +53,7 @@ public sealed class Kv_StartGold : Component, IGameEvent
 
     public void OnGame_Win()
     {
-        foreach (var child in Node.Children.ToArray()) SceneObject.Destroy(child.SceneObject);
+        OnClearCoins();
         UserData.SetIsDrawStartGold(0);
         UserData.SetItemHasGold(itemName, 1, goldNum_1);
         UserData.SetItemHasGold(itemName, 2, goldNum_2);
@@ -155,10 +155,23 @@ public sealed class Kv_StartGold : Component, IGameEvent
     /// <summary>Refills the pile for the next camp; its coins are built at the next set-up.</summary>
     public void SetNextLevelGold(int _gold_1, int _gold_2)
     {
+        // The coins left from the last camp are no longer counted; kept on show they could never be collected.
+        OnClearCoins();
         UserData.SetItemHasGold(itemName, 1, _gold_1);
         UserData.SetItemHasGold(itemName, 2, _gold_2);
         UserData.SetIsDrawStartGold(0);
         isStart = isSub = false;
+    }
+
+    /// <summary>Destroys the coins lying on the pile; the pile's own scene parts stay.</summary>
+    private void OnClearCoins()
+    {
+        foreach (var child in Node.Children.ToArray())
+        {
+            if (child.SceneObject.GetComponent<Kv_Gold>() is not null) SceneObject.Destroy(child.SceneObject);
+        }
+        goldList_1.Clear();
+        goldList_2.Clear();
     }
 
     protected override void OnTriggerEnter(Collider other)
