@@ -15,6 +15,13 @@ internal sealed class Ticker : Component
 
     public void Ping() { Calls++; Log.Add($"ping@{GameTime.Elapsed:0.00}"); }
 
+    /// <summary>Hides its own object as its last step, as a coin does when it lands.</summary>
+    public IEnumerator HideSelfLater()
+    {
+        yield return Wait.Seconds(0.1f);
+        SceneObject.SetActive(false);
+    }
+
     public IEnumerator Steps()
     {
         Log.Add($"a@{GameTime.FrameCount}");
@@ -92,5 +99,16 @@ public class TimingTests
         ticker.CancelInvoke(nameof(Ticker.Ping));
         t.Host.RunFrames(5);
         Assert.Equal(0, ticker.Calls);
+    }
+
+    [Fact]
+    public void A_sequence_whose_last_step_hides_its_own_object_ends_quietly()
+    {
+        var t = new TestScene(0.05f);
+        var ticker = t.Create().AddComponent<Ticker>();
+        var sequence = ticker.StartSequence(ticker.HideSelfLater());
+        t.Host.RunFrames(4);
+        Assert.True(sequence.IsDone);
+        Assert.False(ticker.SceneObject.ActiveSelf);
     }
 }

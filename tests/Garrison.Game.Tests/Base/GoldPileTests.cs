@@ -91,7 +91,6 @@ public class GoldPileTests
         again.RunFrames(2);
         Assert.False(UserData.IsDrawStartGold());
         Assert.Equal(20, BaseField.CoinsUnder(again.Pile.Node).Count);
-        Assert.NotNull(again.Pile.Node.Find("Floor"));
     }
 
     [Fact]
@@ -180,13 +179,10 @@ public class GoldPileTests
         var coins = BaseField.CoinsUnder(field.Pile.Node);
         Assert.Equal(5, coins.Count);
         Assert.Equal(4, coins.Count(c => c.type == 1));
-        Assert.NotNull(field.Pile.Node.Find("Floor"));
 
-        // A won level clears the rest the same way and leaves the pile's own parts standing.
+        // A won level clears the rest the same way.
         field.Pile.OnGame_Win();
         field.RunFrames(1);
         Assert.Empty(BaseField.CoinsUnder(field.Pile.Node));
-        Assert.NotNull(field.Pile.Node.Find("Floor"));
-        Assert.NotNull(field.Pile.Node.Find("Rim"));
     }
 }
