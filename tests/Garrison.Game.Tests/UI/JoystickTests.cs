@@ -172,6 +172,23 @@ public class JoystickTests
         Assert.Equal(270f, s.Player.HeadingTarget, 3);
     }
 
+    [Fact]
+    public void Decorations_such_as_the_gold_counters_do_not_stop_the_joystick()
+    {
+        var s = CommanderScene.Start();
+        var counter = s.Main.m_GoldNum_Text_1!.SceneObject.Node.Parent!.SceneObject.GetComponent<RectTransform>()!;
+        // The middle of the counter box (its pivot is the top left corner).
+        var onCounter = Vector2.Transform(new Vector2(150, -45), UiHitTest.ToScreen(counter)!.Value);
+        var box = counter.SceneObject.GetComponent<Image>()!;
+        box.RaycastTarget = true;
+        Assert.Same(box, UiHitTest.TopMost(s.Game.Scene, onCounter));
+        box.RaycastTarget = false;
+        s.DragTo(onCounter, onCounter + new Vector2(0, -200));
+        Assert.Null(s.Main.ClickObject);
+        Assert.True(s.Main.m_MoveUI_Obj!.ActiveSelf);
+        Assert.Equal(180f, s.Player.HeadingTarget, 3);
+    }
+
     [Theory]
     // drag length, factor the support weapon gets
     [InlineData(400f, 1f)]
