@@ -22,7 +22,9 @@ internal sealed class KeyboardSteering
         var dir = Direction();
         if (dir != Vector3.Zero)
         {
-            if (!steering)
+            // The press; again whenever something else (a restart, a death and revival) stood the commander
+            // still while the keys stayed down, so he never walks while counted as standing.
+            if (!steering || (main.MoveType != 1 && player.state != SoldierState.Move))
             {
                 steering = true;
                 if (main.MoveType == 1) Kv_SupportWeapon.instance?.SetIsMove(false);

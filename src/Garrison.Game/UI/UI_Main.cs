@@ -87,7 +87,9 @@ public sealed class UI_Main : Component
         if (Input.PointerDown)
         {
             clickObject = GetClickUIObject();
-            if (clickObject is null) Press(player, pointer);
+            // A press on a button or other control: the control handles it, the joystick does nothing more this frame.
+            if (clickObject is not null) return;
+            Press(player, pointer);
         }
         if (Input.PointerUp)
         {
@@ -96,8 +98,10 @@ public sealed class UI_Main : Component
         }
         if (Input.PointerHeld && clickObject is null) Drag(player, pointer);
 
-        // Keys steer only while no finger or mouse button is down, so they never fight a drag.
-        if (!Input.PointerHeld && !Input.PointerUp) keyboard.Step(this, player);
+        // Keys steer only while no finger or mouse button is down, so they never fight a drag; once the pointer
+        // has been used, keys still held start afresh like a new press.
+        if (Input.PointerHeld || Input.PointerUp) keyboard.Reset();
+        else keyboard.Step(this, player);
     }
 
     private void Press(Kv_Player player, Vector3 p)

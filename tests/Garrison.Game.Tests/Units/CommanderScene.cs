@@ -1,0 +1,81 @@
+using System.Numerics;
+using Garrison.Engine.Hosting;
+using Garrison.Engine.Mathematics;
+using Garrison.Engine.Physics;
+using Garrison.Engine.Scene;
+using Garrison.Game.Data;
+using Garrison.Game.Game;
+using Garrison.Game.UI;
+using Garrison.Game.Units;
+using Garrison.Game.Weapons;
+
+namespace Garrison.Game.Tests.Units;
+
+/// <summary>The real game scene, run until the main screen has placed the commander and the game is playing.</summary>
+internal sealed class CommanderScene
+{
+    /// <summary>The middle of the default headless screen (1080 × 1920), in pixels from the bottom left.</summary>
+    public static readonly Vector2 Centre = new(540, 960);
+
+    private CommanderScene(TestGame game)
+    {
+        Game = game;
+        Player = Kv_Player.instance!;
+        Main = UI_Main.instance!;
+        Rig = Kv_CameraMove.instance!;
+    }
+
+    public TestGame Game { get; }
+    public HeadlessHost Host => Game.Host;
+    public Kv_GameManager Manager => Game.Manager;
+    public Kv_Player Player { get; }
+    public UI_Main Main { get; }
+    public Kv_CameraMove Rig { get; }
+
+    public static CommanderScene Start(float frameTime = 1f / 60f)
+    {
+        Kv_SupportWeapon.instance = null;
+        var game = TestGame.Started();
+        Assert.True(game.Host.RunUntil(() =>
+            game.Manager.gameState == GameState.Playing
+            && SceneObject.Alive(game.Manager.m_Player_Obj)
+            && UI_Main.instance is not null, 2f));
+        game.Host.FrameTime = frameTime;
+        var scene = new CommanderScene(game);
+        Assert.Same(scene.Player.SceneObject, game.Manager.m_Player_Obj);
+        return scene;
+    }
+
+    /// <summary>The commander's heading in degrees, 0 … 360 (0 faces +z, 90 faces +x).</summary>
+    public float Yaw => Angles.ToEuler(Player.Node.Rotation).Y;
+
+    public Kv_Weapon LeftWeapon => Player.m_LeftWeapon_Obj!.GetComponent<Kv_Weapon>()!;
+    public Kv_Weapon RightWeapon => Player.m_RightWeapon_Obj!.GetComponent<Kv_Weapon>()!;
+
+    /// <summary>A support weapon for the joystick to steer.</summary>
+    public Kv_SupportWeapon AddSupportWeapon()
+    {
+        var weapon = Game.Scene.CreateObject("SupportWeapon").AddComponent<Kv_SupportWeapon>();
+        Host.RunFrames(1);
+        return weapon;
+    }
+
+    /// <summary>An enemy soldier: a unit on the enemy-soldier layer with a small sphere body.</summary>
+    public Kv_Soldier Enemy(Vector3 position, bool trigger = false, float radius = 0.4f)
+    {
+        var obj = Game.Scene.CreateObject("Enemy");
+        obj.Layer = LayerMask.NameToLayer(StaticData.ENEMYSOLDIER);
+        obj.Node.Position = position;
+        obj.AddComponent<SphereCollider>(c => { c.Radius = radius; c.IsTrigger = trigger; });
+        return obj.AddComponent<Kv_Soldier>();
+    }
+
+    /// <summary>Press at <paramref name="from"/>, drag to <paramref name="to"/> over a few frames, keep holding.</summary>
+    public void DragTo(Vector2 from, Vector2 to, int frames = 4) => Host.Drag(from, to, frames);
+
+    public void Release()
+    {
+        Host.PointerRelease();
+        Host.RunFrames(1);
+    }
+}
