@@ -24,6 +24,17 @@ public static class GameScene
     public static readonly Vector3 CameraOffset = new(0, 17, -13);
     public static readonly Vector3 CameraAngles = new(50, 0, 0);
 
+    /// <summary>
+    /// Per formation manager, the level and the commander level that open its second and third rows
+    /// (the first row is always open). Later lines open later.
+    /// </summary>
+    private static readonly (int[] Levels, int[] CommanderLevels)[] FormationStages =
+    [
+        ([1, 3, 6], [1, 2, 3]),
+        ([1, 4, 8], [1, 2, 4]),
+        ([1, 5, 10], [1, 3, 5]),
+    ];
+
     /// <summary>Formation managers by itemID: where each one's slot grid stands.</summary>
     private static readonly Vector3[] FormationPlaces = [new(-6, 0, -7), new(0, 0, -9), new(6, 0, -7)];
 
@@ -130,10 +141,15 @@ public static class GameScene
                 slot.Node.LocalPosition = new Vector3((col - 1.5f) * 1.3f, 0, -row * 1.3f);
             }
         }
+        var (levels, commanderLevels) = FormationStages[itemID];
         obj.AddComponent<Kv_SoldierPos_Manager>(m =>
         {
             m.itemID = itemID;
             m.itemName = "SoldierPos_Manager_" + (itemID + 1);
+            // A row of four slots per stage, front row first.
+            m.unlockGameLevelList = levels.ToList();
+            m.unlockPlayerLevelList = commanderLevels.ToList();
+            m.unlockPosTraList = ["0/1/2/3", "4/5/6/7", "8/9/10/11"];
         });
     }
 

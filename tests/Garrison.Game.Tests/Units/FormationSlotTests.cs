@@ -97,4 +97,21 @@ public class FormationSlotTests
             Assert.True(m.IsHasItemPos());
         }
     }
+
+    [Theory]
+    // level, commander level, open slots of the three lines
+    [InlineData(1, 1, 4, 4, 4)]
+    [InlineData(3, 2, 8, 4, 4)]
+    [InlineData(6, 3, 12, 8, 8)]
+    [InlineData(10, 5, 12, 12, 12)]
+    [InlineData(10, 1, 4, 4, 4)]
+    public void The_scene_formations_open_a_row_at_a_time_with_level_and_commander_level(int level, int commander, int line0, int line1, int line2)
+    {
+        var store = new Engine.Storage.InMemoryPreferenceStore();
+        store.SetInt("recentlevel", level);
+        store.SetInt("PlayerLevel", commander);
+        var game = TestGame.Started(store);
+        var open = game.Manager.posManagerList.Select(o => o.GetComponent<Kv_SoldierPos_Manager>()!.posList.Count);
+        Assert.Equal(new[] { line0, line1, line2 }, open);
+    }
 }
