@@ -180,14 +180,7 @@ public class GameManagerTests
     {
         public int inits;
         public void OnInit() => inits++;
-        public void OnGame_Start() { }
         public void OnGame_Win() { }
-        public void OnGame_Fail() { }
-        public void OnGame_Pause() { }
-        public void OnGame_Resume() { }
-        public void OnGame_Restart() { }
-        public void OnGame_NextLevel() { }
-        public void OnDestroyObj() { }
     }
 
     private sealed class DeltaProbe : Component

@@ -21,14 +21,7 @@ public sealed class Kv_StartAttack : Component, IGameEvent
     public void Init() => m_StartAnim_Obj?.SetActive(false);
 
     public void OnInit() => Init();
-    public void OnGame_Start() { }
     public void OnGame_Win() { }
-    public void OnGame_Fail() { }
-    public void OnGame_Pause() { }
-    public void OnGame_Resume() { }
-    public void OnGame_Restart() { }
-    public void OnGame_NextLevel() { }
-    public void OnDestroyObj() { }
     public void OnGame_IsUnlock() { }
 
     protected override void OnTriggerEnter(Collider other)

@@ -60,13 +60,6 @@ public sealed class Kv_StartGold : Component, IGameEvent
         isStart = isSub = false;
     }
 
-    public void OnGame_Start() { }
-    public void OnGame_Fail() { }
-    public void OnGame_Pause() { }
-    public void OnGame_Resume() { }
-    public void OnGame_Restart() { }
-    public void OnGame_NextLevel() { }
-    public void OnDestroyObj() { }
 
     /// <summary>Builds the pile's coins from the saved amounts.</summary>
     public void OnCreateGold()

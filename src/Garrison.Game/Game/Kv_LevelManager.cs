@@ -18,12 +18,5 @@ public sealed class Kv_LevelManager : Component, IGameEvent
 
     // The camp starts at its first-frame start, not on OnInit; the win check comes with the camp issue.
     public void OnInit() { }
-    public void OnGame_Start() { }
     public void OnGame_Win() { }
-    public void OnGame_Fail() { }
-    public void OnGame_Pause() { }
-    public void OnGame_Resume() { }
-    public void OnGame_Restart() { }
-    public void OnGame_NextLevel() { }
-    public void OnDestroyObj() { }
 }

@@ -84,13 +84,6 @@ public sealed class Kv_Player : Kv_Soldier, IGameEvent
         UserData.SetPlayerDeathNum(0);
     }
 
-    public void OnGame_Start() { }
-    public void OnGame_Fail() { }
-    public void OnGame_Pause() { }
-    public void OnGame_Resume() { }
-    public void OnGame_Restart() { }
-    public void OnGame_NextLevel() { }
-    public void OnDestroyObj() { }
 
     /// <summary>Sets the commander up from the saved data; runs every time the game manager places him.</summary>
     public void Init()

@@ -59,12 +59,5 @@ public sealed class Kv_SoldierPos_Manager : Component, IGameEvent
 
     public void OnAddPosID() => curPosID++;
 
-    public void OnGame_Start() { }
     public void OnGame_Win() { }
-    public void OnGame_Fail() { }
-    public void OnGame_Pause() { }
-    public void OnGame_Resume() { }
-    public void OnGame_Restart() { }
-    public void OnGame_NextLevel() { }
-    public void OnDestroyObj() { }
 }
