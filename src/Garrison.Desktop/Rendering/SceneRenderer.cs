@@ -23,6 +23,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>How far (as a fraction of the distance to the camera) planes are pushed back behind what lies flush on them.</summary>
     private const float PlaneDepthBias = 0.0015f;
 
+    /// <summary>Round shapes whose bounding radius is larger on screen than this many pixels get the finer mesh.</summary>
+    private const float FineMeshPixels = 28f;
+
     private readonly ShapeMeshes _meshes = new();
     private readonly LitShader _shader = new();
     private readonly ShapeBatch _flat = new();
@@ -31,6 +34,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly Dictionary<Animator, Matrix4x4> _poses = new();
     private readonly Dictionary<Animator, (Vector3 Centre, float Radius)> _figureShadows = new();
     private readonly Vector4[] _frustum = new Vector4[5];
+    private Vector3 _eye;
+    private float _pixelsPerUnit;
 
     /// <summary>Shapes drawn last frame (inside the view), and draw calls they took.</summary>
     public int ShapeCount { get; private set; }
@@ -94,9 +99,11 @@ public sealed class SceneRenderer : IDisposable
             var world = WorldMatrix(visual, animator);
             if (visual.CastsShadow && visual.Shape != Shape.Plane && !visual.Unlit) AddShadow(visual, world, animator, ground);
 
-            var geometry = _meshes.Get(visual.Shape);
             var placed = Mirror * world * Mirror;
-            if (!Visible(placed, geometry.Radius)) continue;
+            var radius = _meshes.Get(visual.Shape, fine: false).Radius * MaxScale(placed);
+            if (!Visible(placed.Translation, radius)) continue;
+            var pixels = radius * _pixelsPerUnit / MathF.Max(0.01f, Vector3.Distance(placed.Translation, _eye));
+            var geometry = _meshes.Get(visual.Shape, fine: pixels > FineMeshPixels);
             var color = new RlColor(visual.Color.R, visual.Color.G, visual.Color.B, visual.Color.A);
             var isPlane = visual.Shape == Shape.Plane;
             var batch = visual.Unlit || isPlane ? _flat : _solid;
@@ -179,6 +186,8 @@ public sealed class SceneRenderer : IDisposable
         var projection = Matrix4x4.CreatePerspectiveFieldOfView(
             camera.FieldOfView * MathF.PI / 180f, (float)width / height, camera.NearClip, camera.FarClip);
         var m = look * projection;
+        _eye = view.Position;
+        _pixelsPerUnit = height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
         Vector4 Column(int c) => c switch
         {
             0 => new Vector4(m.M11, m.M21, m.M31, m.M41),
@@ -199,16 +208,16 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Whether a shape's bounding sphere reaches into the view (the near plane is left to the clipper).</summary>
-    private bool Visible(in Matrix4x4 placed, float radius)
+    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+
+    /// <summary>Whether a bounding sphere reaches into the view (the near plane is left to the clipper).</summary>
+    private bool Visible(Vector3 centre, float radius)
     {
-        var scale = MathF.Max(
-            new Vector3(placed.M11, placed.M12, placed.M13).LengthSquared(),
-            MathF.Max(new Vector3(placed.M21, placed.M22, placed.M23).LengthSquared(), new Vector3(placed.M31, placed.M32, placed.M33).LengthSquared()));
-        var r = radius * MathF.Sqrt(scale);
-        var centre = new Vector4(placed.Translation, 1f);
+        var c = new Vector4(centre, 1f);
         for (var i = 0; i < _frustum.Length; i++)
-            if (Vector4.Dot(_frustum[i], centre) < -r) return false;
+            if (Vector4.Dot(_frustum[i], c) < -radius) return false;
         return true;
     }
 

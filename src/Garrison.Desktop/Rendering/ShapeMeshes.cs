@@ -6,29 +6,31 @@ namespace Garrison.Desktop.Rendering;
 /// <summary>
 /// The geometry of every shape, unit sized and centred on the origin (the capsule is 1 across and 2 high), kept on
 /// the CPU for <see cref="ShapeBatch"/>. Indexed with shared vertices and kept coarse: software GL shades vertices
-/// on one thread, and a few hundred figures of five shapes each make vertex count a cost of the 3D pass.
+/// on one thread, and a few hundred figures of five shapes each make vertex count a cost of the 3D pass. Round
+/// shapes come in a second, finer level for when they are large on screen.
 /// </summary>
 public sealed class ShapeMeshes
 {
-    private const int Segments = 8;
-    private const int SphereRings = 4;
-    private const int CapRings = 2;
+    private readonly ShapeGeometry[] _coarse = Level(segments: 8, sphereRingsPerHalf: 2, capRings: 2);
+    private readonly ShapeGeometry[] _fine = Level(segments: 20, sphereRingsPerHalf: 5, capRings: 4);
 
-    private readonly ShapeGeometry[] _shapes = new ShapeGeometry[6];
+    /// <summary>The shape's geometry; <paramref name="fine"/> for a shape that covers much of the screen.</summary>
+    public ShapeGeometry Get(Shape shape, bool fine) => (fine ? _fine : _coarse)[(int)shape];
 
-    public ShapeMeshes()
+    private static ShapeGeometry[] Level(int segments, int sphereRingsPerHalf, int capRings)
     {
-        _shapes[(int)Shape.Box] = Box().Build(0.8661f);
-        _shapes[(int)Shape.Plane] = Plane().Build(0.7072f);
-        _shapes[(int)Shape.Sphere] = Sphere().Build(0.5f);
-        _shapes[(int)Shape.Capsule] = Capsule().Build(1f);
-        _shapes[(int)Shape.Cylinder] = Cylinder().Build(0.7072f);
-        _shapes[(int)Shape.Cone] = Cone().Build(0.7072f);
+        var shapes = new ShapeGeometry[6];
+        shapes[(int)Shape.Box] = Box().Build(0.8661f);
+        shapes[(int)Shape.Plane] = Plane().Build(0.7072f);
+        shapes[(int)Shape.Sphere] = Rounded(new Builder(segments), sphereRingsPerHalf, 0f).Build(0.5f);
+        shapes[(int)Shape.Capsule] = Rounded(new Builder(segments), capRings, 0.5f).Build(1f);
+        shapes[(int)Shape.Cylinder] = Cylinder(new Builder(segments)).Build(0.7072f);
+        shapes[(int)Shape.Cone] = Cone(new Builder(segments)).Build(0.7072f);
+        return shapes;
     }
 
-    public ShapeGeometry Get(Shape shape) => _shapes[(int)shape];
-
-    private sealed class Builder
+    /// <summary>Collects a mesh; <paramref name="segments"/> is how many sides round shapes get.</summary>
+    private sealed class Builder(int segments = 0)
     {
         public readonly List<Vector3> Positions = new();
         public readonly List<Vector3> Normals = new();
@@ -59,9 +61,9 @@ public sealed class ShapeMeshes
         /// </summary>
         public void Band(int lower, int upper, bool lowerIsPoint = false, bool upperIsPoint = false)
         {
-            for (var i = 0; i < Segments; i++)
+            for (var i = 0; i < segments; i++)
             {
-                var j = (i + 1) % Segments;
+                var j = (i + 1) % segments;
                 int l0 = lowerIsPoint ? lower : lower + i, l1 = lowerIsPoint ? lower : lower + j;
                 int u0 = upperIsPoint ? upper : upper + i, u1 = upperIsPoint ? upper : upper + j;
                 if (!lowerIsPoint) Triangle(l0, u1, l1);
@@ -69,13 +71,13 @@ public sealed class ShapeMeshes
             }
         }
 
-        /// <summary>A ring of <see cref="Segments"/> vertices at height <paramref name="y"/>; normals from <paramref name="normal"/>.</summary>
+        /// <summary>A ring of as many vertices as segments at height <paramref name="y"/>; normals from <paramref name="normal"/>.</summary>
         public int Ring(float y, float radius, Func<Vector2, Vector3> normal)
         {
             var first = Positions.Count;
-            for (var i = 0; i < Segments; i++)
+            for (var i = 0; i < segments; i++)
             {
-                var a = i * MathF.Tau / Segments;
+                var a = i * MathF.Tau / segments;
                 var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
                 Add(new Vector3(d.X * radius, y, d.Y * radius), normal(d));
             }
@@ -87,7 +89,7 @@ public sealed class ShapeMeshes
         {
             var n = up ? Vector3.UnitY : -Vector3.UnitY;
             var rim = Ring(y, radius, _ => n);
-            for (var i = 1; i < Segments - 1; i++)
+            for (var i = 1; i < segments - 1; i++)
             {
                 if (up) Triangle(rim, rim + i + 1, rim + i);
                 else Triangle(rim, rim + i, rim + i + 1);
@@ -129,9 +131,8 @@ public sealed class ShapeMeshes
     }
 
     /// <summary>Latitude rows from the south pole up; <paramref name="stretch"/> pulls the hemispheres apart.</summary>
-    private static Builder Rounded(int ringsPerHalf, float stretch)
+    private static Builder Rounded(Builder b, int ringsPerHalf, float stretch)
     {
-        var b = new Builder();
         var previous = b.Add(new Vector3(0, -0.5f - stretch, 0), -Vector3.UnitY);
         var previousIsPoint = true;
         for (var half = 0; half < 2; half++)
@@ -156,13 +157,8 @@ public sealed class ShapeMeshes
         return b;
     }
 
-    private static Builder Sphere() => Rounded(SphereRings / 2, 0f);
-
-    private static Builder Capsule() => Rounded(CapRings, 0.5f);
-
-    private static Builder Cylinder()
+    private static Builder Cylinder(Builder b)
     {
-        var b = new Builder();
         var lower = b.Ring(-0.5f, 0.5f, d => new Vector3(d.X, 0, d.Y));
         var upper = b.Ring(0.5f, 0.5f, d => new Vector3(d.X, 0, d.Y));
         b.Band(lower, upper);
@@ -171,9 +167,8 @@ public sealed class ShapeMeshes
         return b;
     }
 
-    private static Builder Cone()
+    private static Builder Cone(Builder b)
     {
-        var b = new Builder();
         // Slope normals: the side rises 1 over a run of 0.5.
         Vector3 Slope(Vector2 d) => new(d.X, 0.5f, d.Y);
         var lower = b.Ring(-0.5f, 0.5f, Slope);
