@@ -31,11 +31,15 @@ public sealed class SceneRenderer : IDisposable
     private readonly ShapeBatch _flat = new();
     private readonly ShapeBatch _solid = new();
     private readonly BlobShadows _shadows = new();
+    private readonly PhysicsOutlines _outlines = new();
     private readonly Dictionary<Animator, Matrix4x4> _poses = new();
     private readonly Dictionary<Animator, (Vector3 Centre, float Radius)> _figureShadows = new();
     private readonly Vector4[] _frustum = new Vector4[5];
     private Vector3 _eye;
     private float _pixelsPerUnit;
+
+    /// <summary>The physics world whose collider outlines are drawn over the scene while its debug view is on.</summary>
+    public Garrison.Engine.Physics.PhysicsWorld? Physics { get; set; }
 
     /// <summary>Shapes drawn last frame (inside the view), and draw calls they took.</summary>
     public int ShapeCount { get; private set; }
@@ -80,6 +84,11 @@ public sealed class SceneRenderer : IDisposable
         calls += _shadows.Draw(lightDir, light?.ShadowStrength ?? 0.45f, ground);
         _solid.Draw(_shader.Material);
         calls += _solid.DrawCalls;
+        if (Physics is { DebugView: true } physics)
+        {
+            _outlines.Draw(physics);
+            calls++;
+        }
         Raylib.EndMode3D();
         DrawCalls = calls;
         ShapeCount = _flat.Count + _solid.Count;
