@@ -60,8 +60,9 @@ public static class DemoScene
         tower.AddComponent<ShapeVisual>(v => { v.Shape = Shape.Cylinder; v.Color = new Color(190, 175, 150); v.Scale = new Vector3(2, 3, 2); });
         var roof = scene.CreateObject("Roof");
         roof.Node.SetParent(tower.Node, false);
-        roof.Node.LocalPosition = new Vector3(0, 0.75f, 0);
-        roof.AddComponent<ShapeVisual>(v => { v.Shape = Shape.Cone; v.Color = new Color(200, 80, 60); v.Scale = new Vector3(1.3f, 0.6f, 1.3f); });
+        // On top of the tower, overhanging it a little.
+        roof.Node.LocalPosition = new Vector3(0, 2.1f, 0);
+        roof.AddComponent<ShapeVisual>(v => { v.Shape = Shape.Cone; v.Color = new Color(200, 80, 60); v.Scale = new Vector3(2.4f, 1.2f, 2.4f); });
 
         // A world-space pad counter.
         var counter = scene.CreateObject("PadCounter");

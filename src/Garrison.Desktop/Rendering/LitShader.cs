@@ -3,64 +3,61 @@ using Raylib_cs;
 
 namespace Garrison.Desktop.Rendering;
 
-/// <summary>The instanced shader of the 3D pass: one directional light, a sky/ground ambient and the material colour.</summary>
+/// <summary>
+/// The shader of the 3D pass: one directional light and a sky/ground ambient over vertex colours; the texture
+/// coordinate carries whether a vertex is unlit and whether it is pushed back in depth.
+/// </summary>
 public sealed unsafe class LitShader : IDisposable
 {
+    // Lit per vertex: the shapes are coarse and matt, so this looks the same as per pixel, and software GL
+    // rasterises a plain colour much faster.
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        in mat4 instanceTransform;
+        in vec4 vertexColor;
+        in vec2 vertexTexCoord;
         uniform mat4 mvp;
-        out vec3 fragNormal;
-        out float fragHeight;
+        uniform float depthOffset;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        out vec4 fragColor;
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
-            fragHeight = world.y;
-            gl_Position = mvp * world;
+            vec3 n = vertexNormal;
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            float sky = 0.5 + 0.5 * n.y;
+            vec3 light = ambient * mix(0.75, 1.1, sky) + lightColor * diffuse;
+            fragColor = vec4(mix(vertexColor.rgb * light, vertexColor.rgb, vertexTexCoord.x), vertexColor.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // A constant clip-space push is the same small fraction of the distance everywhere on screen.
+            gl_Position.z += depthOffset * vertexTexCoord.y;
         }
         """;
 
     private const string Fragment = """
         #version 330
-        in vec3 fragNormal;
-        in float fragHeight;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform float unlit;
+        in vec4 fragColor;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            float sky = 0.5 + 0.5 * n.y;
-            vec3 light = ambient * mix(0.75, 1.1, sky) + lightColor * diffuse;
-            vec3 lit = colDiffuse.rgb * light;
-            finalColor = vec4(mix(lit, colDiffuse.rgb, unlit), colDiffuse.a);
+            finalColor = fragColor;
         }
         """;
 
     private readonly int _lightDir;
     private readonly int _lightColor;
     private readonly int _ambient;
-    private readonly int _unlit;
+    private readonly int _depthOffset;
 
     public LitShader()
     {
         Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(Shader, "mvp");
-        // Raylib 5.5 takes the instance matrix attribute from the model-matrix slot.
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
-        Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(Shader, "colDiffuse");
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambient = Raylib.GetShaderLocation(Shader, "ambient");
-        _unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        _depthOffset = Raylib.GetShaderLocation(Shader, "depthOffset");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -76,9 +73,8 @@ public sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
     }
 
-    public void SetUnlit(bool unlit) => Raylib.SetShaderValue(Shader, _unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
-
-    public void SetColor(Raylib_cs.Color color) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+    /// <summary>Clip-space depth push for vertices marked with a depth bias.</summary>
+    public void SetDepthOffset(float offset) => Raylib.SetShaderValue(Shader, _depthOffset, offset, ShaderUniformDataType.Float);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

@@ -12,29 +12,36 @@ using Shape = Garrison.Engine.Rendering.Shape;
 namespace Garrison.Desktop.Rendering;
 
 /// <summary>
-/// The 3D pass: every shape visual of the scene, grouped by shape and colour and drawn instanced, lit by the scene's
-/// directional light, with soft blob shadows on the ground. The engine's frame is left-handed; Raylib's is
+/// The 3D pass: every shape visual of the scene inside the view, batched into a few large meshes, lit by the
+/// scene's directional light, with soft blob shadows on the ground. The engine's frame is left-handed; Raylib's is
 /// right-handed, so everything (camera included) is mirrored in x here and only here.
 /// </summary>
-public sealed unsafe class SceneRenderer : IDisposable
+public sealed class SceneRenderer : IDisposable
 {
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
 
+    /// <summary>How far (as a fraction of the distance to the camera) planes are pushed back behind what lies flush on them.</summary>
+    private const float PlaneDepthBias = 0.0015f;
+
+    /// <summary>Round shapes whose bounding radius is larger on screen than this many pixels get the finer mesh.</summary>
+    private const float FineMeshPixels = 28f;
+
     private readonly ShapeMeshes _meshes = new();
     private readonly LitShader _shader = new();
-    private readonly Texture2D _blob;
-    private readonly Dictionary<(Shape, EngineColor, bool), List<Matrix4x4>> _groups = new();
-    private readonly List<(Vector3 Centre, float Radius, float Alpha)> _shadows = new();
+    private readonly ShapeBatch _flat = new();
+    private readonly ShapeBatch _solid = new();
+    private readonly BlobShadows _shadows = new();
+    private readonly PhysicsOutlines _outlines = new();
     private readonly Dictionary<Animator, Matrix4x4> _poses = new();
     private readonly Dictionary<Animator, (Vector3 Centre, float Radius)> _figureShadows = new();
-    private Matrix4x4[] _scratch = new Matrix4x4[256];
+    private readonly Vector4[] _frustum = new Vector4[5];
+    private Vector3 _eye;
+    private float _pixelsPerUnit;
 
-    public SceneRenderer()
-    {
-        _blob = MakeBlobTexture();
-    }
+    /// <summary>The physics world whose collider outlines are drawn over the scene while its debug view is on.</summary>
+    public Garrison.Engine.Physics.PhysicsWorld? Physics { get; set; }
 
-    /// <summary>Shapes drawn last frame, and draw calls they took.</summary>
+    /// <summary>Shapes drawn last frame (inside the view), and draw calls they took.</summary>
     public int ShapeCount { get; private set; }
     public int DrawCalls { get; private set; }
 
@@ -56,46 +63,66 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Draw(Engine.Scene.Scene scene, Camera camera)
     {
-        Collect(scene);
+        var view = ToRaylib(camera);
+        SetFrustum(view, camera);
         var light = DirectionalLight.Main;
+        var ground = light?.GroundHeight ?? 0f;
+        Collect(scene, ground);
+
         var lightDir = light?.Direction ?? Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
         var intensity = light?.Intensity ?? 1f;
         var lightColor = ToVector(light?.Color ?? new EngineColor(255, 248, 235)) * intensity * 0.8f;
         var ambient = ToVector(light?.Ambient ?? new EngineColor(120, 130, 150)) * 0.75f;
         _shader.SetLight(MirrorPoint(lightDir), lightColor, ambient);
+        _shader.SetDepthOffset(2f * camera.NearClip * PlaneDepthBias);
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-        Raylib.BeginMode3D(ToRaylib(camera));
-        DrawCalls = 0;
+        Raylib.BeginMode3D(view);
         // Ground-like shapes (unlit or planes) first, then shadows on them, then everything standing on the ground.
-        DrawGroups(flat: true);
-        DrawShadows(lightDir, light?.ShadowStrength ?? 0.45f, light?.GroundHeight ?? 0f);
-        DrawGroups(flat: false);
+        _flat.Draw(_shader.Material);
+        var calls = _flat.DrawCalls;
+        calls += _shadows.Draw(lightDir, light?.ShadowStrength ?? 0.45f, ground);
+        _solid.Draw(_shader.Material);
+        calls += _solid.DrawCalls;
+        if (Physics is { DebugView: true } physics)
+        {
+            _outlines.Draw(physics);
+            calls++;
+        }
         Raylib.EndMode3D();
+        DrawCalls = calls;
+        ShapeCount = _flat.Count + _solid.Count;
     }
 
-    private void Collect(Engine.Scene.Scene scene)
+    private void Collect(Engine.Scene.Scene scene, float ground)
     {
-        foreach (var list in _groups.Values) list.Clear();
+        _flat.Begin();
+        _solid.Begin();
         _shadows.Clear();
         _poses.Clear();
-        var count = 0;
-        foreach (var component in scene.Components)
+        var components = scene.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is not ShapeVisual visual || !visual.IsActiveAndEnabled) continue;
-            var world = WorldMatrix(visual);
-            var key = (visual.Shape, visual.Color, visual.Unlit);
-            if (!_groups.TryGetValue(key, out var list)) _groups[key] = list = new List<Matrix4x4>();
-            list.Add(Matrix4x4.Transpose(Mirror * _meshes.Fixup(visual.Shape) * world * Mirror));
-            count++;
-            if (visual.CastsShadow && visual.Shape != Shape.Plane && !visual.Unlit) AddShadow(visual, world);
+            if (components[i] is not ShapeVisual visual || !visual.IsActiveAndEnabled) continue;
+            var animator = AnimatorOf(visual.Node);
+            var world = WorldMatrix(visual, animator);
+            if (visual.CastsShadow && visual.Shape != Shape.Plane && !visual.Unlit) AddShadow(visual, world, animator, ground);
+
+            var placed = Mirror * world * Mirror;
+            var radius = _meshes.Get(visual.Shape, fine: false).Radius * MaxScale(placed);
+            if (!Visible(placed.Translation, radius)) continue;
+            var pixels = radius * _pixelsPerUnit / MathF.Max(0.01f, Vector3.Distance(placed.Translation, _eye));
+            var geometry = _meshes.Get(visual.Shape, fine: pixels > FineMeshPixels);
+            var color = new RlColor(visual.Color.R, visual.Color.G, visual.Color.B, visual.Color.A);
+            var isPlane = visual.Shape == Shape.Plane;
+            var batch = visual.Unlit || isPlane ? _flat : _solid;
+            batch.Add(geometry, placed, color, visual.Unlit, isPlane ? 1f : 0f);
         }
-        foreach (var (centre, radius) in _figureShadows.Values) _shadows.Add((centre, radius, 1f));
+        foreach (var (centre, radius) in _figureShadows.Values) _shadows.AddRound(centre, radius);
         _figureShadows.Clear();
-        ShapeCount = count;
     }
 
-    private Matrix4x4 WorldMatrix(ShapeVisual visual)
+    private Matrix4x4 WorldMatrix(ShapeVisual visual, Animator? animator)
     {
         var node = visual.Node;
         var local = visual.EulerAngles == Vector3.Zero
@@ -105,7 +132,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         var placement = Matrix4x4.CreateScale(node.LossyScale) * Matrix4x4.CreateFromQuaternion(node.Rotation);
         placement.Translation = node.Position;
         var world = local * placement;
-        var animator = AnimatorOf(node);
         if (animator is not null)
         {
             if (!_poses.TryGetValue(animator, out var pose)) _poses[animator] = pose = Poses.For(animator);
@@ -118,108 +144,99 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         for (var n = node; n is not null; n = n.Parent)
         {
-            foreach (var c in n.SceneObject.Components)
-                if (c is Animator a) return a.IsActiveAndEnabled ? a : null;
+            var components = n.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Animator a) return a.IsActiveAndEnabled ? a : null;
         }
         return null;
     }
 
-    /// <summary>An animated figure casts one blob round its feet; loose shapes cast their own.</summary>
-    private void AddShadow(ShapeVisual visual, Matrix4x4 world)
+    /// <summary>
+    /// An animated figure casts one round blob about its feet; a loose shape casts a soft copy of its footprint
+    /// (a rounded rectangle for boxes, an ellipse for round shapes) under its lowest point.
+    /// </summary>
+    private void AddShadow(ShapeVisual visual, Matrix4x4 world, Animator? animator, float ground)
     {
-        var centre = Vector3.Transform(Vector3.Zero, world);
-        var ex = new Vector3(world.M11, world.M12, world.M13).Length();
-        var ez = new Vector3(world.M31, world.M32, world.M33).Length();
-        var radius = MathF.Max(ex, ez) * 0.6f;
-        if (radius <= 0.01f) return;
-        var animator = AnimatorOf(visual.Node);
-        if (animator is null)
+        var centre = world.Translation;
+        if (animator is not null)
         {
-            _shadows.Add((centre, radius, 1f));
+            var ex = new Vector3(world.M11, world.M12, world.M13).Length();
+            var ez = new Vector3(world.M31, world.M32, world.M33).Length();
+            var radius = MathF.Max(ex, ez) * 0.6f;
+            if (radius <= 0.01f) return;
+            var feet = animator.Node.Position;
+            var reach = new Vector2(centre.X - feet.X, centre.Z - feet.Z).Length() + radius;
+            _figureShadows[animator] = _figureShadows.TryGetValue(animator, out var s)
+                ? (s.Centre, MathF.Max(s.Radius, reach))
+                : (new Vector3(feet.X, centre.Y, feet.Z), reach);
             return;
         }
-        var feet = animator.Node.Position;
-        var reach = new Vector2(centre.X - feet.X, centre.Z - feet.Z).Length() + radius;
-        _figureShadows[animator] = _figureShadows.TryGetValue(animator, out var s)
-            ? (s.Centre, MathF.Max(s.Radius, reach))
-            : (new Vector3(feet.X, centre.Y, feet.Z), reach);
+
+        // Half extents of the shape along its three axes, in world space.
+        var halfY = visual.Shape == Shape.Capsule ? 1f : 0.5f;
+        var ax = new Vector3(world.M11, world.M12, world.M13) * 0.5f;
+        var ay = new Vector3(world.M21, world.M22, world.M23) * halfY;
+        var az = new Vector3(world.M31, world.M32, world.M33) * 0.5f;
+        var bottom = centre.Y - (MathF.Abs(ax.Y) + MathF.Abs(ay.Y) + MathF.Abs(az.Y));
+        // The footprint spans the two axes that lie flattest.
+        Vector2 Flat(Vector3 a) => new(a.X, a.Z);
+        Vector2 u = Flat(ax), v = Flat(az), w = Flat(ay);
+        if (w.LengthSquared() > u.LengthSquared()) (u, w) = (w, u);
+        if (w.LengthSquared() > v.LengthSquared()) (v, w) = (w, v);
+        if (u.LengthSquared() < 1e-6f && v.LengthSquared() < 1e-6f) return;
+        _shadows.AddFootprint(new Vector3(centre.X, MathF.Max(bottom, ground), centre.Z), u, v, visual.Shape == Shape.Box);
     }
 
-    private void DrawGroups(bool flat)
+    private void SetFrustum(Camera3D view, Camera camera)
     {
-        foreach (var ((shape, color, unlit), list) in _groups)
+        var width = Math.Max(1, Raylib.GetScreenWidth());
+        var height = Math.Max(1, Raylib.GetScreenHeight());
+        var look = Matrix4x4.CreateLookAt(view.Position, view.Target, view.Up);
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(
+            camera.FieldOfView * MathF.PI / 180f, (float)width / height, camera.NearClip, camera.FarClip);
+        var m = look * projection;
+        _eye = view.Position;
+        _pixelsPerUnit = height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+        Vector4 Column(int c) => c switch
         {
-            if (list.Count == 0) continue;
-            var isFlat = unlit || shape == Shape.Plane;
-            if (isFlat != flat) continue;
-            _shader.SetColor(new RlColor(color.R, color.G, color.B, color.A));
-            _shader.SetUnlit(unlit);
-            if (_scratch.Length < list.Count) _scratch = new Matrix4x4[list.Count * 2];
-            list.CopyTo(_scratch);
-            Raylib.DrawMeshInstanced(_meshes.Get(shape), _shader.Material, _scratch, list.Count);
-            DrawCalls++;
+            0 => new Vector4(m.M11, m.M21, m.M31, m.M41),
+            1 => new Vector4(m.M12, m.M22, m.M32, m.M42),
+            2 => new Vector4(m.M13, m.M23, m.M33, m.M43),
+            _ => new Vector4(m.M14, m.M24, m.M34, m.M44),
+        };
+        var w = Column(3);
+        _frustum[0] = w + Column(0);
+        _frustum[1] = w - Column(0);
+        _frustum[2] = w + Column(1);
+        _frustum[3] = w - Column(1);
+        _frustum[4] = w - Column(2);
+        for (var i = 0; i < _frustum.Length; i++)
+        {
+            var p = _frustum[i];
+            _frustum[i] = p / new Vector3(p.X, p.Y, p.Z).Length();
         }
     }
 
-    private void DrawShadows(Vector3 lightDir, float strength, float ground)
+    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+
+    /// <summary>Whether a bounding sphere reaches into the view (the near plane is left to the clipper).</summary>
+    private bool Visible(Vector3 centre, float radius)
     {
-        if (_shadows.Count == 0 || strength <= 0f) return;
-        // Cast along the light onto the ground, fading and spreading with height.
-        var dir = lightDir.Y < -0.2f ? lightDir : Vector3.Normalize(new Vector3(lightDir.X, -0.2f, lightDir.Z));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(_blob.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        var y = ground + 0.015f;
-        foreach (var (centre, radius, _) in _shadows)
-        {
-            var height = MathF.Max(0f, centre.Y - ground);
-            var hit = centre + dir * (height / -dir.Y);
-            var r = radius * (1f + height * 0.12f);
-            var alpha = (byte)Math.Clamp(255f * strength / (1f + height * 0.35f), 0f, 255f);
-            Rlgl.Color4ub(0, 0, 0, alpha);
-            var x0 = -(hit.X - r); var x1 = -(hit.X + r);
-            var z0 = hit.Z - r; var z1 = hit.Z + r;
-            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(x0, y, z0);
-            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(x0, y, z1);
-            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(x1, y, z1);
-            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(x1, y, z0);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        DrawCalls++;
+        var c = new Vector4(centre, 1f);
+        for (var i = 0; i < _frustum.Length; i++)
+            if (Vector4.Dot(_frustum[i], c) < -radius) return false;
+        return true;
     }
 
     private static Vector3 ToVector(EngineColor c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
 
-    private static Texture2D MakeBlobTexture()
-    {
-        const int size = 64;
-        var image = Raylib.GenImageColor(size, size, new RlColor(255, 255, 255, 0));
-        for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            var dx = (x + 0.5f) / size * 2f - 1f;
-            var dy = (y + 0.5f) / size * 2f - 1f;
-            var d = MathF.Sqrt(dx * dx + dy * dy);
-            var a = Math.Clamp(1f - d, 0f, 1f);
-            a = a * a * (3f - 2f * a);
-            Raylib.ImageDrawPixel(ref image, x, y, new RlColor((byte)255, (byte)255, (byte)255, (byte)(a * 255)));
-        }
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return texture;
-    }
-
     public void Dispose()
     {
-        _meshes.Dispose();
+        _flat.Dispose();
+        _solid.Dispose();
         _shader.Dispose();
-        Raylib.UnloadTexture(_blob);
+        _shadows.Dispose();
     }
 }

@@ -3,6 +3,7 @@ using Garrison.Desktop.Rendering;
 using Garrison.Engine;
 using Garrison.Engine.Hosting;
 using Garrison.Engine.Input;
+using Garrison.Engine.Physics;
 using Raylib_cs;
 using Camera = Garrison.Engine.Rendering.Camera;
 
@@ -58,6 +59,7 @@ public sealed class GameWindow
             last = frameStart;
 
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) ToggleDebugView(sceneRenderer);
             Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
             Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
             UpdatePause();
@@ -92,6 +94,14 @@ public sealed class GameWindow
         sceneRenderer.Dispose();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>F3 shows or hides the collider outlines.</summary>
+    private void ToggleDebugView(SceneRenderer renderer)
+    {
+        var world = PhysicsWorld.Of(_host.Scene);
+        world.DebugView = !world.DebugView;
+        renderer.Physics = world;
     }
 
     /// <summary>
