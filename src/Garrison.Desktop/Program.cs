@@ -40,6 +40,8 @@ public static class Program
             return 1;
         }
         using var _ = store;
+        Engine.Services.Analytics.Service = new Services.JsonLinesAnalytics(Path.Combine(dataDir, "analytics.jsonl"));
+        Engine.Services.Haptics.Service = new Services.LogHaptics();
         Engine.Scene.Scene scene;
         try
         {
