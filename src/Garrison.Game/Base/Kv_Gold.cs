@@ -38,6 +38,10 @@ public sealed class Kv_Gold : Component
                 Hold(zeroAngular: true);
                 break;
             case 1:
+                // A coin still flying into a holder (picked up just before the commander fell) must not be
+                // carried on by its flight: it would land at the gold root's origin, away from its saved drop point.
+                Node.DoKill();
+                StopAllSequences();
                 if (boxCollider is not null)
                 {
                     boxCollider.Enabled = true;

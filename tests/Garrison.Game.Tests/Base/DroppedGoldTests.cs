@@ -133,4 +133,34 @@ public class DroppedGoldTests
         Assert.Equal(7, Ground(field).Count);
         Assert.Equal(5, UserData.GetFallGoldPosList(1).Count);
     }
+
+    [Fact]
+    public void A_coin_still_flying_into_the_backpack_when_he_dies_is_thrown_out_where_he_fell()
+    {
+        var field = BaseField.Start();
+        field.Game.Manager.OnCreateFallGold(1, DropPoint);
+        var coin = Ground(field).Single();
+        field.Run(2f);
+        Assert.Equal(0, UserData.GetGold(1));
+        var fell = new Vector3(-7f, 0f, -12f);
+        field.MoveTo(fell);
+        field.RunFrames(1);
+        // Thrown straight up, so where it comes down shows where it was thrown from.
+        coin.forceScope_X = coin.forceScope_Z = Vector2.Zero;
+
+        // Picked up, and killed before the coin's 0.3 s flight to the backpack is over.
+        field.Game.Manager.OnRemoveFallGoldPos(1, coin.startPos);
+        field.Player.OnAddGold(1, 1, coin.SceneObject);
+        field.RunFrames(3);
+        field.Player.OnDeath();
+
+        field.Run(1f);
+        Assert.Same(field.Game.Tra.m_Gold_Tra, coin.Node.Parent);
+        Assert.Equal(fell, coin.startPos);
+        AssertLoose(coin);
+        Assert.Equal([fell], UserData.GetFallGoldPosList(1));
+        // Thrown from where he fell, not pulled on toward where the flight was heading.
+        var offset = coin.Node.Position - fell;
+        Assert.True(new Vector2(offset.X, offset.Z).Length() < 0.5f, $"the coin lies at {coin.Node.Position}");
+    }
 }
