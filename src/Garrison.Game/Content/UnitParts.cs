@@ -20,11 +20,10 @@ public static class UnitParts
         var model = Figures.Person(root, uniform, skin, size, Shape.Box, weaponColour);
         var animator = root.AddComponent<Animator>();
 
-        var pack = Figures.Part(model, "Pack", Shape.Box, Color.FromHex("#6b4a2b"), new Vector3(0, 1.05f, -0.34f) * size, new Vector3(0.55f, 0.7f, 0.22f) * size);
+        Figures.Part(model, "Pack", Shape.Box, Color.FromHex("#6b4a2b"), new Vector3(0, 1.05f, -0.34f) * size, new Vector3(0.55f, 0.7f, 0.22f) * size);
         var backpack = root.Scene.CreateObject("Backpack", model.Node);
         backpack.Node.LocalPosition = new Vector3(0, 1.45f, -0.36f) * size;
         backpack.Node.LocalScale = new Vector3(1.5f);
-        _ = pack;
 
         var left = Weapon(root, "LeftWeapon", new Vector3(-0.38f, 1.0f, 0.3f) * size, weaponColour, size);
         var right = Weapon(root, "RightWeapon", new Vector3(0.38f, 1.0f, 0.3f) * size, weaponColour, size);

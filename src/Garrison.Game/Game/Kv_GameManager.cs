@@ -211,7 +211,7 @@ public sealed class Kv_GameManager : Component
     /// <summary>Drops one coin at a dying unit's position and remembers where.</summary>
     public void OnCreateFallGold(int _type, Vector3 _pos)
     {
-        var type = _type == 2 ? 2 : 1;
+        var type = GoldType(_type);
         GoldPosList(type).Add(_pos);
         ThrowCoin(type == 2 ? m_Gold_Prefab_2 : m_Gold_Prefab_1, _pos);
         UserData.SetFallGoldPosList(type, GoldPosList(type));
@@ -219,7 +219,7 @@ public sealed class Kv_GameManager : Component
 
     public void OnAddFallGoldPos(int _type, Vector3 _pos)
     {
-        var type = _type == 2 ? 2 : 1;
+        var type = GoldType(_type);
         GoldPosList(type).Add(_pos);
         UserData.SetFallGoldPosList(type, GoldPosList(type));
     }
@@ -227,7 +227,7 @@ public sealed class Kv_GameManager : Component
     /// <summary>Forgets the first drop position exactly equal to <paramref name="_pos"/>.</summary>
     public void OnRemoveFallGoldPos(int _type, Vector3 _pos)
     {
-        var type = _type == 2 ? 2 : 1;
+        var type = GoldType(_type);
         var list = GoldPosList(type);
         var index = list.IndexOf(_pos);
         if (index >= 0) list.RemoveAt(index);
@@ -235,6 +235,9 @@ public sealed class Kv_GameManager : Component
     }
 
     public void OnDrawGold(int _type, Vector3 _pos) => OnRemoveFallGoldPos(_type, _pos);
+
+    /// <summary>Type 2 is type 2; any other value counts, and is saved, as type 1.</summary>
+    private static int GoldType(int type) => type == 2 ? 2 : 1;
 
     private List<Vector3> GoldPosList(int type) => type == 2 ? goldPosList_2 : goldPosList_1;
 

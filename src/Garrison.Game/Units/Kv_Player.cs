@@ -382,6 +382,12 @@ public sealed class Kv_Player : Kv_Soldier, IGameEvent
             Stack(goldList_1, a, 0, manager.m_Gold_Prefab_1);
             Stack(goldList_2, b, a, manager.m_Gold_Prefab_2);
         }
+        RefreshGoldCounter();
+    }
+
+    /// <summary>The main screen's gold counter follows the saved balances while that screen is shown.</summary>
+    private static void RefreshGoldCounter()
+    {
         if (UI_Main.instance is { } main && main.SceneObject.ActiveInHierarchy) main.OnShow_Gold();
     }
 
@@ -425,7 +431,7 @@ public sealed class Kv_Player : Kv_Soldier, IGameEvent
         }
         var coin = list[^1];
         list.RemoveAt(list.Count - 1);
-        var goldRoot = Kv_GameTra.instance!.m_Gold_Tra!;
+        var goldRoot = Kv_GameTra.instance!.m_Gold_Tra;
         coin.Node.SetParent(goldRoot, keepWorldPlacement: true);
         coin.GetComponent<Kv_Gold>()?.OnSubGoldAnim(_pos, goldRoot, _action);
     }
@@ -441,7 +447,7 @@ public sealed class Kv_Player : Kv_Soldier, IGameEvent
         UserData.SetGold(2, 0);
         goldList_1.Clear();
         goldList_2.Clear();
-        if (UI_Main.instance is { } main && main.SceneObject.ActiveInHierarchy) main.OnShow_Gold();
+        RefreshGoldCounter();
     }
 
     private static void Drop(List<SceneObject> list, int count, int type, Node? goldRoot, Vector3 here)

@@ -100,6 +100,21 @@ public class DroppedGoldTests
         Assert.Empty(UserData.GetFallGoldPosList(2));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void A_gold_type_other_than_2_drops_and_is_saved_as_type_1(int type)
+    {
+        var field = BaseField.Start();
+        field.Game.Manager.OnCreateFallGold(type, DropPoint);
+        Assert.Equal(1, Ground(field).Single().type);
+        Assert.Equal([DropPoint], UserData.GetFallGoldPosList(1));
+        Assert.Equal("", field.Store.GetString("FallGoldPos_" + type, ""));
+
+        field.Game.Manager.OnRemoveFallGoldPos(type, DropPoint);
+        Assert.Empty(UserData.GetFallGoldPosList(1));
+    }
+
     [Fact]
     public void The_commander_dying_with_five_and_two_coins_throws_all_seven_out_where_he_fell()
     {
