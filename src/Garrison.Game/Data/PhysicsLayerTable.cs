@@ -8,17 +8,18 @@ namespace Garrison.Game.Data;
 /// </summary>
 public static class PhysicsLayerTable
 {
-    public const string Default = "Default";
-    public const string Gold = "Gold";
-    public const string Plane = "Plane";
-    public const string Wall = "Wall";
-    public const string Player = "Player";
-    public const string PlayerSoldier = "PlayerSoldier";
-    public const string PlayerBullet = "PlayerBullet";
-    public const string Enemy = "Enemy";
-    public const string EnemySoldier = "EnemySoldier";
-    public const string EnemyBullet = "EnemyBullet";
-    public const string GameWin = "GameWin";
+    // The gameplay layers are the ones the components look up by the names in StaticData.
+    private const string Default = "Default";
+    private static string Gold => StaticData.GOLD;
+    private static string Plane => StaticData.PLANE;
+    private static string Wall => StaticData.WALL;
+    private static string Player => StaticData.PLAYER;
+    private static string PlayerSoldier => StaticData.PLAYERSOLDIER;
+    private static string PlayerBullet => StaticData.PLAYERBULLET;
+    private static string Enemy => StaticData.ENEMY;
+    private static string EnemySoldier => StaticData.ENEMYSOLDIER;
+    private static string EnemyBullet => StaticData.ENEMYBULLET;
+    private static string GameWin => StaticData.GAMEWIN;
 
     /// <summary>The commander's growing search trigger: it looks for enemy soldiers only.</summary>
     public const string PlayerSearch = "PlayerSearch";
