@@ -1,3 +1,4 @@
+using System.Globalization;
 using Garrison.Engine.Content;
 using Garrison.Engine.Input;
 using Garrison.Engine.Services;
@@ -43,6 +44,26 @@ public class StartupTests
         Assert.Equal(lang, UserData.GetLang());
         Assert.Equal(dayUnit, UI_Config.GetTxt("txt_unit_day"));
         Assert.Equal("", UI_Config.GetTxt("no_such_key"));
+    }
+
+    [Fact]
+    public void The_first_start_reads_the_language_of_the_machine_before_numbers_are_made_invariant()
+    {
+        var before = (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture);
+        try
+        {
+            TestGame.ResetStatics();
+            CultureInfo.CurrentUICulture = new CultureInfo("zh-CN");
+            Device.Service = new SystemDevice();
+            GameEntry.CreateScene(new InMemoryPreferenceStore());
+            Assert.Equal(0, UserData.GetLang());
+            Assert.Equal("天", UI_Config.GetTxt("txt_unit_day"));
+            Assert.Same(CultureInfo.InvariantCulture, CultureInfo.CurrentCulture);
+        }
+        finally
+        {
+            (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture) = before;
+        }
     }
 
     [Fact]

@@ -57,8 +57,8 @@ public sealed class UI_Config : Component
     {
         _instance = this;
         Screen.NeverSleep = true;
+        // Numbers only: the UI culture stays the machine's, since that is where the device language is read.
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
         AudioVolume.Global = UserData.IsOpenSound() ? 1f : 0f;
 
         if (MainCamera is not null)
