@@ -79,7 +79,7 @@ public sealed class CommandLine
                     if (string.IsNullOrWhiteSpace(options.Bench)) { error = "--bench needs a name"; return null; }
                     break;
                 case "--seconds":
-                    if (!double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s <= 0)
+                    if (!double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s <= 0)
                     { error = "--seconds needs a positive number"; return null; }
                     options.Seconds = s;
                     break;

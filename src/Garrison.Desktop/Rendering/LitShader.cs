@@ -76,5 +76,6 @@ public sealed unsafe class LitShader : IDisposable
     /// <summary>Clip-space depth push for vertices marked with a depth bias.</summary>
     public void SetDepthOffset(float offset) => Raylib.SetShaderValue(Shader, _depthOffset, offset, ShaderUniformDataType.Float);
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    // The material owns the shader now: unloading it frees the shader and the material's map array.
+    public void Dispose() => Raylib.UnloadMaterial(Material);
 }

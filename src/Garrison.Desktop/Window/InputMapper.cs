@@ -22,6 +22,10 @@ public static class InputMapper
 
     private static readonly Dictionary<int, Vector2> LastTouches = new();
 
+    // Kept between polls: this runs every frame.
+    private static readonly HashSet<int> SeenTouches = new();
+    private static readonly List<int> EndedTouches = new();
+
     public static void Poll(int screenHeight)
     {
         var pending = Input.Pending;
@@ -29,7 +33,8 @@ public static class InputMapper
 
         var touchCount = Raylib.GetTouchPointCount();
         pending.Touches.Clear();
-        var seen = new HashSet<int>();
+        var seen = SeenTouches;
+        seen.Clear();
         for (var i = 0; i < touchCount; i++)
         {
             var id = Raylib.GetTouchPointId(i);
@@ -40,7 +45,12 @@ public static class InputMapper
             LastTouches[id] = position;
             seen.Add(id);
         }
-        foreach (var id in LastTouches.Keys.Where(k => !seen.Contains(k)).ToList())
+        EndedTouches.Clear();
+        foreach (var id in LastTouches.Keys)
+        {
+            if (!seen.Contains(id)) EndedTouches.Add(id);
+        }
+        foreach (var id in EndedTouches)
         {
             pending.Touches.Add(new Touch(id, LastTouches[id], TouchPhase.Ended));
             LastTouches.Remove(id);

@@ -6,6 +6,9 @@ namespace Garrison.Engine.Animation;
 public sealed class TweenRunner
 {
     private readonly List<Tween> _tweens = new();
+    private readonly Engine.Scene.Scene _scene;
+
+    internal TweenRunner(Engine.Scene.Scene scene) => _scene = scene;
 
     public int Count => _tweens.Count;
 
@@ -26,7 +29,12 @@ public sealed class TweenRunner
     internal void Step(float dt)
     {
         var count = _tweens.Count;
-        for (var i = 0; i < count; i++) _tweens[i].Step(dt);
+        for (var i = 0; i < count; i++)
+        {
+            // A completion callback is game code: it falls under the scene's exception policy like any other.
+            try { _tweens[i].Step(dt); }
+            catch (Exception e) when (_scene.Report(e, $"tween of {_tweens[i].Target.Name}")) { }
+        }
         _tweens.RemoveAll(static t => !t.IsActive);
     }
 }

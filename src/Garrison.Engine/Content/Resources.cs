@@ -54,7 +54,8 @@ public static class Resources
     private static bool TryFindFile(string path, out string file)
     {
         // Resource paths are our own constants, but keep them inside the content folder all the same.
-        var root = System.IO.Path.GetFullPath(ContentRoot);
+        // With the separator, so a sibling folder that merely starts with the same name ("Content2") is outside too.
+        var root = System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(ContentRoot)) + System.IO.Path.DirectorySeparatorChar;
         foreach (var ext in TextExtensions)
         {
             var candidate = System.IO.Path.GetFullPath(System.IO.Path.Combine(root, path + ext));

@@ -14,6 +14,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
     // A collider spanning more grid cells than this is checked against everything instead.
     private const int MaxCellsPerCollider = 64;
     private const int MaxSweepSamples = 64;
+    private const float MaxCellIndex = 1 << 30;
 
     private readonly List<Entry<Collider>> _colliders = new();
     private readonly List<Entry<Rigidbody>> _bodies = new();
@@ -274,14 +275,13 @@ public sealed class PhysicsWorld : IFixedStepSystem
                     minZ = MathF.Min(minZ, minZ + back.Z); maxZ = MathF.Max(maxZ, maxZ + back.Z);
                 }
             }
-            var x0 = (int)MathF.Floor(minX * inv);
-            var x1 = (int)MathF.Floor(maxX * inv);
-            var z0 = (int)MathF.Floor(minZ * inv);
-            var z1 = (int)MathF.Floor(maxZ * inv);
-            var cells = (long)(x1 - x0 + 1) * (z1 - z0 + 1);
-            _large[i] = cells > MaxCellsPerCollider;
+            float fx0 = MathF.Floor(minX * inv), fx1 = MathF.Floor(maxX * inv);
+            float fz0 = MathF.Floor(minZ * inv), fz1 = MathF.Floor(maxZ * inv);
+            // Bounds far out (or not a number) would overflow the cell loops; such a collider is checked against everything.
+            _large[i] = !(fx0 >= -MaxCellIndex && fx1 <= MaxCellIndex && fz0 >= -MaxCellIndex && fz1 <= MaxCellIndex)
+                || (fx1 - fx0 + 1f) * (fz1 - fz0 + 1f) > MaxCellsPerCollider;
             if (_large[i]) { _largeList.Add(i); continue; }
-            _grid.Insert(i, x0, x1, z0, z1);
+            _grid.Insert(i, (int)fx0, (int)fx1, (int)fz0, (int)fz1);
         }
 
         for (var i = 0; i < n; i++)

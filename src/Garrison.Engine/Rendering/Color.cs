@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Garrison.Engine.Rendering;
 
 /// <summary>An RGBA colour, 0–255 per channel.</summary>
@@ -16,8 +18,9 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
     public static Color FromHex(string hex)
     {
         var s = hex.TrimStart('#');
-        if (s.Length is not (6 or 8)) throw new FormatException($"'{hex}' is not #RRGGBB or #RRGGBBAA");
-        var v = Convert.ToUInt32(s, 16);
+        // Hex digits only: Convert.ToUInt32 would also take a "0x" prefix and read "#0x12ab" as another colour.
+        if (s.Length is not (6 or 8) || !uint.TryParse(s, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var v))
+            throw new FormatException($"'{hex}' is not #RRGGBB or #RRGGBBAA");
         return s.Length == 6
             ? new Color((byte)(v >> 16), (byte)(v >> 8), (byte)v)
             : new Color((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);

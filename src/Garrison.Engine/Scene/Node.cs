@@ -31,19 +31,25 @@ public sealed class Node
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set { if (_localPosition == value) return; _localPosition = value; MarkDirty(); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var rotation = Quaternion.Normalize(value);
+            if (_localRotation == rotation) return;
+            _localRotation = rotation;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set { if (_localScale == value) return; _localScale = value; MarkDirty(); }
     }
 
     public Vector3 LocalEulerAngles
@@ -214,6 +220,7 @@ public sealed class Node
         Parent = null;
     }
 
+    // Writing an unchanged value marks nothing: the UI layout rewrites every element's placement each time it runs.
     // A dirty node's descendants are always dirty too (a child only refreshes after its parent),
     // so marking can stop at the first node that is already dirty.
     private void MarkDirty()

@@ -40,7 +40,7 @@ public sealed class Scene
         Input.Input.Reset();
         Sequences = new SequenceRunner(this);
         DelayedCalls = new DelayedCalls(this);
-        Tweens = new TweenRunner();
+        Tweens = new TweenRunner(this);
         Active = this;
     }
 
@@ -409,10 +409,12 @@ public sealed class Scene
     }
 
     /// <summary>Logs a component's exception; returns true to swallow it, false to let it escape.</summary>
-    internal bool Report(Exception e, Component? source)
+    internal bool Report(Exception e, Component? source) => Report(e, source?.ToString() ?? "scene");
+
+    internal bool Report(Exception e, string source)
     {
         if (ExceptionPolicy == ExceptionPolicy.Rethrow) return false;
-        Log.Error($"{source?.ToString() ?? "scene"}: {e}");
+        Log.Error($"{source}: {e}");
         return true;
     }
 

@@ -86,14 +86,16 @@ public sealed class Canvas : Component
             Node.LocalScale = new Vector3(s, s, 1f);
             Node.LocalRotation = Quaternion.Identity;
         }
-        foreach (var child in Node.Children) Layout(child);
+        var children = Node.Children;
+        for (var i = 0; i < children.Count; i++) Layout(children[i]);
     }
 
     private static void Layout(Node node)
     {
         if (node.SceneObject.GetComponent<Canvas>() is not null) return;
         node.SceneObject.GetComponent<RectTransform>()?.Apply();
-        foreach (var child in node.Children) Layout(child);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) Layout(children[i]);
     }
 
     protected internal override void Awake()

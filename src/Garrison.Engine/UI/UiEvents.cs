@@ -12,8 +12,12 @@ public sealed class UiEvents
     private Button? _pressed;
     private Button? _hovered;
     private Slider? _dragged;
+    private readonly List<UiElement> _elements = new();
+    private readonly Engine.Scene.Scene _scene;
 
-    public static UiEvents For(Engine.Scene.Scene scene) => scene.GetSystem(_ => new UiEvents());
+    private UiEvents(Engine.Scene.Scene scene) => _scene = scene;
+
+    public static UiEvents For(Engine.Scene.Scene scene) => scene.GetSystem(static s => new UiEvents(s));
 
     /// <summary>The object the pointer went down on last, or null.</summary>
     public Graphic? LastPressTarget { get; private set; }
@@ -22,11 +26,9 @@ public sealed class UiEvents
     {
         if (frame == _lastFrame) return;
         _lastFrame = frame;
-        var scene = Engine.Scene.Scene.Active;
-        if (scene is null) return;
 
         var point = Input.Input.PointerPosition;
-        var top = UiHitTest.TopMost(scene, point);
+        var top = UiHitTest.TopMost(_scene, point, _elements);
         var button = top?.SceneObject.GetComponentInParent<Button>();
         if (button is { Interactable: false }) button = null;
 

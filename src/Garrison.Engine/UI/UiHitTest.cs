@@ -10,28 +10,44 @@ namespace Garrison.Engine.UI;
 /// </summary>
 public static class UiHitTest
 {
-    /// <summary>Every visible graphic of the scene, back to front.</summary>
+    // Canvases of one collection; kept between calls, since the pointer events and the renderer both collect every frame.
+    [ThreadStatic] private static List<Canvas>? _canvases;
+
+    private static readonly Comparison<Canvas> DrawOrder = static (a, b) =>
+    {
+        if (a.Mode != b.Mode) return a.Mode == CanvasMode.WorldSpace ? -1 : 1;
+        if (a.Mode == CanvasMode.WorldSpace) return b.CameraDistance().CompareTo(a.CameraDistance());
+        return a.SortOrder.CompareTo(b.SortOrder);
+    };
+
+    /// <summary>Every visible graphic of the scene, back to front, into <paramref name="into"/> (cleared first) or a new list.</summary>
     public static List<UiElement> Collect(Engine.Scene.Scene scene, List<UiElement>? into = null)
     {
         var list = into ?? new List<UiElement>();
         list.Clear();
-        var canvases = new List<Canvas>();
-        foreach (var c in Canvas.All)
+        var canvases = _canvases ??= new List<Canvas>();
+        canvases.Clear();
+        var all = Canvas.All;
+        for (var i = 0; i < all.Count; i++)
         {
+            var c = all[i];
             if (c.Scene == scene && c.IsActiveAndEnabled && c.Node.Parent?.SceneObject.GetComponentInParent<Canvas>() is null)
                 canvases.Add(c);
         }
-        canvases.Sort((a, b) =>
+        canvases.Sort(DrawOrder);
+        try
         {
-            if (a.Mode != b.Mode) return a.Mode == CanvasMode.WorldSpace ? -1 : 1;
-            if (a.Mode == CanvasMode.WorldSpace) return b.CameraDistance().CompareTo(a.CameraDistance());
-            return a.SortOrder.CompareTo(b.SortOrder);
-        });
-        foreach (var canvas in canvases)
+            foreach (var canvas in canvases)
+            {
+                canvas.UpdateLayout();
+                if (canvas.ScreenMatrix() is not { } m) continue;
+                var children = canvas.Node.Children;
+                for (var i = 0; i < children.Count; i++) Walk(children[i], m, canvas, list);
+            }
+        }
+        finally
         {
-            canvas.UpdateLayout();
-            if (canvas.ScreenMatrix() is not { } m) continue;
-            foreach (var child in canvas.Node.Children) Walk(child, m, canvas, list);
+            canvases.Clear();
         }
         return list;
     }
@@ -43,20 +59,29 @@ public static class UiHitTest
         var elements = Collect(scene);
         for (var i = elements.Count - 1; i >= 0; i--)
         {
-            var e = elements[i];
-            if (!e.Graphic.RaycastTarget) continue;
-            if (!Matrix3x2.Invert(e.ToScreen, out var inv)) continue;
-            if (e.Graphic.ContainsLocal(Vector2.Transform(screenPoint, inv))) hits.Add(e.Graphic);
+            if (Hits(elements[i], screenPoint)) hits.Add(elements[i].Graphic);
         }
         return hits;
     }
 
-    /// <summary>The top-most raycast target under a screen point, or null.</summary>
-    public static Graphic? TopMost(Engine.Scene.Scene scene, Vector2 screenPoint)
+    /// <summary>
+    /// The top-most raycast target under a screen point, or null. A caller that asks every frame passes a
+    /// <paramref name="buffer"/> to collect into, so nothing is allocated.
+    /// </summary>
+    public static Graphic? TopMost(Engine.Scene.Scene scene, Vector2 screenPoint, List<UiElement>? buffer = null)
     {
-        var hits = RaycastAll(scene, screenPoint);
-        return hits.Count > 0 ? hits[0] : null;
+        var elements = Collect(scene, buffer);
+        for (var i = elements.Count - 1; i >= 0; i--)
+        {
+            if (Hits(elements[i], screenPoint)) return elements[i].Graphic;
+        }
+        return null;
     }
+
+    private static bool Hits(in UiElement e, Vector2 screenPoint) =>
+        e.Graphic.RaycastTarget
+        && Matrix3x2.Invert(e.ToScreen, out var inv)
+        && e.Graphic.ContainsLocal(Vector2.Transform(screenPoint, inv));
 
     /// <summary>The element's frame to window pixels, or null when it is not on a drawable canvas.</summary>
     public static Matrix3x2? ToScreen(RectTransform rect)
@@ -95,10 +120,13 @@ public static class UiHitTest
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         if (obj.GetComponent<Canvas>() is not null) return;
         var m = LocalMatrix(node) * parent;
-        foreach (var c in obj.Components)
+        // Index loops: these lists are seen through interfaces, and foreach would box an enumerator per node each frame.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is Graphic g && g.Enabled && !g.IsDestroyed) list.Add(new UiElement(g, m, canvas));
+            if (components[i] is Graphic g && g.Enabled && !g.IsDestroyed) list.Add(new UiElement(g, m, canvas));
         }
-        foreach (var child in node.Children) Walk(child, m, canvas, list);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) Walk(children[i], m, canvas, list);
     }
 }

@@ -44,4 +44,33 @@ public class TweenTests
         Assert.False(called);
         Assert.Equal(where, node.LocalPosition);
     }
+
+    [Fact]
+    public void A_throwing_completion_callback_follows_the_exception_policy()
+    {
+        var t = new TestScene(0.1f);
+        t.Scene.ExceptionPolicy = Engine.Scene.ExceptionPolicy.LogAndContinue;
+        var node = t.Create("Coin").Node;
+        var other = t.Create().Node;
+        node.DoScale(2f, 0.1f).OnComplete(() => throw new InvalidOperationException("boom"));
+        other.DoScale(3f, 0.1f);
+        var errors = new List<string>();
+        var sink = Log.Sink;
+        Log.Sink = (level, message) => { if (level == Log.Level.Error) errors.Add(message); };
+        try
+        {
+            t.Host.RunFrames(1);   // a shipped game carries on: the frame finishes, the other tween too
+        }
+        finally
+        {
+            Log.Sink = sink;
+        }
+        Assert.Equal(new Vector3(3), other.LocalScale);
+        Assert.Contains(errors, m => m.Contains("Coin") && m.Contains("boom"));
+        Assert.Equal(0, t.Scene.Tweens.Count);
+
+        t.Scene.ExceptionPolicy = Engine.Scene.ExceptionPolicy.Rethrow;
+        node.DoScale(1f, 0.1f).OnComplete(() => throw new InvalidOperationException("again"));
+        Assert.Throws<InvalidOperationException>(() => t.Host.RunFrames(1));
+    }
 }

@@ -24,8 +24,7 @@ public class WindowSmokeTests
         var shot = Path.Combine(work.FullName, "shot.png");
         try
         {
-            var config = new DirectoryInfo(AppContext.BaseDirectory).Parent?.Parent?.Name ?? "Debug";
-            var dll = Path.Combine(root, "src", "Garrison.Desktop", "bin", config, "net10.0", "Garrison.dll");
+            var dll = BuiltExecutable();
             var launch = File.Exists(dll)
                 ? $"dotnet \"{dll}\""
                 : $"dotnet run --project \"{Path.Combine(root, "src", "Garrison.Desktop")}\" --";
@@ -63,10 +62,40 @@ public class WindowSmokeTests
         }
     }
 
+    [Theory]
+    [InlineData("--seconds NaN")]        // would run no frame headless, and never stop a window
+    [InlineData("--seconds Infinity")]
+    [InlineData("--frames 0")]
+    [InlineData("--width")]
+    public async Task Options_that_make_no_sense_are_refused_before_anything_starts(string options)
+    {
+        var dll = BuiltExecutable();
+        if (!File.Exists(dll))
+        {
+            _output.WriteLine($"skipped: {dll} is not built");
+            return;
+        }
+        var info = new ProcessStartInfo("dotnet", $"\"{dll}\" --headless {options}") { RedirectStandardError = true, RedirectStandardOutput = true };
+        using var process = Process.Start(info)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        _ = process.StandardOutput.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(1));
+        await process.WaitForExitAsync(timeout.Token);
+        Assert.Equal(2, process.ExitCode);
+        Assert.Contains("Usage:", await stderr);
+    }
+
     private static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Select(dir => Path.Combine(dir, name))
             .FirstOrDefault(File.Exists);
+
+    /// <summary>The executable built beside these tests, in the same configuration (bin/&lt;config&gt;/net10.0).</summary>
+    private static string BuiltExecutable()
+    {
+        var config = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory)).Parent?.Name ?? "Debug";
+        return Path.Combine(RepositoryRoot(), "src", "Garrison.Desktop", "bin", config, "net10.0", "Garrison.dll");
+    }
 
     private static string RepositoryRoot()
     {

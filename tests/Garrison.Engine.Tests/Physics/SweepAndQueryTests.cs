@@ -107,4 +107,24 @@ public sealed class SweepAndQueryTests
         Assert.Equal(90f, box.Heading, 2);
         Assert.False(box.Touching);
     }
+
+    [Fact(Timeout = 20000)]
+    public async Task Colliders_with_bounds_too_far_out_for_the_grid_still_meet_and_do_not_stall_the_step()
+    {
+        await Task.Run(() =>
+        {
+            using var ps = new PhysicsScene();
+            var ground = ps.Scene.CreateObject("Huge");
+            ground.AddComponent<BoxCollider>(c => { c.Size = new Vector3(1e10f, 1f, 1e10f); c.IsTrigger = true; });
+            var far = ps.StaticSphere("Far", new Vector3(9e9f, 0f, 0f), 1f, trigger: false);
+            var unit = ps.Unit("Unit", new Vector3(3f, 0f, 0f));
+            var log = unit.AddComponent<ContactLog>();
+            far.AddComponent<ContactLog>();
+
+            ps.Host.RunFor(0.1f);
+
+            Assert.Equal(["Huge"], log.Others("TriggerEnter"));
+            Assert.Equal(0, far.GetComponent<ContactLog>()!.Count("TriggerEnter"));
+        });
+    }
 }

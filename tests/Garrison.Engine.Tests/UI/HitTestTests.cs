@@ -83,4 +83,22 @@ public class HitTestTests
         host.Click(centre);
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void Hit_testing_into_a_kept_buffer_allocates_nothing_once_warm()
+    {
+        // The pointer events hit-test every frame; the renderer collects again. Neither should feed the collector.
+        var ui = new UiFixture();
+        var back = ui.Box("Back", new Vector2(0.5f, 0.5f), new Vector2(400, 400), Vector2.Zero);
+        ui.Box("Front", new Vector2(0.5f, 0.5f), new Vector2(200, 200), Vector2.Zero, parent: back);
+        var second = ui.Scene.CreateObject("Overlay").AddComponent<Canvas>();
+        second.SortOrder = 5;
+        var centre = ui.PixelCentre(back);
+        var buffer = new List<UiElement>();
+        Assert.Equal("Front", UiHitTest.TopMost(ui.Scene, centre, buffer)?.Name);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++) UiHitTest.TopMost(ui.Scene, centre, buffer);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
