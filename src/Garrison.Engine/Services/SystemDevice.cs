@@ -1,12 +1,16 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Net.NetworkInformation;
 
 namespace Garrison.Engine.Services;
 
-/// <summary>The desktop as a device: the OS culture and network state. Addresses are only logged.</summary>
+/// <summary>The desktop as a device: the OS language, the network state and the desktop's web-address opener.</summary>
 public sealed class SystemDevice : IDevice
 {
-    public string LanguageTag => CultureInfo.CurrentUICulture.Name;
+    // Taken once: the game later sets the thread's cultures for its own number formats.
+    private readonly string _languageTag = CultureInfo.CurrentUICulture.Name;
+
+    public string LanguageTag => _languageTag;
 
     public bool IsNetworkReachable
     {
@@ -17,5 +21,25 @@ public sealed class SystemDevice : IDevice
         }
     }
 
-    public void OpenUrl(string url) => Log.Info($"open address: {url}");
+    /// <summary>Opens an http or https address in the desktop's browser; anything else is refused.</summary>
+    public void OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        {
+            Log.Warning($"not a web address, not opened: {url}");
+            return;
+        }
+        try
+        {
+            // The address goes as one argument to the opener, never through a shell.
+            var start = OperatingSystem.IsWindows()
+                ? new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true }
+                : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false, ArgumentList = { uri.AbsoluteUri } };
+            Process.Start(start)?.Dispose();
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Warning($"could not open {uri.AbsoluteUri}: {e.Message}");
+        }
+    }
 }

@@ -1,0 +1,46 @@
+using System.Globalization;
+using Garrison.Engine.Services;
+
+namespace Garrison.Engine.Tests.Services;
+
+public class SystemDeviceTests
+{
+    [Theory]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("--help")]
+    [InlineData("")]
+    public void Only_web_addresses_are_opened(string url)
+    {
+        var lines = new List<string>();
+        var sink = Log.Sink;
+        Log.Sink = (_, line) => lines.Add(line);
+        try
+        {
+            new SystemDevice().OpenUrl(url);
+        }
+        finally
+        {
+            Log.Sink = sink;
+        }
+        Assert.Single(lines);
+        Assert.StartsWith("not a web address", lines[0]);
+    }
+
+    [Fact]
+    public void The_language_is_the_one_the_machine_had_when_the_device_was_made()
+    {
+        var before = CultureInfo.CurrentUICulture;
+        try
+        {
+            CultureInfo.CurrentUICulture = new CultureInfo("zh-CN");
+            var device = new SystemDevice();
+            CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
+            Assert.Equal("zh-CN", device.LanguageTag);
+        }
+        finally
+        {
+            CultureInfo.CurrentUICulture = before;
+        }
+    }
+}
