@@ -46,7 +46,8 @@ public static class BaseBuildings
         zone.Node.LocalPosition = StartAttackPlace;
         Figures.Part(zone, "Border", Shape.Box, Color.FromHex("#f0f0f0"), new Vector3(0, 0.015f, 0), new Vector3(3.4f, 0.03f, 3.4f), shadow: false);
         Figures.Part(zone, "Square", Shape.Box, Color.FromHex("#d94a3a"), new Vector3(0, 0.02f, 0), new Vector3(3f, 0.04f, 3f), shadow: false);
-        Figures.Part(zone, "Arrow", Shape.Cone, Color.FromHex("#ffffff"), new Vector3(0, 0.05f, 0.3f), new Vector3(1.2f, 0.05f, 1.2f), shadow: false)
+        // A flat cone pointing at the camps: its height runs along z once turned, its thin side is up.
+        Figures.Part(zone, "Arrow", Shape.Cone, Color.FromHex("#ffffff"), new Vector3(0, 0.06f, 0.1f), new Vector3(1.2f, 1.4f, 0.04f), shadow: false)
             .GetComponent<ShapeVisual>()!.EulerAngles = new Vector3(90, 0, 0);
         var anim = scene.CreateObject("StartAnim", zone.Node);
         zone.AddComponent<BoxCollider>(c =>
