@@ -42,7 +42,7 @@ public static class Program
         using var _ = store;
         Engine.Services.Analytics.Service = new Services.JsonLinesAnalytics(Path.Combine(dataDir, "analytics.jsonl"));
         Engine.Services.Haptics.Service = new Services.LogHaptics();
-        Engine.Scene.Scene scene;
+        Engine.Scenes.Scene scene;
         try
         {
             scene = Garrison.Game.GameEntry.CreateScene(store);
@@ -59,7 +59,7 @@ public static class Program
         return Window.GameWindow.Run(options, scene);
     }
 
-    private static int RunHeadless(CommandLine options, Engine.Scene.Scene scene)
+    private static int RunHeadless(CommandLine options, Engine.Scenes.Scene scene)
     {
         var host = new HeadlessHost(scene, rethrow: false);
         var seconds = options.Seconds ?? (options.Frames is null ? 5 : double.MaxValue);

@@ -1,4 +1,4 @@
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 using Garrison.Engine.Storage;
 using Garrison.Game.Content;
 using Garrison.Game.Data;
@@ -12,12 +12,12 @@ public static class GameEntry
     /// Builds the game scene. A configuration table that is missing, malformed or names something that does
     /// not exist stops start-up with a ContentException naming the file and the fault.
     /// </summary>
-    public static Engine.Scene.Scene CreateScene(IPreferenceStore store)
+    public static Engine.Scenes.Scene CreateScene(IPreferenceStore store)
     {
         Preferences.Store = store;
         PhysicsLayerTable.Install();
         GamePrefabs.RegisterAll();
-        var scene = new Engine.Scene.Scene();
+        var scene = new Engine.Scenes.Scene();
         var policy = scene.ExceptionPolicy;
         // Start-up faults must reach the caller rather than be logged and played past.
         scene.ExceptionPolicy = ExceptionPolicy.Rethrow;

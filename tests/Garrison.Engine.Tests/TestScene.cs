@@ -7,12 +7,12 @@ internal sealed class TestScene
 {
     public TestScene(float frameTime = 1f / 60f)
     {
-        Scene = new Engine.Scene.Scene();
+        Scene = new Engine.Scenes.Scene();
         Host = new HeadlessHost(Scene, frameTime);
     }
 
-    public Engine.Scene.Scene Scene { get; }
+    public Engine.Scenes.Scene Scene { get; }
     public HeadlessHost Host { get; }
 
-    public Engine.Scene.SceneObject Create(string name = "obj", Engine.Scene.Node? parent = null) => Scene.CreateObject(name, parent);
+    public Engine.Scenes.SceneObject Create(string name = "obj", Engine.Scenes.Node? parent = null) => Scene.CreateObject(name, parent);
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using GameInterface;
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 using Garrison.Game.Data;
 using Garrison.Game.Game;
 using Garrison.Game.Units;

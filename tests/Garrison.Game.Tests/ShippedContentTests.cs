@@ -14,7 +14,7 @@ public class ShippedContentTests
         TestGame.Create();
         Assert.Empty(ConfigCheck.Problems());
 
-        var scene = Engine.Scene.Scene.Active!;
+        var scene = Engine.Scenes.Scene.Active!;
         foreach (var p in UI_Config.playerLevelConfig.levelDatas)
         {
             var commander = scene.Instantiate(Resources.GetTemplate(p.prefab)).GetComponent<Kv_Player>();

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Garrison.Engine.Content;
-using Garrison.Engine.Input;
+using Garrison.Engine.Inputs;
 using Garrison.Engine.Services;
 using Garrison.Engine.Storage;
 using Garrison.Engine.Timing;

@@ -12,7 +12,7 @@ public sealed class TestGame
 {
     public static readonly DateTime Day1 = new(2025, 3, 4, 10, 0, 0);
 
-    private TestGame(InMemoryPreferenceStore store, Engine.Scene.Scene scene)
+    private TestGame(InMemoryPreferenceStore store, Engine.Scenes.Scene scene)
     {
         Store = store;
         Scene = scene;
@@ -20,7 +20,7 @@ public sealed class TestGame
     }
 
     public InMemoryPreferenceStore Store { get; }
-    public Engine.Scene.Scene Scene { get; }
+    public Engine.Scenes.Scene Scene { get; }
     public HeadlessHost Host { get; }
     public static RecordingHaptics Haptic => (RecordingHaptics)Haptics.Service;
     public static RecordingAnalytics Events => (RecordingAnalytics)Analytics.Service;

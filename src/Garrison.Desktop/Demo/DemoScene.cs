@@ -2,7 +2,7 @@ using System.Numerics;
 using Garrison.Engine.Animation;
 using Garrison.Engine.Mathematics;
 using Garrison.Engine.Rendering;
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 using Garrison.Engine.UI;
 using Image = Garrison.Engine.UI.Image;
 using Text = Garrison.Engine.UI.Text;
@@ -16,11 +16,11 @@ namespace Garrison.Desktop.Demo;
 public static class DemoScene
 {
     /// <summary>Whether a scene has something to show (a camera); otherwise the window shows the demo.</summary>
-    public static bool HasContent(Engine.Scene.Scene scene) => scene.FindComponent<Camera>() is not null;
+    public static bool HasContent(Engine.Scenes.Scene scene) => scene.FindComponent<Camera>() is not null;
 
-    public static Engine.Scene.Scene Create(int figures)
+    public static Engine.Scenes.Scene Create(int figures)
     {
-        var scene = new Engine.Scene.Scene();
+        var scene = new Engine.Scenes.Scene();
         using (scene.Construct())
         {
             var camera = scene.CreateObject("Main Camera");
@@ -45,7 +45,7 @@ public static class DemoScene
         return scene;
     }
 
-    private static void Ground(Engine.Scene.Scene scene)
+    private static void Ground(Engine.Scenes.Scene scene)
     {
         var ground = scene.CreateObject("Ground");
         ground.AddComponent<ShapeVisual>(v => { v.Shape = Shape.Plane; v.Color = new Color(118, 170, 92); v.Scale = new Vector3(26, 1, 40); v.CastsShadow = false; });
@@ -73,7 +73,7 @@ public static class DemoScene
         label.AddComponent<Text>(t => { t.Value = "3 / 10"; t.FontSize = 56; t.OutlineWidth = 4; });
     }
 
-    private static void Figure(Engine.Scene.Scene scene, int index, Vector3 position, bool blue, bool withBar, Vector2 field)
+    private static void Figure(Engine.Scenes.Scene scene, int index, Vector3 position, bool blue, bool withBar, Vector2 field)
     {
         var team = blue ? new Color(60, 110, 220) : new Color(210, 70, 60);
         var root = scene.CreateObject($"Figure{index}");
@@ -113,7 +113,7 @@ public static class DemoScene
         root.AddComponent<DemoWalker>(w => { w.Seed = index; w.HalfField = field; w.HealthBar = bar; w.Speed = 2f + index % 3 * 0.4f; });
     }
 
-    private static void Hud(Engine.Scene.Scene scene)
+    private static void Hud(Engine.Scenes.Scene scene)
     {
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();

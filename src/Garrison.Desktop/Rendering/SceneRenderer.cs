@@ -2,7 +2,7 @@ using System.Numerics;
 using Garrison.Engine.Animation;
 using Garrison.Engine.Mathematics;
 using Garrison.Engine.Rendering;
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 using Raylib_cs;
 using Camera = Garrison.Engine.Rendering.Camera;
 using EngineColor = Garrison.Engine.Rendering.Color;
@@ -61,7 +61,7 @@ public sealed class SceneRenderer : IDisposable
 
     public static Vector3 MirrorPoint(Vector3 p) => new(-p.X, p.Y, p.Z);
 
-    public void Draw(Engine.Scene.Scene scene, Camera camera)
+    public void Draw(Engine.Scenes.Scene scene, Camera camera)
     {
         var view = ToRaylib(camera);
         SetFrustum(view, camera);
@@ -94,7 +94,7 @@ public sealed class SceneRenderer : IDisposable
         ShapeCount = _flat.Count + _solid.Count;
     }
 
-    private void Collect(Engine.Scene.Scene scene, float ground)
+    private void Collect(Engine.Scenes.Scene scene, float ground)
     {
         _flat.Begin();
         _solid.Begin();

@@ -24,7 +24,7 @@ public sealed class UiRenderer : IDisposable
 
     public int ElementCount => _elements.Count;
 
-    public void Draw(Engine.Scene.Scene scene, int screenHeight)
+    public void Draw(Engine.Scenes.Scene scene, int screenHeight)
     {
         _screenHeight = screenHeight;
         UiHitTest.Collect(scene, _elements);

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Garrison.Desktop.Rendering;
 using Garrison.Engine;
 using Garrison.Engine.Hosting;
-using Garrison.Engine.Input;
+using Garrison.Engine.Inputs;
 using Garrison.Engine.Physics;
 using Raylib_cs;
 using Camera = Garrison.Engine.Rendering.Camera;
@@ -23,13 +23,13 @@ public sealed class GameWindow
     private bool _paused;
     private bool _everFocused;
 
-    public GameWindow(CommandLine options, Engine.Scene.Scene scene)
+    public GameWindow(CommandLine options, Engine.Scenes.Scene scene)
     {
         _options = options;
         _host = new GameHost(scene);
     }
 
-    public static int Run(CommandLine options, Engine.Scene.Scene scene) => new GameWindow(options, scene).Run();
+    public static int Run(CommandLine options, Engine.Scenes.Scene scene) => new GameWindow(options, scene).Run();
 
     public int Run()
     {

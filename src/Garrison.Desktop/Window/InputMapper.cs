@@ -1,5 +1,5 @@
 using System.Numerics;
-using Garrison.Engine.Input;
+using Garrison.Engine.Inputs;
 using Raylib_cs;
 
 namespace Garrison.Desktop.Window;

@@ -1,4 +1,4 @@
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 using Garrison.Engine.Timing;
 
 namespace Garrison.Engine.Animation;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Garrison.Engine.Mathematics;
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 
 namespace Garrison.Engine.Animation;
 

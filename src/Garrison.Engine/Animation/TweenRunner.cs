@@ -1,4 +1,4 @@
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 
 namespace Garrison.Engine.Animation;
 
@@ -6,9 +6,9 @@ namespace Garrison.Engine.Animation;
 public sealed class TweenRunner
 {
     private readonly List<Tween> _tweens = new();
-    private readonly Engine.Scene.Scene _scene;
+    private readonly Engine.Scenes.Scene _scene;
 
-    internal TweenRunner(Engine.Scene.Scene scene) => _scene = scene;
+    internal TweenRunner(Engine.Scenes.Scene scene) => _scene = scene;
 
     public int Count => _tweens.Count;
 

@@ -6,9 +6,9 @@ namespace Garrison.Engine.Content;
 /// </summary>
 public sealed class ObjectTemplate
 {
-    private readonly Action<Scene.SceneObject> _build;
+    private readonly Action<Scenes.SceneObject> _build;
 
-    public ObjectTemplate(string path, Action<Scene.SceneObject> build)
+    public ObjectTemplate(string path, Action<Scenes.SceneObject> build)
     {
         Path = path;
         Name = path[(path.LastIndexOf('/') + 1)..];
@@ -18,7 +18,7 @@ public sealed class ObjectTemplate
     public string Path { get; }
     public string Name { get; }
 
-    internal Scene.SceneObject BuildInto(Scene.Scene scene, Scene.Node? parent)
+    internal Scenes.SceneObject BuildInto(Scenes.Scene scene, Scenes.Node? parent)
     {
         var root = scene.CreateObject(Name, parent);
         _build(root);

@@ -12,7 +12,7 @@ public static class Resources
     /// <summary>The folder text resources are read from; the Content folder beside the executable by default.</summary>
     public static string ContentRoot { get; set; } = System.IO.Path.Combine(AppContext.BaseDirectory, "Content");
 
-    public static ObjectTemplate Register(string path, Action<Scene.SceneObject> build)
+    public static ObjectTemplate Register(string path, Action<Scenes.SceneObject> build)
     {
         var template = new ObjectTemplate(path, build);
         Templates[path] = template;

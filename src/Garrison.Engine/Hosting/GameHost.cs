@@ -3,9 +3,9 @@ namespace Garrison.Engine.Hosting;
 /// <summary>Owns one scene and steps it; the desktop window and the headless runner both stand on it.</summary>
 public class GameHost
 {
-    public GameHost(Scene.Scene scene) => Scene = scene;
+    public GameHost(Scenes.Scene scene) => Scene = scene;
 
-    public Scene.Scene Scene { get; private set; }
+    public Scenes.Scene Scene { get; private set; }
 
     /// <summary>Frames stepped so far.</summary>
     public long Frames { get; private set; }
@@ -14,7 +14,7 @@ public class GameHost
     public double Seconds { get; private set; }
 
     /// <summary>Swaps in a new scene (a rebuilt game).</summary>
-    public void Replace(Scene.Scene scene) => Scene = scene;
+    public void Replace(Scenes.Scene scene) => Scene = scene;
 
     public virtual void Step(float realSeconds)
     {

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Garrison.Engine.Input;
+using Garrison.Engine.Inputs;
 
 namespace Garrison.Engine.Hosting;
 
@@ -9,10 +9,10 @@ namespace Garrison.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost : GameHost
 {
-    public HeadlessHost(Scene.Scene scene, float frameTime = 1f / 60f, bool rethrow = true) : base(scene)
+    public HeadlessHost(Scenes.Scene scene, float frameTime = 1f / 60f, bool rethrow = true) : base(scene)
     {
         FrameTime = frameTime;
-        if (rethrow) scene.ExceptionPolicy = Engine.Scene.ExceptionPolicy.Rethrow;
+        if (rethrow) scene.ExceptionPolicy = Engine.Scenes.ExceptionPolicy.Rethrow;
     }
 
     public float FrameTime { get; set; }
@@ -41,17 +41,17 @@ public sealed class HeadlessHost : GameHost
 
     public void PointerPress(Vector2 position)
     {
-        var p = Input.Input.Pending;
+        var p = Inputs.Input.Pending;
         p.PointerPosition = position;
         p.PointerHeld = true;
         p.PointerPressed = true;
     }
 
-    public void PointerMove(Vector2 position) => Input.Input.Pending.PointerPosition = position;
+    public void PointerMove(Vector2 position) => Inputs.Input.Pending.PointerPosition = position;
 
     public void PointerRelease()
     {
-        var p = Input.Input.Pending;
+        var p = Inputs.Input.Pending;
         p.PointerHeld = false;
         p.PointerReleased = true;
     }
@@ -81,13 +81,13 @@ public sealed class HeadlessHost : GameHost
 
     public void KeyDown(Key key)
     {
-        var p = Input.Input.Pending;
+        var p = Inputs.Input.Pending;
         if (p.KeysHeld.Add(key)) p.KeysPressed.Add(key);
     }
 
     public void KeyUp(Key key)
     {
-        var p = Input.Input.Pending;
+        var p = Inputs.Input.Pending;
         if (p.KeysHeld.Remove(key)) p.KeysReleased.Add(key);
     }
 }

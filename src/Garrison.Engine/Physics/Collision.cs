@@ -1,5 +1,5 @@
 using System.Numerics;
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 
 namespace Garrison.Engine.Physics;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 
 namespace Garrison.Engine.Physics;
 
@@ -41,12 +41,12 @@ public sealed class PhysicsWorld : IFixedStepSystem
     private readonly List<ContactRecord> _stays = new();
     private readonly Stack<ContactRecord> _spareRecords = new();
 
-    public PhysicsWorld(Engine.Scene.Scene scene) => Scene = scene;
+    public PhysicsWorld(Engine.Scenes.Scene scene) => Scene = scene;
 
     /// <summary>The world of <paramref name="scene"/>, made on first use.</summary>
-    public static PhysicsWorld Of(Engine.Scene.Scene scene) => scene.GetSystem(static s => new PhysicsWorld(s));
+    public static PhysicsWorld Of(Engine.Scenes.Scene scene) => scene.GetSystem(static s => new PhysicsWorld(s));
 
-    public Engine.Scene.Scene Scene { get; }
+    public Engine.Scenes.Scene Scene { get; }
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 

@@ -27,7 +27,7 @@ public sealed class PrefabPool
     public int cullDelay = 2;
     public int cullMaxPerPass = 5;
 
-    internal readonly List<Scene.SceneObject> Stock = new();
-    internal readonly List<Scene.SceneObject> Live = new();
+    internal readonly List<Scenes.SceneObject> Stock = new();
+    internal readonly List<Scenes.SceneObject> Live = new();
     internal double NextCullAt;
 }

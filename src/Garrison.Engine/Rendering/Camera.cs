@@ -1,5 +1,5 @@
 using System.Numerics;
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 
 namespace Garrison.Engine.Rendering;
 
@@ -20,7 +20,7 @@ public sealed class Camera : Component
         {
             foreach (var c in Cameras)
             {
-                if (!c.IsDestroyed && c.IsActiveAndEnabled && c.Scene == Engine.Scene.Scene.Active) return c;
+                if (!c.IsDestroyed && c.IsActiveAndEnabled && c.Scene == Engine.Scenes.Scene.Active) return c;
             }
             return null;
         }

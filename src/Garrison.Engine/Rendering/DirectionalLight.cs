@@ -1,5 +1,5 @@
 using System.Numerics;
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 
 namespace Garrison.Engine.Rendering;
 
@@ -31,7 +31,7 @@ public sealed class DirectionalLight : Component
         {
             foreach (var l in Lights)
             {
-                if (!l.IsDestroyed && l.IsActiveAndEnabled && l.Scene == Engine.Scene.Scene.Active) return l;
+                if (!l.IsDestroyed && l.IsActiveAndEnabled && l.Scene == Engine.Scenes.Scene.Active) return l;
             }
             return null;
         }

@@ -1,5 +1,5 @@
 using System.Reflection;
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 
 namespace Garrison.Engine.Timing;
 
@@ -19,9 +19,9 @@ public sealed class DelayedCalls
     private static readonly Dictionary<(Type, string), MethodInfo> MethodCache = new();
 
     private readonly List<Pending> _pending = new();
-    private readonly Scene.Scene _scene;
+    private readonly Scenes.Scene _scene;
 
-    internal DelayedCalls(Scene.Scene scene) => _scene = scene;
+    internal DelayedCalls(Scenes.Scene scene) => _scene = scene;
 
     internal void Add(Component owner, string methodName, float seconds)
     {

@@ -1,5 +1,5 @@
 using System.Collections;
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 
 namespace Garrison.Engine.Timing;
 
@@ -7,9 +7,9 @@ namespace Garrison.Engine.Timing;
 public sealed class SequenceRunner
 {
     private readonly List<Sequence> _sequences = new();
-    private readonly Scene.Scene _scene;
+    private readonly Scenes.Scene _scene;
 
-    internal SequenceRunner(Scene.Scene scene) => _scene = scene;
+    internal SequenceRunner(Scenes.Scene scene) => _scene = scene;
 
     public int Count => _sequences.Count;
 

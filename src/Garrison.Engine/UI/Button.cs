@@ -1,5 +1,5 @@
 using Garrison.Engine.Rendering;
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 
 namespace Garrison.Engine.UI;
 

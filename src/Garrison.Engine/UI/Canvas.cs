@@ -1,7 +1,7 @@
 using System.Numerics;
-using Garrison.Engine.Input;
+using Garrison.Engine.Inputs;
 using Garrison.Engine.Rendering;
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 using Garrison.Engine.Timing;
 
 namespace Garrison.Engine.UI;

@@ -1,4 +1,4 @@
-using Garrison.Engine.Input;
+using Garrison.Engine.Inputs;
 
 namespace Garrison.Engine.UI;
 
@@ -13,11 +13,11 @@ public sealed class UiEvents
     private Button? _hovered;
     private Slider? _dragged;
     private readonly List<UiElement> _elements = new();
-    private readonly Engine.Scene.Scene _scene;
+    private readonly Engine.Scenes.Scene _scene;
 
-    private UiEvents(Engine.Scene.Scene scene) => _scene = scene;
+    private UiEvents(Engine.Scenes.Scene scene) => _scene = scene;
 
-    public static UiEvents For(Engine.Scene.Scene scene) => scene.GetSystem(static s => new UiEvents(s));
+    public static UiEvents For(Engine.Scenes.Scene scene) => scene.GetSystem(static s => new UiEvents(s));
 
     /// <summary>The object the pointer went down on last, or null.</summary>
     public Graphic? LastPressTarget { get; private set; }
@@ -27,7 +27,7 @@ public sealed class UiEvents
         if (frame == _lastFrame) return;
         _lastFrame = frame;
 
-        var point = Input.Input.PointerPosition;
+        var point = Inputs.Input.PointerPosition;
         var top = UiHitTest.TopMost(_scene, point, _elements);
         var button = top?.SceneObject.GetComponentInParent<Button>();
         if (button is { Interactable: false }) button = null;
@@ -39,7 +39,7 @@ public sealed class UiEvents
         }
         if (_hovered is not null) _hovered.IsHovered = true;
 
-        if (Input.Input.PointerDown)
+        if (Inputs.Input.PointerDown)
         {
             LastPressTarget = top;
             _pressed = button;
@@ -47,9 +47,9 @@ public sealed class UiEvents
             var slider = top?.SceneObject.GetComponentInParent<Slider>();
             _dragged = slider is { Interactable: true } ? slider : null;
         }
-        if (_dragged is not null && (Input.Input.PointerHeld || Input.Input.PointerDown)) _dragged.SetFromScreenPoint(point);
+        if (_dragged is not null && (Inputs.Input.PointerHeld || Inputs.Input.PointerDown)) _dragged.SetFromScreenPoint(point);
 
-        if (Input.Input.PointerUp)
+        if (Inputs.Input.PointerUp)
         {
             var pressed = _pressed;
             _pressed = null;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 
 namespace Garrison.Engine.UI;
 
@@ -21,7 +21,7 @@ public static class UiHitTest
     };
 
     /// <summary>Every visible graphic of the scene, back to front, into <paramref name="into"/> (cleared first) or a new list.</summary>
-    public static List<UiElement> Collect(Engine.Scene.Scene scene, List<UiElement>? into = null)
+    public static List<UiElement> Collect(Engine.Scenes.Scene scene, List<UiElement>? into = null)
     {
         var list = into ?? new List<UiElement>();
         list.Clear();
@@ -53,7 +53,7 @@ public static class UiHitTest
     }
 
     /// <summary>All raycast targets under a screen point, top-most first.</summary>
-    public static List<Graphic> RaycastAll(Engine.Scene.Scene scene, Vector2 screenPoint)
+    public static List<Graphic> RaycastAll(Engine.Scenes.Scene scene, Vector2 screenPoint)
     {
         var hits = new List<Graphic>();
         var elements = Collect(scene);
@@ -68,7 +68,7 @@ public static class UiHitTest
     /// The top-most raycast target under a screen point, or null. A caller that asks every frame passes a
     /// <paramref name="buffer"/> to collect into, so nothing is allocated.
     /// </summary>
-    public static Graphic? TopMost(Engine.Scene.Scene scene, Vector2 screenPoint, List<UiElement>? buffer = null)
+    public static Graphic? TopMost(Engine.Scenes.Scene scene, Vector2 screenPoint, List<UiElement>? buffer = null)
     {
         var elements = Collect(scene, buffer);
         for (var i = elements.Count - 1; i >= 0; i--)

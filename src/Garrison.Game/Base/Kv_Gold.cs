@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Garrison.Engine.Animation;
 using Garrison.Engine.Physics;
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 using Garrison.Engine.Timing;
 using Garrison.Game.Game;
 using Garrison.Game.Units;

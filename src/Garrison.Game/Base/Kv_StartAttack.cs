@@ -1,5 +1,5 @@
 using Garrison.Engine.Physics;
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 using Garrison.Game.Data;
 using Garrison.Game.UI;
 using Garrison.Game.Units;

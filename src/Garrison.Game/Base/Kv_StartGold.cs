@@ -1,6 +1,6 @@
 using System.Numerics;
 using Garrison.Engine.Physics;
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 using Garrison.Engine.Timing;
 using Garrison.Game.Data;
 using Garrison.Game.Game;

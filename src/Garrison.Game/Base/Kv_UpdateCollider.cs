@@ -1,6 +1,6 @@
 using System.Globalization;
 using Garrison.Engine.Physics;
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 using Garrison.Engine.Timing;
 using Garrison.Engine.UI;
 using Garrison.Game.Data;

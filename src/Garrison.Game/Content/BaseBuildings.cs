@@ -1,7 +1,7 @@
 using System.Numerics;
 using Garrison.Engine.Physics;
 using Garrison.Engine.Rendering;
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 using Garrison.Engine.UI;
 using Garrison.Game.Base;
 
@@ -13,7 +13,7 @@ public static class BaseBuildings
     public static readonly Vector3 GoldPilePlace = new(-5, 0, 1);
     public static readonly Vector3 StartAttackPlace = new(0, 0, 6);
 
-    public static SceneObject GoldPile(Engine.Scene.Scene scene, Node game)
+    public static SceneObject GoldPile(Engine.Scenes.Scene scene, Node game)
     {
         var pile = scene.CreateObject("StartGold", game);
         pile.Node.LocalPosition = GoldPilePlace;
@@ -40,7 +40,7 @@ public static class BaseBuildings
     }
 
     /// <summary>A marked square at the base's edge facing the camps.</summary>
-    public static SceneObject StartAttackZone(Engine.Scene.Scene scene, Node game)
+    public static SceneObject StartAttackZone(Engine.Scenes.Scene scene, Node game)
     {
         var zone = scene.CreateObject("StartAttack", game);
         zone.Node.LocalPosition = StartAttackPlace;
@@ -61,7 +61,7 @@ public static class BaseBuildings
     }
 
     /// <summary>A pad on the ground: a square with a fill that grows with progress and a counter above it.</summary>
-    public static Kv_UpdateCollider Pad(Engine.Scene.Scene scene, Node parent, string name, Vector3 localPosition, Color goldColour)
+    public static Kv_UpdateCollider Pad(Engine.Scenes.Scene scene, Node parent, string name, Vector3 localPosition, Color goldColour)
     {
         var pad = scene.CreateObject(name, parent);
         pad.Node.LocalPosition = localPosition;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Garrison.Engine.Content;
 using Garrison.Engine.Rendering;
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 using Garrison.Game.Game;
 using Garrison.Game.Units;
 

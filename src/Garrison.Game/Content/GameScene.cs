@@ -1,7 +1,7 @@
 using System.Numerics;
 using Garrison.Engine.Content;
 using Garrison.Engine.Rendering;
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 using Garrison.Game.Data;
 using Garrison.Game.Game;
 using Garrison.Game.Services;
@@ -39,7 +39,7 @@ public static class GameScene
     private static readonly Vector3[] FormationPlaces = [new(-6, 0, -7), new(0, 0, -9), new(6, 0, -7)];
 
     /// <summary>Builds the scene; call inside a construction scope so the components wake once it is complete.</summary>
-    public static void Build(Engine.Scene.Scene scene)
+    public static void Build(Engine.Scenes.Scene scene)
     {
         // The rig stands on the commander; the camera looks down at him from behind at a fixed offset.
         var rig = scene.CreateObject("CameraRig");
@@ -129,7 +129,7 @@ public static class GameScene
     }
 
     /// <summary>A formation manager with a 4 × 3 grid of slot markers, front row first.</summary>
-    private static void BuildFormation(Engine.Scene.Scene scene, Node game, int itemID, Vector3 place)
+    private static void BuildFormation(Engine.Scenes.Scene scene, Node game, int itemID, Vector3 place)
     {
         var obj = scene.CreateObject("SoldierPos_Manager_" + itemID, game);
         obj.Node.LocalPosition = place;
@@ -154,7 +154,7 @@ public static class GameScene
     }
 
     /// <summary>The settlers' walk between two camps; hidden until the next-camp sequence plays it.</summary>
-    private static SceneObject BuildPassLevelAnim(Engine.Scene.Scene scene, Node tra)
+    private static SceneObject BuildPassLevelAnim(Engine.Scenes.Scene scene, Node tra)
     {
         var anim = scene.CreateObject("PassLevelAnim", tra);
         anim.Node.LocalPosition = new Vector3(0, 0, 6);

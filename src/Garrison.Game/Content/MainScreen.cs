@@ -1,6 +1,6 @@
 using System.Numerics;
 using Garrison.Engine.Rendering;
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 using Garrison.Engine.UI;
 using Garrison.Game.UI;
 
@@ -9,7 +9,7 @@ namespace Garrison.Game.Content;
 /// <summary>The main screen: gold counters at the top, the start-attack button at the bottom, the joystick.</summary>
 public static class MainScreen
 {
-    public static SceneObject Build(Engine.Scene.Scene scene)
+    public static SceneObject Build(Engine.Scenes.Scene scene)
     {
         var root = scene.CreateObject("UI_Main");
         root.AddComponent<Canvas>(c => c.SortOrder = 10);
@@ -62,7 +62,7 @@ public static class MainScreen
         return root;
     }
 
-    private static Text Counter(Engine.Scene.Scene scene, SceneObject root, string name, string icon, Color iconColor, Vector2 position)
+    private static Text Counter(Engine.Scenes.Scene scene, SceneObject root, string name, string icon, Color iconColor, Vector2 position)
     {
         var box = scene.CreateObject(name, root.Node);
         box.AddComponent<RectTransform>().Set(new Vector2(0f, 1f), new Vector2(300, 90), position);

@@ -2,7 +2,7 @@ using System.Numerics;
 using Garrison.Engine.Animation;
 using Garrison.Engine.Physics;
 using Garrison.Engine.Rendering;
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 using Garrison.Engine.UI;
 using Garrison.Game.Base;
 using Garrison.Game.Data;

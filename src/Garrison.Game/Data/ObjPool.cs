@@ -1,6 +1,6 @@
 using Garrison.Engine.Content;
 using Garrison.Engine.Pooling;
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 
 namespace Garrison.Game.Data;
 

@@ -3,7 +3,7 @@ using System.Numerics;
 using GameInterface;
 using Garrison.Engine;
 using Garrison.Engine.Content;
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 using Garrison.Engine.Timing;
 using Garrison.Game.Data;
 using Garrison.Game.Units;

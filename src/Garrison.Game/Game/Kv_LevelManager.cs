@@ -1,5 +1,5 @@
 using GameInterface;
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 
 namespace Garrison.Game.Game;
 

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Garrison.Engine.Input;
+using Garrison.Engine.Inputs;
 using Garrison.Engine.Mathematics;
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 using Garrison.Engine.Timing;
 using Garrison.Engine.UI;
 using Garrison.Game.Base;

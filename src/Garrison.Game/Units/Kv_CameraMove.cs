@@ -1,7 +1,7 @@
 using System.Numerics;
 using Garrison.Engine.Animation;
 using Garrison.Engine.Mathematics;
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 using Garrison.Engine.Timing;
 using Garrison.Game.Game;
 using Garrison.Game.Services;

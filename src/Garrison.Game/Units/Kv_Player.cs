@@ -3,7 +3,7 @@ using System.Numerics;
 using Garrison.Engine.Animation;
 using Garrison.Engine.Mathematics;
 using Garrison.Engine.Physics;
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 using Garrison.Engine.Timing;
 using Garrison.Game.Base;
 using Garrison.Game.Data;

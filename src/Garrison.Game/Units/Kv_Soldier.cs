@@ -1,4 +1,4 @@
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 
 namespace Garrison.Game.Units;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 using Garrison.Game.Data;
 using GameInterface;
 

@@ -49,7 +49,7 @@ public class TweenTests
     public void A_throwing_completion_callback_follows_the_exception_policy()
     {
         var t = new TestScene(0.1f);
-        t.Scene.ExceptionPolicy = Engine.Scene.ExceptionPolicy.LogAndContinue;
+        t.Scene.ExceptionPolicy = Engine.Scenes.ExceptionPolicy.LogAndContinue;
         var node = t.Create("Coin").Node;
         var other = t.Create().Node;
         node.DoScale(2f, 0.1f).OnComplete(() => throw new InvalidOperationException("boom"));
@@ -69,7 +69,7 @@ public class TweenTests
         Assert.Contains(errors, m => m.Contains("Coin") && m.Contains("boom"));
         Assert.Equal(0, t.Scene.Tweens.Count);
 
-        t.Scene.ExceptionPolicy = Engine.Scene.ExceptionPolicy.Rethrow;
+        t.Scene.ExceptionPolicy = Engine.Scenes.ExceptionPolicy.Rethrow;
         node.DoScale(1f, 0.1f).OnComplete(() => throw new InvalidOperationException("again"));
         Assert.Throws<InvalidOperationException>(() => t.Host.RunFrames(1));
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Garrison.Engine.Hosting;
 using Garrison.Engine.Physics;
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 
 namespace Garrison.Engine.Tests.Physics;
 
@@ -12,12 +12,12 @@ public sealed class PhysicsScene : IDisposable
     {
         LayerMask.Reset();
         if (table is not null) LayerMask.Install(table);
-        Scene = new Engine.Scene.Scene();
+        Scene = new Engine.Scenes.Scene();
         Host = new HeadlessHost(Scene);
         World = PhysicsWorld.Of(Scene);
     }
 
-    public Engine.Scene.Scene Scene { get; }
+    public Engine.Scenes.Scene Scene { get; }
     public HeadlessHost Host { get; }
     public PhysicsWorld World { get; }
 

@@ -1,5 +1,5 @@
 using System.Collections;
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 using Garrison.Engine.Timing;
 
 namespace Garrison.Engine.Tests.Timing;

@@ -25,7 +25,7 @@ public class FillTests
     [InlineData(FillMethod.Radial, 1f)]
     public void The_filled_region_covers_the_fill_amount(FillMethod method, float amount)
     {
-        var scene = new Engine.Scene.Scene();
+        var scene = new Engine.Scenes.Scene();
         var image = scene.CreateObject("Img").AddComponent<Image>(i => { i.FillMethod = method; i.FillAmount = amount; });
         Assert.Equal(amount, Area(image.FillPolygon()), 3);
     }
@@ -36,7 +36,7 @@ public class FillTests
     [InlineData(0.1f, true, -36f)]
     public void Radial_fill_sweeps_clockwise_from_twelve_o_clock(float amount, bool fromEnd, float degrees)
     {
-        var scene = new Engine.Scene.Scene();
+        var scene = new Engine.Scenes.Scene();
         var image = scene.CreateObject("Img").AddComponent<Image>(i => { i.FillMethod = FillMethod.Radial; i.FillAmount = amount; i.FillFromEnd = fromEnd; });
         var fan = image.FillPolygon();
         var start = fan[1] - fan[0];
@@ -51,7 +51,7 @@ public class FillTests
     [Fact]
     public void Horizontal_fill_grows_from_the_left_or_from_the_right()
     {
-        var scene = new Engine.Scene.Scene();
+        var scene = new Engine.Scenes.Scene();
         var image = scene.CreateObject("Img").AddComponent<Image>(i => { i.FillMethod = FillMethod.Horizontal; i.FillAmount = 0.25f; });
         Assert.Equal(0.25f, image.FillPolygon().Max(p => p.X), 4);
         image.FillFromEnd = true;
@@ -64,7 +64,7 @@ public class FillTests
     [InlineData(float.NaN, 0f)]
     public void Fill_amount_is_clamped(float set, float expected)
     {
-        var scene = new Engine.Scene.Scene();
+        var scene = new Engine.Scenes.Scene();
         var image = scene.CreateObject("Img").AddComponent<Image>();
         image.FillAmount = set;
         Assert.Equal(expected, image.FillAmount);
@@ -77,7 +77,7 @@ public class FillTests
     [InlineData(5f, 5f, 7f, 5f, 0f)]     // an empty range shows nothing rather than dividing by zero
     public void Slider_clamps_its_value_and_drives_its_fill(float min, float max, float set, float value, float fill)
     {
-        var scene = new Engine.Scene.Scene();
+        var scene = new Engine.Scenes.Scene();
         var obj = scene.CreateObject("Slider");
         var image = scene.CreateObject("Fill", obj.Node).AddComponent<Image>(i => i.FillMethod = FillMethod.Horizontal);
         var slider = obj.AddComponent<Slider>(s => s.FillImage = image);
@@ -91,7 +91,7 @@ public class FillTests
     [Fact]
     public void Lowering_the_maximum_pulls_the_value_down_and_raises_the_change_event()
     {
-        var scene = new Engine.Scene.Scene();
+        var scene = new Engine.Scenes.Scene();
         var slider = scene.CreateObject("Slider").AddComponent<Slider>();
         slider.MaxValue = 100;
         slider.Value = 80;

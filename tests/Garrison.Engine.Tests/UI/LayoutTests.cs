@@ -1,5 +1,5 @@
 using System.Numerics;
-using Garrison.Engine.Input;
+using Garrison.Engine.Inputs;
 using Garrison.Engine.UI;
 
 namespace Garrison.Engine.Tests.UI;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Garrison.Engine.Input;
-using Garrison.Engine.Scene;
+using Garrison.Engine.Inputs;
+using Garrison.Engine.Scenes;
 using Garrison.Engine.UI;
 
 namespace Garrison.Engine.Tests.UI;
@@ -12,12 +12,12 @@ internal sealed class UiFixture
     {
         Screen.Width = width;
         Screen.Height = height;
-        Scene = new Engine.Scene.Scene();
+        Scene = new Engine.Scenes.Scene();
         CanvasObject = Scene.CreateObject("Canvas");
         Canvas = CanvasObject.AddComponent<Canvas>();
     }
 
-    public Engine.Scene.Scene Scene { get; }
+    public Engine.Scenes.Scene Scene { get; }
     public SceneObject CanvasObject { get; }
     public Canvas Canvas { get; }
 

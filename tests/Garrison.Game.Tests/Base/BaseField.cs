@@ -1,5 +1,5 @@
 using System.Numerics;
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 using Garrison.Engine.Storage;
 using Garrison.Engine.Timing;
 using Garrison.Game.Base;

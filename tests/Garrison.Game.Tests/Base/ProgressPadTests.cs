@@ -1,6 +1,6 @@
 using System.Numerics;
 using Garrison.Engine.Rendering;
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 using Garrison.Game.Base;
 using Garrison.Game.Content;
 using Garrison.Game.Data;

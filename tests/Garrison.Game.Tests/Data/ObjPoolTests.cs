@@ -9,7 +9,7 @@ public class ObjPoolTests
 {
     private static (HeadlessHost Host, ObjPool Pool) NewPool(params ObjectTemplate?[] sceneTemplates)
     {
-        var scene = new Engine.Scene.Scene();
+        var scene = new Engine.Scenes.Scene();
         var host = new HeadlessHost(scene);
         var pool = scene.CreateObject("ObjPool").AddComponent<ObjPool>(p => p.objTra_List.AddRange(sceneTemplates));
         return (host, pool);

@@ -131,7 +131,7 @@ public class CameraTourTests
     {
         var s = Scene();
         var point = s.Player.Node.Position + new Vector3(20, 0, 0);
-        Garrison.Engine.Scene.SceneObject.Destroy(s.Manager.m_Player_Obj!);
+        Garrison.Engine.Scenes.SceneObject.Destroy(s.Manager.m_Player_Obj!);
         s.Host.RunFrames(1);
         s.Rig.SetMoveFirstUnlock(point, 1f, 999999f);
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Garrison.Engine.Hosting;
 using Garrison.Engine.Physics;
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 using Garrison.Game.Data;
 using Garrison.Game.Units;
 
@@ -15,7 +15,7 @@ public class CollisionEventTests
     public void With_only_an_enter_callback_entries_and_contact_beginnings_are_reported_and_the_rest_ignored(bool trigger)
     {
         PhysicsLayerTable.Install();
-        var scene = new Engine.Scene.Scene();
+        var scene = new Engine.Scenes.Scene();
         var host = new HeadlessHost(scene);
 
         var owner = scene.CreateObject("Owner");
@@ -47,7 +47,7 @@ public class CollisionEventTests
     public void Init_replaces_earlier_callbacks_and_every_kind_is_forwarded_to_its_own()
     {
         PhysicsLayerTable.Install();
-        var scene = new Engine.Scene.Scene();
+        var scene = new Engine.Scenes.Scene();
         var host = new HeadlessHost(scene);
         var area = scene.CreateObject("Area");
         area.AddComponent<SphereCollider>(c => { c.Radius = 1f; c.IsTrigger = true; });

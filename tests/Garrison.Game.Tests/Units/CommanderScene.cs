@@ -2,7 +2,7 @@ using System.Numerics;
 using Garrison.Engine.Hosting;
 using Garrison.Engine.Mathematics;
 using Garrison.Engine.Physics;
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 using Garrison.Game.Data;
 using Garrison.Game.Game;
 using Garrison.Game.UI;

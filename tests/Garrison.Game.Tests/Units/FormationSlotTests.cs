@@ -15,7 +15,7 @@ public class FormationSlotTests
         TestGame.ResetStatics(store);
         UserData.SetRecentLevel(level);
         UserData.SetPlayerLevel(playerLevel);
-        var scene = new Engine.Scene.Scene();
+        var scene = new Engine.Scenes.Scene();
         _ = new HeadlessHost(scene);
         var obj = scene.CreateObject("SoldierPos_Manager_1");
         obj.Node.Position = new Vector3(100, 0, 0);

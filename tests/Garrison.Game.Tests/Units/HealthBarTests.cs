@@ -10,7 +10,7 @@ public class HealthBarTests
 {
     private static (HeadlessHost Host, Kv_SoldierHP Bar, Camera Camera) Scene()
     {
-        var scene = new Engine.Scene.Scene();
+        var scene = new Engine.Scenes.Scene();
         var host = new HeadlessHost(scene);
         var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
         camera.Node.Position = new Vector3(0, 15, -12);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Garrison.Engine.Input;
+namespace Garrison.Engine.Inputs;
 
 /// <summary>
 /// The pointer, touches and keys as of this frame. The host feeds <see cref="Pending"/>; each frame starts

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Garrison.Engine.Mathematics;
 
-namespace Garrison.Engine.Tests.Scene;
+namespace Garrison.Engine.Tests.Scenes;
 
 [Collection("Scene")]
 public class SpaceConventionTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Garrison.Engine.Mathematics;
 
-namespace Garrison.Engine.Scene;
+namespace Garrison.Engine.Scenes;
 
 /// <summary>
 /// The placement of a scene object: parent, ordered children, local and world position, rotation and scale.

@@ -1,4 +1,4 @@
-namespace Garrison.Engine.Scene;
+namespace Garrison.Engine.Scenes;
 
 /// <summary>What a scene does when a component throws.</summary>
 public enum ExceptionPolicy

@@ -2,7 +2,7 @@ using System.Collections;
 using Garrison.Engine.Physics;
 using Garrison.Engine.Timing;
 
-namespace Garrison.Engine.Scene;
+namespace Garrison.Engine.Scenes;
 
 /// <summary>
 /// Behaviour attached to a scene object. Life cycle: Awake (at creation, even on an inactive object) →

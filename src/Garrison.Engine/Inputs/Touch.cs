@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Garrison.Engine.Input;
+namespace Garrison.Engine.Inputs;
 
 public enum TouchPhase { Began, Moved, Stationary, Ended }
 

@@ -1,6 +1,6 @@
-using Garrison.Engine.Scene;
+using Garrison.Engine.Scenes;
 
-namespace Garrison.Engine.Tests.Scene;
+namespace Garrison.Engine.Tests.Scenes;
 
 /// <summary>Records each life-cycle call with the frame it came in.</summary>
 internal sealed class Recorder : Component

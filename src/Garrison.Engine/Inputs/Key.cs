@@ -1,4 +1,4 @@
-namespace Garrison.Engine.Input;
+namespace Garrison.Engine.Inputs;
 
 /// <summary>The keys the game and the host know.</summary>
 public enum Key

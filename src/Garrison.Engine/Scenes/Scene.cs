@@ -5,7 +5,7 @@ using Garrison.Engine.Animation;
 using Garrison.Engine.Content;
 using Garrison.Engine.Timing;
 
-namespace Garrison.Engine.Scene;
+namespace Garrison.Engine.Scenes;
 
 /// <summary>
 /// Holds the scene objects and runs one frame at a time: input snapshot → pending Starts → fixed ticks
@@ -37,7 +37,7 @@ public sealed class Scene
     public Scene()
     {
         GameTime.Reset();
-        Input.Input.Reset();
+        Inputs.Input.Reset();
         Sequences = new SequenceRunner(this);
         DelayedCalls = new DelayedCalls(this);
         Tweens = new TweenRunner(this);
@@ -183,7 +183,7 @@ public sealed class Scene
     {
         Active = this;
         GameTime.BeginFrame(realSeconds);
-        Input.Input.BeginFrame();
+        Inputs.Input.BeginFrame();
 
         RunPendingStarts();
         RunFixedSteps();

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Garrison.Engine.Input;
+namespace Garrison.Engine.Inputs;
 
 /// <summary>
 /// What the host saw of the devices since the last frame. A press and a release inside one frame are both reported.

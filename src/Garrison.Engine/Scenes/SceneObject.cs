@@ -1,7 +1,7 @@
 using System.Numerics;
 using Garrison.Engine.Content;
 
-namespace Garrison.Engine.Scene;
+namespace Garrison.Engine.Scenes;
 
 /// <summary>An object of the scene: a name, a layer, an active flag, components and a node.</summary>
 public sealed class SceneObject

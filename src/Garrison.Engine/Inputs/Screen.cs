@@ -1,4 +1,4 @@
-namespace Garrison.Engine.Input;
+namespace Garrison.Engine.Inputs;
 
 /// <summary>The window's drawable size in pixels, set by the host.</summary>
 public static class Screen

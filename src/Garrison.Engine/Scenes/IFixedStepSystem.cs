@@ -1,4 +1,4 @@
-namespace Garrison.Engine.Scene;
+namespace Garrison.Engine.Scenes;
 
 /// <summary>A scene-wide system stepped in every fixed tick after FixedUpdate (physics is one).</summary>
 public interface IFixedStepSystem
