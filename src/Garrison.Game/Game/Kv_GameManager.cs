@@ -14,7 +14,7 @@ namespace Garrison.Game.Game;
 /// The hub of the game: holds the state, builds the field at start and after every completed level,
 /// chooses the level and camp, makes the commander and the level object and sends the game events.
 /// </summary>
-public sealed class Kv_GameManager : Component
+public sealed partial class Kv_GameManager : Component
 {
     public static Kv_GameManager? instance;
 
@@ -177,75 +177,5 @@ public sealed class Kv_GameManager : Component
     {
         var template = UI_Config.LoadObj(UI_Config.GetPlayerLevelData(curPlayerLevel)!.prefab)!;
         return Scene.Instantiate(template, Tra.Node);
-    }
-
-    // ---- army deployment, win and fail: filled in with the army issue ----
-
-    public void OnInit_PlayerSoldier() { }
-    public void OnSaveHasPlayerSoldier(int _itemID, int _posID, int _soldierID) { }
-    public void OnSaveHasPlayerSoldier_Upgrade(int _itemID, int _posID, int _soldierID) { }
-    public void OnGoAttack() { }
-    public void OnGoAttack_Player() { }
-    public void OnGoAttack_PlayerSoldier() { }
-    public bool IsHasPlayerSoldier() => Tra.m_GoAttack_Tra.ChildCount > 0;
-    public SceneObject? GetPlayerSoldier(Vector3 _pos) => null;
-    public SceneObject? GetEnemyManager(Vector3 _pos) => null;
-    public void OnRefreshEnemyManager() { }
-    public void OnGame_IsUnlock() { }
-    public void OnGame_Win() { }
-    public void OnGame_Next_2() { }
-    public void OnGame_Fail() { }
-
-    // ---- dropped gold ----
-
-    /// <summary>Rebuilds the coins lying on the ground from the saved drop positions; each bursts out again.</summary>
-    public void OnInit_FallGold()
-    {
-        Tra.OnInit_Gold_Tra();
-        goldPosList_1 = UserData.GetFallGoldPosList(1);
-        goldPosList_2 = UserData.GetFallGoldPosList(2);
-        foreach (var pos in goldPosList_1) ThrowCoin(m_Gold_Prefab_1, pos);
-        foreach (var pos in goldPosList_2) ThrowCoin(m_Gold_Prefab_2, pos);
-    }
-
-    /// <summary>Drops one coin at a dying unit's position and remembers where.</summary>
-    public void OnCreateFallGold(int _type, Vector3 _pos)
-    {
-        var type = GoldType(_type);
-        GoldPosList(type).Add(_pos);
-        ThrowCoin(type == 2 ? m_Gold_Prefab_2 : m_Gold_Prefab_1, _pos);
-        UserData.SetFallGoldPosList(type, GoldPosList(type));
-    }
-
-    public void OnAddFallGoldPos(int _type, Vector3 _pos)
-    {
-        var type = GoldType(_type);
-        GoldPosList(type).Add(_pos);
-        UserData.SetFallGoldPosList(type, GoldPosList(type));
-    }
-
-    /// <summary>Forgets the first drop position exactly equal to <paramref name="_pos"/>.</summary>
-    public void OnRemoveFallGoldPos(int _type, Vector3 _pos)
-    {
-        var type = GoldType(_type);
-        var list = GoldPosList(type);
-        var index = list.IndexOf(_pos);
-        if (index >= 0) list.RemoveAt(index);
-        UserData.SetFallGoldPosList(type, list);
-    }
-
-    public void OnDrawGold(int _type, Vector3 _pos) => OnRemoveFallGoldPos(_type, _pos);
-
-    /// <summary>Type 2 is type 2; any other value counts, and is saved, as type 1.</summary>
-    private static int GoldType(int type) => type == 2 ? 2 : 1;
-
-    private List<Vector3> GoldPosList(int type) => type == 2 ? goldPosList_2 : goldPosList_1;
-
-    private void ThrowCoin(ObjectTemplate template, Vector3 pos)
-    {
-        var coin = ObjPool.instance?.GetPoolObj(template, Tra.m_Gold_Tra, false);
-        if (coin is null) return;
-        coin.Node.Position = pos;
-        coin.GetComponent<Base.Kv_Gold>()?.Init(pos, 1);
     }
 }
