@@ -3,7 +3,8 @@ namespace Garrison.Engine.Storage;
 /// <summary>The store tests and headless runs use: same semantics as the file store, nothing on disk.</summary>
 public sealed class InMemoryPreferenceStore : IPreferenceStore
 {
-    private readonly Dictionary<string, (PreferenceKind Kind, object Value)> _values = new(StringComparer.Ordinal);
+    private Dictionary<string, (PreferenceKind Kind, object Value)> _values = new(StringComparer.Ordinal);
+    private int _depth;
 
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? (int)v.Value : defaultValue;
@@ -21,6 +22,34 @@ public sealed class InMemoryPreferenceStore : IPreferenceStore
     public bool HasKey(string key) => _values.ContainsKey(key);
     public void DeleteKey(string key) => _values.Remove(key);
     public void DeleteAll() => _values.Clear();
+
+    /// <summary>Transactions committed so far (outermost ones only), for tests.</summary>
+    public int Transactions { get; private set; }
+
+    public void Transaction(Action writes)
+    {
+        if (_depth > 0)
+        {
+            writes();
+            return;
+        }
+        var before = new Dictionary<string, (PreferenceKind, object)>(_values, StringComparer.Ordinal);
+        _depth = 1;
+        try
+        {
+            writes();
+            Transactions++;
+        }
+        catch
+        {
+            _values = before;
+            throw;
+        }
+        finally
+        {
+            _depth = 0;
+        }
+    }
 
     /// <summary>Keys currently held, for tests and diagnostics.</summary>
     public IReadOnlyCollection<string> Keys => _values.Keys;
