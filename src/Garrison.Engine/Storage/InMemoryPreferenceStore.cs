@@ -15,16 +15,29 @@ public sealed class InMemoryPreferenceStore : IPreferenceStore
     public string GetString(string key, string defaultValue = "") =>
         _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Text ? (string)v.Value : defaultValue;
 
-    public void SetInt(string key, int value) => _values[key] = (PreferenceKind.Int, value);
-    public void SetFloat(string key, float value) => _values[key] = (PreferenceKind.Float, value);
-    public void SetString(string key, string value) => _values[key] = (PreferenceKind.Text, value ?? "");
+    public void SetInt(string key, int value) => Put(key, (PreferenceKind.Int, value));
+    public void SetFloat(string key, float value) => Put(key, (PreferenceKind.Float, value));
+    public void SetString(string key, string value) => Put(key, (PreferenceKind.Text, value ?? ""));
 
     public bool HasKey(string key) => _values.ContainsKey(key);
-    public void DeleteKey(string key) => _values.Remove(key);
+
+    public void DeleteKey(string key)
+    {
+        _values.Remove(key);
+        _written?.Add(key);
+    }
     public void DeleteAll() => _values.Clear();
 
-    /// <summary>Transactions committed so far (outermost ones only), for tests.</summary>
-    public int Transactions { get; private set; }
+    private HashSet<string>? _written;
+
+    /// <summary>The keys written by each committed transaction (outermost ones), oldest first, for tests.</summary>
+    public List<IReadOnlySet<string>> CommittedTransactions { get; } = new();
+
+    private void Put(string key, (PreferenceKind, object) value)
+    {
+        _values[key] = value;
+        _written?.Add(key);
+    }
 
     public void Transaction(Action writes)
     {
@@ -35,10 +48,11 @@ public sealed class InMemoryPreferenceStore : IPreferenceStore
         }
         var before = new Dictionary<string, (PreferenceKind, object)>(_values, StringComparer.Ordinal);
         _depth = 1;
+        _written = new HashSet<string>(StringComparer.Ordinal);
         try
         {
             writes();
-            Transactions++;
+            CommittedTransactions.Add(_written);
         }
         catch
         {
@@ -48,6 +62,7 @@ public sealed class InMemoryPreferenceStore : IPreferenceStore
         finally
         {
             _depth = 0;
+            _written = null;
         }
     }
 

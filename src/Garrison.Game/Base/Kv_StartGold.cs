@@ -1,6 +1,7 @@
 using System.Numerics;
 using Garrison.Engine.Physics;
 using Garrison.Engine.Scenes;
+using Garrison.Engine.Storage;
 using Garrison.Engine.Timing;
 using Garrison.Game.Data;
 using Garrison.Game.Game;
@@ -41,10 +42,13 @@ public sealed class Kv_StartGold : Component, IGameEvent
     {
         instance = this;
         if (!UserData.IsFirstUnlock(itemName)) return;
-        UserData.SetIsDrawStartGold(0);
-        UserData.SetItemHasGold(itemName, 1, goldNum_1);
-        UserData.SetItemHasGold(itemName, 2, goldNum_2);
-        UserData.SetIsFirstUnlock(itemName, 1);
+        Preferences.Transaction(() =>
+        {
+            UserData.SetIsDrawStartGold(0);
+            UserData.SetItemHasGold(itemName, 1, goldNum_1);
+            UserData.SetItemHasGold(itemName, 2, goldNum_2);
+            UserData.SetIsFirstUnlock(itemName, 1);
+        });
     }
 
     public void Init() => OnCreateGold();
@@ -54,9 +58,12 @@ public sealed class Kv_StartGold : Component, IGameEvent
     public void OnGame_Win()
     {
         OnClearCoins();
-        UserData.SetIsDrawStartGold(0);
-        UserData.SetItemHasGold(itemName, 1, goldNum_1);
-        UserData.SetItemHasGold(itemName, 2, goldNum_2);
+        Preferences.Transaction(() =>
+        {
+            UserData.SetIsDrawStartGold(0);
+            UserData.SetItemHasGold(itemName, 1, goldNum_1);
+            UserData.SetItemHasGold(itemName, 2, goldNum_2);
+        });
         isStart = isSub = false;
     }
 
@@ -111,7 +118,13 @@ public sealed class Kv_StartGold : Component, IGameEvent
     {
         if (!isSub || playerObj is null) return;
         curTime = 0f;
-        var player = playerObj.GetComponent<Kv_Player>();
+        // The coin leaves the pile and reaches the commander's balance in one transaction.
+        Preferences.Transaction(PayOneCoin);
+    }
+
+    private void PayOneCoin()
+    {
+        var player = playerObj!.GetComponent<Kv_Player>();
         if (curGold_2 > 0)
         {
             curGold_2--;
@@ -150,9 +163,12 @@ public sealed class Kv_StartGold : Component, IGameEvent
     {
         // The coins left from the last camp are no longer counted; kept on show they could never be collected.
         OnClearCoins();
-        UserData.SetItemHasGold(itemName, 1, _gold_1);
-        UserData.SetItemHasGold(itemName, 2, _gold_2);
-        UserData.SetIsDrawStartGold(0);
+        Preferences.Transaction(() =>
+        {
+            UserData.SetItemHasGold(itemName, 1, _gold_1);
+            UserData.SetItemHasGold(itemName, 2, _gold_2);
+            UserData.SetIsDrawStartGold(0);
+        });
         isStart = isSub = false;
     }
 

@@ -4,6 +4,7 @@ using Garrison.Engine.Animation;
 using Garrison.Engine.Mathematics;
 using Garrison.Engine.Physics;
 using Garrison.Engine.Scenes;
+using Garrison.Engine.Storage;
 using Garrison.Engine.Timing;
 using Garrison.Game.Base;
 using Garrison.Game.Data;
@@ -76,8 +77,11 @@ public sealed class Kv_Player : Kv_Soldier, IGameEvent
 
     public void OnGame_Win()
     {
-        UserData.SetGold(1, 0);
-        UserData.SetGold(2, 0);
+        Preferences.Transaction(() =>
+        {
+            UserData.SetGold(1, 0);
+            UserData.SetGold(2, 0);
+        });
         isMove = false;
         SetSoldierState(SoldierState.Idle, 0f);
         StatisticData.instance?.OnStatistic_PlayerDeath(UserData.GetRecentLevel() - 1, UserData.GetPlayerDeathNum());
@@ -418,9 +422,21 @@ public sealed class Kv_Player : Kv_Soldier, IGameEvent
     }
 
     /// <summary>Pays gold: one visible coin flies to <paramref name="_pos"/> and <paramref name="_action"/> runs when it lands.</summary>
-    public void OnSubGold(int _type, int _num, Vector3 _pos, Action? _action)
+    public void OnSubGold(int _type, int _num, Vector3 _pos, Action? _action) => OnSubGold(_type, _num, _pos, _action, null);
+
+    /// <summary>
+    /// As above; <paramref name="_credit"/> writes where the gold goes, in one transaction with the debit, so a coin
+    /// in flight is already saved on both sides.
+    /// </summary>
+    public void OnSubGold(int _type, int _num, Vector3 _pos, Action? _action, Action? _credit)
     {
-        if (!UserData.SubGold(_type, _num)) return;
+        var paid = false;
+        Preferences.Transaction(() =>
+        {
+            paid = UserData.SubGold(_type, _num);
+            if (paid) _credit?.Invoke();
+        });
+        if (!paid) return;
         UI_Config.PlayShakeType(shakeType_SubGold);
         var list = _type == 2 ? goldList_2 : goldList_1;
         if (list.Count == 0)
@@ -441,10 +457,14 @@ public sealed class Kv_Player : Kv_Soldier, IGameEvent
     {
         var goldRoot = Kv_GameTra.instance?.m_Gold_Tra;
         var here = Node.Position;
-        Drop(goldList_1, UserData.GetGold(1), 1, goldRoot, here);
-        Drop(goldList_2, UserData.GetGold(2), 2, goldRoot, here);
-        UserData.SetGold(1, 0);
-        UserData.SetGold(2, 0);
+        // One transaction: a kill can never save the drops without the zeroing, or the other way round.
+        Preferences.Transaction(() =>
+        {
+            Drop(goldList_1, UserData.GetGold(1), 1, goldRoot, here);
+            Drop(goldList_2, UserData.GetGold(2), 2, goldRoot, here);
+            UserData.SetGold(1, 0);
+            UserData.SetGold(2, 0);
+        });
         goldList_1.Clear();
         goldList_2.Clear();
         RefreshGoldCounter();
@@ -470,8 +490,11 @@ public sealed class Kv_Player : Kv_Soldier, IGameEvent
         }
         if (other.Layer == LayerMask.NameToLayer(StaticData.GOLD) && other.GetComponent<Kv_Gold>() is { } gold)
         {
-            Kv_GameManager.instance?.OnRemoveFallGoldPos(gold.type, gold.startPos);
-            OnAddGold(gold.type, 1, other);
+            Preferences.Transaction(() =>
+            {
+                Kv_GameManager.instance?.OnRemoveFallGoldPos(gold.type, gold.startPos);
+                OnAddGold(gold.type, 1, other);
+            });
         }
     }
 }
