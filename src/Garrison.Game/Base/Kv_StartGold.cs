@@ -79,8 +79,9 @@ public sealed class Kv_StartGold : Component, IGameEvent
         goldList_1.Clear();
         goldList_2.Clear();
         var manager = Kv_GameManager.instance;
-        for (var i = 0; i < curGold_1; i++) AddCoin(manager?.m_Gold_Prefab_1, goldList_1, i * CoinHeight + 0.01f);
-        for (var i = 0; i < curGold_2; i++) AddCoin(manager?.m_Gold_Prefab_2, goldList_2, (i + goldNum_1) * CoinHeight + 0.01f);
+        // The saved amounts stay exact; only so many coins are built (Pay handles a coin not on show).
+        for (var i = 0; i < Math.Min(curGold_1, GoldLimits.MaxShownCoins); i++) AddCoin(manager?.m_Gold_Prefab_1, goldList_1, i * CoinHeight + 0.01f);
+        for (var i = 0; i < Math.Min(curGold_2, GoldLimits.MaxShownCoins); i++) AddCoin(manager?.m_Gold_Prefab_2, goldList_2, (i + goldNum_1) * CoinHeight + 0.01f);
     }
 
     private void AddCoin(Engine.Content.ObjectTemplate? template, List<SceneObject> list, float height)

@@ -383,8 +383,9 @@ public sealed class Kv_Player : Kv_Soldier, IGameEvent
         var manager = Kv_GameManager.instance;
         if (m_Backpack_Tra is not null && manager is not null)
         {
-            Stack(goldList_1, a, 0, manager.m_Gold_Prefab_1);
-            Stack(goldList_2, b, a, manager.m_Gold_Prefab_2);
+            // The balances stay exact; only so many coins are built and shown.
+            Stack(goldList_1, Math.Min(a, GoldLimits.MaxShownCoins), 0, manager.m_Gold_Prefab_1);
+            Stack(goldList_2, Math.Min(b, GoldLimits.MaxShownCoins), Math.Clamp(a, 0, GoldLimits.MaxShownCoins), manager.m_Gold_Prefab_2);
         }
         RefreshGoldCounter();
     }
@@ -460,25 +461,30 @@ public sealed class Kv_Player : Kv_Soldier, IGameEvent
         // One transaction: a kill can never save the drops without the zeroing, or the other way round.
         Preferences.Transaction(() =>
         {
-            Drop(goldList_1, UserData.GetGold(1), 1, goldRoot, here);
-            Drop(goldList_2, UserData.GetGold(2), 2, goldRoot, here);
-            UserData.SetGold(1, 0);
-            UserData.SetGold(2, 0);
+            UserData.SetGold(1, Drop(goldList_1, UserData.GetGold(1), 1, goldRoot, here));
+            UserData.SetGold(2, Drop(goldList_2, UserData.GetGold(2), 2, goldRoot, here));
         });
         goldList_1.Clear();
         goldList_2.Clear();
         RefreshGoldCounter();
     }
 
-    private static void Drop(List<SceneObject> list, int count, int type, Node? goldRoot, Vector3 here)
+    /// <summary>
+    /// Throws the carried coins on show out and saves a drop position for every carried coin (those not on show are
+    /// counted, not built); returns the coins beyond <see cref="GoldLimits.MaxDroppedAtDeath"/>, which stay carried.
+    /// </summary>
+    private static int Drop(List<SceneObject> list, int count, int type, Node? goldRoot, Vector3 here)
     {
-        for (var i = 0; i < count && i < list.Count; i++)
+        var dropped = Math.Clamp(count, 0, GoldLimits.MaxDroppedAtDeath);
+        var shown = Math.Min(dropped, list.Count);
+        for (var i = 0; i < shown; i++)
         {
             var coin = list[i];
             if (goldRoot is not null) coin.Node.SetParent(goldRoot, keepWorldPlacement: true);
             coin.GetComponent<Kv_Gold>()?.Init(here, 1);
-            Kv_GameManager.instance?.OnAddFallGoldPos(type, here);
         }
+        Kv_GameManager.instance?.OnAddFallGoldPos(type, here, shown, dropped - shown);
+        return Math.Max(0, count - dropped);
     }
 
     protected override void OnCollisionEnter(Collision collision)
