@@ -1,5 +1,6 @@
 using System.Numerics;
 using Garrison.Engine.UI;
+using Garrison.Game.Content;
 using Raylib_cs;
 using Image = Garrison.Engine.UI.Image;
 using RlColor = Raylib_cs.Color;
