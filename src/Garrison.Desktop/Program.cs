@@ -57,8 +57,8 @@ public static class Program
         {
             scene.CreateObject("DebugDriver").AddComponent<Debug.DebugDriver>(d =>
             {
-                d.armed = options.DebugArmed;
-                if (options.DebugRoute is not null) d.route = options.DebugRoute;
+                d.Armed = options.DebugArmed;
+                if (options.DebugRoute is not null) d.Route = options.DebugRoute;
             });
         }
         if (options.Headless) return RunHeadless(options, scene);

@@ -13,44 +13,44 @@ namespace Garrison.Desktop.Debug;
 /// </summary>
 public sealed class DebugDriver : Component
 {
-    public bool armed;
-    public List<(Vector2 Point, float Stay)> route = new();
-    private int next;
-    private float stayLeft;
-    private bool walking;
+    public bool Armed { get; set; }
+    public List<(Vector2 Point, float Stay)> Route { get; set; } = new();
+    private int _next;
+    private float _stayLeft;
+    private bool _walking;
 
     protected override void Update()
     {
         var game = Kv_GameManager.instance;
         var player = Kv_Player.instance;
         if (game is not { gameState: GameState.Playing } || player is null || player.state == SoldierState.Death) return;
-        if (armed && !player.isCanAttack) player.OnIsCanAttack_True();
-        if (next >= route.Count) return;
+        if (Armed && !player.isCanAttack) player.OnIsCanAttack_True();
+        if (_next >= Route.Count) return;
 
-        var (point, stay) = route[next];
+        var (point, stay) = Route[_next];
         var here = new Vector2(player.Node.Position.X, player.Node.Position.Z);
         var toGo = point - here;
-        if (!walking && stayLeft <= 0f && toGo.Length() > 0.4f)
+        if (!_walking && _stayLeft <= 0f && toGo.Length() > 0.4f)
         {
-            walking = true;
+            _walking = true;
             player.SetSoldierState(SoldierState.Move, 0f);
         }
-        if (walking)
+        if (_walking)
         {
             if (toGo.Length() <= 0.4f)
             {
-                walking = false;
+                _walking = false;
                 player.SetIsMove(false);
                 player.SetSoldierState(SoldierState.Idle, 0f);
-                stayLeft = MathF.Max(stay, 1e-3f);
+                _stayLeft = MathF.Max(stay, 1e-3f);
                 return;
             }
             // Screen up is world +z, screen right world +x.
             player.SetMoveDir(new Vector3(toGo.X, toGo.Y, 0f), 1f);
             return;
         }
-        stayLeft -= GameTime.DeltaTime;
-        if (stayLeft <= 0f) next++;
+        _stayLeft -= GameTime.DeltaTime;
+        if (_stayLeft <= 0f) _next++;
     }
 
     /// <summary>"x,z[,seconds];x,z[,seconds]…" in world units.</summary>

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Garrison.Engine.Content;
 using Garrison.Engine.Rendering;
-using Garrison.Engine.Scenes;
-using Garrison.Game.Game;
+using Garrison.Game.Units;
 
 namespace Garrison.Game.Content;
 
