@@ -211,13 +211,13 @@ public class WeaponTests
 
     [Theory]
     [InlineData(1, typeof(Kv_Bullet))]
-    [InlineData(4, typeof(Weapons.Kv_Cannon))]
-    [InlineData(5, typeof(Weapons.Kv_Missile))]
-    [InlineData(6, typeof(Weapons.Kv_PointAttack))]
-    [InlineData(10, typeof(Weapons.Kv_Cannon))]
-    [InlineData(11, typeof(Weapons.Kv_Missile))]
-    [InlineData(17, typeof(Weapons.Kv_Missile))]
-    [InlineData(18, typeof(Weapons.Kv_PointAttack))]
+    [InlineData(4, typeof(Garrison.Game.Weapons.Kv_Cannon))]
+    [InlineData(5, typeof(Garrison.Game.Weapons.Kv_Missile))]
+    [InlineData(6, typeof(Garrison.Game.Weapons.Kv_PointAttack))]
+    [InlineData(10, typeof(Garrison.Game.Weapons.Kv_Cannon))]
+    [InlineData(11, typeof(Garrison.Game.Weapons.Kv_Missile))]
+    [InlineData(17, typeof(Garrison.Game.Weapons.Kv_Missile))]
+    [InlineData(18, typeof(Garrison.Game.Weapons.Kv_PointAttack))]
     public void Every_weapon_of_the_table_fires_what_its_type_says(int weaponId, Type projectile)
     {
         var r = WeaponRange.Start();
