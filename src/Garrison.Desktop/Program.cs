@@ -27,7 +27,7 @@ public static class Program
             return 2;
         }
 
-        Engine.Services.Device.Service = new Engine.Services.SystemDevice();
+        Engine.Services.Device.Service = new Services.SystemDevice();
         var dataDir = options.ResolveDataDir();
         if (!StartUp.TryOpenSave(dataDir, out var folderLock, out var store)) return 1;
         using var _ = folderLock;
@@ -40,7 +40,7 @@ public static class Program
     private static int Run(CommandLine options, string dataDir, Engine.Storage.SqlitePreferenceStore store)
     {
         Engine.Services.Analytics.Service = new Services.JsonLinesAnalytics(Path.Combine(dataDir, "analytics.jsonl"));
-        Engine.Services.Haptics.Service = new Services.LogHaptics();
+        Engine.Services.Haptics.Service = new Services.LogHaptics(options.Verbose);
         Engine.Scenes.Scene scene;
         try
         {
@@ -51,10 +51,16 @@ public static class Program
             Console.Error.WriteLine($"Garrison: cannot start: {e.Message}");
             return 1;
         }
+        if (options.DebugStarted) Garrison.Game.Data.UserData.SetIsStartGame(1);
+        if (options.DebugArmed || options.DebugRoute is not null)
+        {
+            scene.CreateObject("DebugDriver").AddComponent<Debug.DebugDriver>(d =>
+            {
+                d.Armed = options.DebugArmed;
+                if (options.DebugRoute is not null) d.Route = options.DebugRoute;
+            });
+        }
         if (options.Headless) return RunHeadless(options, scene);
-
-        // Until the game scene has a camera of its own, the window shows the demo.
-        if (options.Demo || !Demo.DemoScene.HasContent(scene)) scene = Demo.DemoScene.Create(options.Figures);
         return Window.GameWindow.Run(options, scene);
     }
 

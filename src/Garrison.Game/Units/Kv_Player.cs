@@ -24,7 +24,7 @@ public sealed class Kv_Player : Kv_Soldier, IGameEvent
     public static Kv_Player? instance;
 
     public Animator? animator;
-    private static readonly string ANIMSTATE = "AnimState";
+    private static readonly string ANIMSTATE = AnimStates.Parameter;
     public Node? m_Backpack_Tra;
     public SceneObject? m_Collider_Obj;
     public SceneObject? m_UI_Obj;
@@ -225,8 +225,8 @@ public sealed class Kv_Player : Kv_Soldier, IGameEvent
     {
         moveDir = _dir;
         moveSpeedVar = _var;
-        curMoveSpeed = moveSpeed * _var;
-        var d = _dir.LengthSquared() > 0f ? Vector3.Normalize(_dir) : _dir;
+        curMoveSpeed = moveSpeed * moveSpeedVar;
+        var d = moveDir.LengthSquared() > 0f ? Vector3.Normalize(moveDir) : moveDir;
         endAngle.Y = UI_Config.GetAngle_360(d, Vector3.UnitY);
         isMove = true;
     }
@@ -284,7 +284,7 @@ public sealed class Kv_Player : Kv_Soldier, IGameEvent
         isAttack = true;
         if (animator is not null)
         {
-            animator.Play("Shoot", 0, 0f);
+            animator.Play(AnimStates.Shoot, 0, 0f);
             animator.Speed = attackAnimSpeed;
         }
         yield return Wait.Seconds(attackAnimTime);
