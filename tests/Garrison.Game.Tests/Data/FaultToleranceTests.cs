@@ -3,10 +3,8 @@ using System.Text.RegularExpressions;
 using Garrison.Engine;
 using Garrison.Engine.Content;
 using Garrison.Engine.Storage;
-using Garrison.Game.Base;
 using Garrison.Game.Data;
 using Garrison.Game.Tests.Base;
-using Garrison.Game.Units;
 
 namespace Garrison.Game.Tests.Data;
 
