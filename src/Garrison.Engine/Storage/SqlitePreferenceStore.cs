@@ -37,6 +37,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private readonly Dictionary<string, (PreferenceKind Kind, string Value)?> _pending = new(StringComparer.Ordinal);
     private bool _pendingWipe;
     private readonly Stopwatch _sinceAttempt = new();
+    private readonly Stopwatch _sinceReport = new();
+    private bool _outageReported;
+
+    /// <summary>A disk that keeps filling up fails again and again; the log hears of it at most this often.</summary>
+    public static TimeSpan ReportInterval { get; set; } = TimeSpan.FromMinutes(10);
 
     private int _depth;
     private bool _transactionFailed;
@@ -348,6 +353,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         if (UnsavedCount == 0) return true;
         if (!force && _sinceAttempt.IsRunning && _sinceAttempt.Elapsed < RetryInterval) return false;
+        // A full disk may be full of our own log of writes: folding it back into the file frees that space.
+        try { Execute(_connection, "PRAGMA wal_checkpoint(TRUNCATE);"); } catch (SqliteException) { }
         var ok = TryRun(() =>
         {
             Execute(_connection, "BEGIN IMMEDIATE;");
@@ -396,9 +403,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         catch (SqliteException e)
         {
             _sinceAttempt.Restart();
-            if (SaveProblem is null)
+            if (SaveProblem is not null) return false;
+            SaveProblem = $"Saving has failed ({Describe(e)}). The game goes on and keeps trying.";
+            _outageReported = !_sinceReport.IsRunning || _sinceReport.Elapsed >= ReportInterval;
+            if (_outageReported)
             {
-                SaveProblem = $"Saving has failed ({Describe(e)}). The game goes on and keeps trying.";
+                _sinceReport.Restart();
                 Log.Error($"saving to {FilePath} failed: {Describe(e)}; play goes on, the changes are kept in memory and written again every {RetryInterval.TotalSeconds:0.#} s");
             }
             return false;
@@ -409,7 +419,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         if (SaveProblem is null) return;
         SaveProblem = null;
-        Log.Info($"saving to {FilePath} works again ({written} waiting change(s) written)");
+        if (_outageReported) Log.Info($"saving to {FilePath} works again ({written} waiting change(s) written)");
     }
 
     public void Dispose()
