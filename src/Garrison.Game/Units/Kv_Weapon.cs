@@ -31,4 +31,10 @@ public class Kv_Weapon : Component
         Volleys++;
         LastTarget = _endPos;
     }
+
+    /// <summary>Object form: aimed at the target's position plus the offset.</summary>
+    public virtual void OnStartShoot(SceneObject _obj, Vector3 _offset) => OnStartShoot(_obj.Node.Position + _offset);
+
+    /// <summary>Forgets the last volley's projectiles; those already flying fly on.</summary>
+    public virtual void OnDestroyProjectile() { }
 }
