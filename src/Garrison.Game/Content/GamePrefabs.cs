@@ -40,12 +40,9 @@ public static class GamePrefabs
         (4, 1.3f, "#6b3fa0", "#998844"), (5, 1.35f, "#8a2f8f", "#bb9933"), (6, 1.45f, "#b8860b", "#ddbb33"),
     ];
 
-    // Soldier id, size, uniform, weapon shape: the player's three lines in blues, greens and teals; enemies in reds.
+    // Soldier id, size, uniform, weapon shape of the enemies, in reds (the player's soldiers are in SoldierPrefabs).
     private static readonly (int Id, float Size, string Uniform, Shape Weapon)[] Soldiers =
     [
-        (101, 0.8f, "#5b8fd1", Shape.Box), (102, 0.82f, "#4a7fc4", Shape.Box), (103, 0.85f, "#3a6fb5", Shape.Box), (104, 0.9f, "#2a5fa5", Shape.Box),
-        (201, 0.9f, "#5aa05a", Shape.Cylinder), (202, 0.92f, "#4a9050", Shape.Cylinder), (203, 0.95f, "#3a8046", Shape.Cylinder), (204, 1.0f, "#2a703c", Shape.Cylinder),
-        (301, 0.85f, "#3aa8a0", Shape.Box), (302, 0.88f, "#2a9890", Shape.Box), (303, 0.92f, "#1a8880", Shape.Box), (304, 0.98f, "#0a7870", Shape.Box),
         (1001, 0.8f, "#c85a4a", Shape.Box), (1002, 0.82f, "#b84a3a", Shape.Box), (1003, 0.82f, "#a83a2a", Shape.Box),
         (1101, 1.1f, "#8a3030", Shape.Cylinder), (1102, 1.25f, "#702020", Shape.Cylinder), (1103, 1.05f, "#903a50", Shape.Box),
     ];
@@ -86,6 +83,7 @@ public static class GamePrefabs
             Resources.Register(SoldierPath(s.Id), root => Figures.Person(root, Color.FromHex(s.Uniform), Skin, s.Size, s.Weapon, Color.FromHex("#333333")));
         }
         foreach (var t in Turrets) Resources.Register(SoldierPath(t.Id), root => BuildTurret(root, t.Height, Color.FromHex(t.Colour)));
+        SoldierPrefabs.RegisterAll();
 
         RegisterBullet("Bullet_Rifle", Shape.Capsule, Color.FromHex("#ffd84a"), new Vector3(0.12f, 0.12f, 0.4f));
         RegisterBullet("Bullet_EnemyRifle", Shape.Capsule, Color.FromHex("#ff5a3a"), new Vector3(0.12f, 0.12f, 0.4f));
