@@ -67,6 +67,9 @@ public static class GamePrefabs
             Resources.Register(PlayerPath(c.Level), root =>
             {
                 UnitParts.Commander(root, c.Size, Color.FromHex(c.Uniform), Skin, Color.FromHex(c.Weapon), soldierId);
+                // A pistol in each hand, a carbine in each from level 3.
+                foreach (var side in new[] { "LeftWeapon", "RightWeapon" })
+                    root.Node.Find(side)!.SceneObject.GetComponent<Kv_Weapon>()!.weaponID = c.Level >= 3 ? 13 : 12;
                 var model = root.Node.Find("Model")!.SceneObject;
                 Figures.Part(model, "Cape", Shape.Box, Color.FromHex("#b03030"), new Vector3(0, 1.1f, -0.3f) * c.Size, new Vector3(0.6f, 1.0f, 0.06f) * c.Size);
                 // Higher commanders wear more: a helmet from level 3, shoulder plates from level 5.
@@ -85,12 +88,7 @@ public static class GamePrefabs
         foreach (var t in Turrets) Resources.Register(SoldierPath(t.Id), root => BuildTurret(root, t.Height, Color.FromHex(t.Colour)));
         SoldierPrefabs.RegisterAll();
 
-        RegisterBullet("Bullet_Rifle", Shape.Capsule, Color.FromHex("#ffd84a"), new Vector3(0.12f, 0.12f, 0.4f));
-        RegisterBullet("Bullet_EnemyRifle", Shape.Capsule, Color.FromHex("#ff5a3a"), new Vector3(0.12f, 0.12f, 0.4f));
-        RegisterBullet("Bullet_Shell", Shape.Sphere, Color.FromHex("#303030"), new Vector3(0.35f));
-        RegisterBullet("Bullet_Missile", Shape.Cylinder, Color.FromHex("#d0d0d0"), new Vector3(0.18f, 0.18f, 0.8f));
-        RegisterBullet("Bullet_Strike", Shape.Cone, Color.FromHex("#ff8c1a"), new Vector3(0.4f, 0.6f, 0.4f));
-        RegisterBullet("Bullet_Slash", Shape.Box, Color.FromHex("#f0f0ff"), new Vector3(1.2f, 0.05f, 0.2f));
+        WeaponPrefabs.RegisterAll();
 
         Resources.Register(Gold_1, root => UnitParts.Coin(root, 1));
         Resources.Register(Gold_2, root => UnitParts.Coin(root, 2));
@@ -102,9 +100,6 @@ public static class GamePrefabs
         });
         Resources.Register(WinEffect, root => Figures.Part(root, "Burst", Shape.Sphere, Color.FromHex("#ffe680"), new Vector3(0, 1.5f, 0), new Vector3(2.5f), shadow: false));
     }
-
-    private static void RegisterBullet(string name, Shape shape, Color color, Vector3 scale) =>
-        Resources.Register("Prefabs/Bullet/" + name, root => Figures.Part(root, "Model", shape, color, Vector3.Zero, scale, shadow: false));
 
     /// <summary>An enemy camp: ground, fence, empty group root, and the win marker at the back with its hint.</summary>
     private static void BuildCamp(SceneObject root, float halfWidth, float depth, Color ground)
