@@ -270,10 +270,4 @@ public class Kv_Weapon : Component
         if (index < bulletObj_List.Count) bulletObj_List[index] = obj;
         else bulletObj_List.Add(obj);
     }
-
-    /// <summary>Object form: aimed at the target's position plus the offset.</summary>
-    public virtual void OnStartShoot(SceneObject _obj, Vector3 _offset) => OnStartShoot(_obj.Node.Position + _offset);
-
-    /// <summary>Forgets the last volley's projectiles; those already flying fly on.</summary>
-    public virtual void OnDestroyProjectile() { }
 }
