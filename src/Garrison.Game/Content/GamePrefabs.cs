@@ -3,7 +3,6 @@ using Garrison.Engine.Content;
 using Garrison.Engine.Rendering;
 using Garrison.Engine.Scenes;
 using Garrison.Game.Game;
-using Garrison.Game.Units;
 
 namespace Garrison.Game.Content;
 
