@@ -6,7 +6,6 @@ using Garrison.Engine.Scenes;
 using Raylib_cs;
 using Camera = Garrison.Engine.Rendering.Camera;
 using EngineColor = Garrison.Engine.Rendering.Color;
-using RlColor = Raylib_cs.Color;
 using Shape = Garrison.Engine.Rendering.Shape;
 
 namespace Garrison.Desktop.Rendering;

@@ -3,7 +3,6 @@ using Garrison.Engine.UI;
 using Garrison.Game.Content;
 using Raylib_cs;
 using Image = Garrison.Engine.UI.Image;
-using RlColor = Raylib_cs.Color;
 using Text = Garrison.Engine.UI.Text;
 
 namespace Garrison.Desktop.Rendering;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Garrison.Engine.Animation;
 using Garrison.Engine.Physics;
 using Garrison.Engine.Rendering;
 using Garrison.Engine.Scenes;

@@ -11,7 +11,6 @@ using Garrison.Game.Data;
 using Garrison.Game.Game;
 using Garrison.Game.Services;
 using Garrison.Game.Units;
-using Garrison.Game.Weapons;
 
 namespace Garrison.Game.UI;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Garrison.Engine.Rendering;
-using Garrison.Engine.Scenes;
 using Garrison.Engine.Storage;
 using Garrison.Game.Base;
 using Garrison.Game.Content;
