@@ -19,6 +19,9 @@ public sealed class CommandLine
           --stats             print frame-time statistics at exit
           --verbose           also log the debug lines (haptics)
           --bench NAME        run a benchmark (physics) and exit
+          --debug-started     set the saved "game has started" flag, so the camps notice the commander
+          --debug-armed       keep the commander's fighting permission on (the army's stand-in)
+          --debug-route R     walk the commander along "x,z[,seconds];…" (world units), standing at each
           --help              show this help and exit
         """;
 
@@ -34,6 +37,9 @@ public sealed class CommandLine
     public bool Verbose { get; private set; }
     public string? Bench { get; private set; }
     public bool Help { get; private set; }
+    public bool DebugStarted { get; private set; }
+    public bool DebugArmed { get; private set; }
+    public List<(System.Numerics.Vector2 Point, float Stay)>? DebugRoute { get; private set; }
 
     public static CommandLine? Parse(IReadOnlyList<string> args, out string error)
     {
@@ -51,6 +57,16 @@ public sealed class CommandLine
             {
                 case "--help" or "-h":
                     options.Help = true;
+                    break;
+                case "--debug-started":
+                    options.DebugStarted = true;
+                    break;
+                case "--debug-armed":
+                    options.DebugArmed = true;
+                    break;
+                case "--debug-route":
+                    options.DebugRoute = Debug.DebugDriver.ParseRoute(Value() ?? "");
+                    if (options.DebugRoute is null) { error = "--debug-route needs points \"x,z[,seconds];…\""; return null; }
                     break;
                 case "--headless":
                     options.Headless = true;

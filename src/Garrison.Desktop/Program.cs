@@ -52,6 +52,15 @@ public static class Program
             Console.Error.WriteLine($"Garrison: cannot start: {e.Message}");
             return 1;
         }
+        if (options.DebugStarted) Garrison.Game.Data.UserData.SetIsStartGame(1);
+        if (options.DebugArmed || options.DebugRoute is not null)
+        {
+            scene.CreateObject("DebugDriver").AddComponent<Debug.DebugDriver>(d =>
+            {
+                d.Armed = options.DebugArmed;
+                if (options.DebugRoute is not null) d.Route = options.DebugRoute;
+            });
+        }
         if (options.Headless) return RunHeadless(options, scene);
         return Window.GameWindow.Run(options, scene);
     }
