@@ -18,7 +18,8 @@ public sealed class CommandLine
           --stats             print frame-time statistics at exit
           --demo              show the renderer's demo scene instead of the game
           --figures N         figures walking in the demo scene (default 40)
-          --bench NAME        run a benchmark (physics) and exit
+          --bench NAME        run a benchmark and exit: physics (the physics step),
+                              weapons (a shooting gallery in the window, frame statistics at exit)
           --help              show this help and exit
         """;
 
@@ -29,7 +30,7 @@ public sealed class CommandLine
     public string? Screenshot { get; private set; }
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
-    public bool Stats { get; private set; }
+    public bool Stats { get; set; }
     public bool Demo { get; private set; }
     public int Figures { get; private set; } = 40;
     public string? Bench { get; private set; }
