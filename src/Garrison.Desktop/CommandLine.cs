@@ -18,10 +18,13 @@ public sealed class CommandLine
                               within 90% of the monitor's height)
           --stats             print frame-time statistics at exit
           --verbose           also log the debug lines (haptics)
-          --bench NAME        run a benchmark (physics) and exit
+          --bench NAME        run a benchmark and exit: physics (the physics step),
+                              weapons (a shooting gallery in the window, frame statistics at exit)
           --debug-started     set the saved "game has started" flag, so the camps notice the commander
           --debug-armed       keep the commander's fighting permission on (the army's stand-in)
           --debug-route R     walk the commander along "x,z[,seconds];…" (world units), standing at each
+          --debug-soldiers L  stand soldiers of the types "101,201,301" in the formations (replaces the saved ones)
+          --debug-attack N    press the start-attack button N seconds after the field is playing
           --help              show this help and exit
         """;
 
@@ -33,12 +36,14 @@ public sealed class CommandLine
     /// <summary>The window size asked for; null leaves it to the monitor.</summary>
     public int? Width { get; private set; }
     public int? Height { get; private set; }
-    public bool Stats { get; private set; }
+    public bool Stats { get; set; }
     public bool Verbose { get; private set; }
     public string? Bench { get; private set; }
     public bool Help { get; private set; }
     public bool DebugStarted { get; private set; }
     public bool DebugArmed { get; private set; }
+    public List<int>? DebugSoldiers { get; private set; }
+    public float? DebugAttack { get; private set; }
     public List<(System.Numerics.Vector2 Point, float Stay)>? DebugRoute { get; private set; }
 
     public static CommandLine? Parse(IReadOnlyList<string> args, out string error)
@@ -63,6 +68,15 @@ public sealed class CommandLine
                     break;
                 case "--debug-armed":
                     options.DebugArmed = true;
+                    break;
+                case "--debug-soldiers":
+                    options.DebugSoldiers = ParseIds(Value());
+                    if (options.DebugSoldiers is null) { error = "--debug-soldiers needs soldier ids \"101,201,…\""; return null; }
+                    break;
+                case "--debug-attack":
+                    if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var a) || !float.IsFinite(a) || a < 0)
+                    { error = "--debug-attack needs seconds (0 or more)"; return null; }
+                    options.DebugAttack = a;
                     break;
                 case "--debug-route":
                     options.DebugRoute = Debug.DebugDriver.ParseRoute(Value() ?? "");
@@ -115,6 +129,17 @@ public sealed class CommandLine
             }
         }
         return options;
+    }
+
+    private static List<int>? ParseIds(string? text)
+    {
+        var list = new List<int>();
+        foreach (var piece in (text ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (!int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)) return null;
+            list.Add(id);
+        }
+        return list.Count > 0 ? list : null;
     }
 
     /// <summary>The data folder: the one given, or the user's local application data + /Garrison.</summary>

@@ -21,9 +21,10 @@ public static class Program
         }
 
         if (options.Bench == "physics") return Bench.PhysicsBench.Run();
+        if (options.Bench == "weapons") return Bench.WeaponsBench.Run(options);
         if (options.Bench is not null)
         {
-            Console.Error.WriteLine($"Garrison: unknown benchmark '{options.Bench}' (known: physics)");
+            Console.Error.WriteLine($"Garrison: unknown benchmark '{options.Bench}' (known: physics, weapons)");
             return 2;
         }
 
@@ -52,6 +53,12 @@ public static class Program
             return 1;
         }
         if (options.DebugStarted) Garrison.Game.Data.UserData.SetIsStartGame(1);
+        if (options.DebugSoldiers is not null && !Garrison.Game.Game.DebugArmy.Seed(options.DebugSoldiers))
+        {
+            Console.Error.WriteLine("Garrison: --debug-soldiers names a soldier type that no barracks line trains");
+            return 2;
+        }
+        if (options.DebugAttack is { } delay) scene.CreateObject("DebugAttack").AddComponent<Debug.DebugAttack>(d => d.Delay = delay);
         if (options.DebugArmed || options.DebugRoute is not null)
         {
             scene.CreateObject("DebugDriver").AddComponent<Debug.DebugDriver>(d =>

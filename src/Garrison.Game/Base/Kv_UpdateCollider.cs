@@ -13,7 +13,7 @@ namespace Garrison.Game.Base;
 /// on the pad in the same transaction that takes it from the commander, so a coin in the air is never lost;
 /// the counter and the owner's callback still wait for the coin to land.
 /// </summary>
-public sealed class Kv_UpdateCollider : Component
+public sealed class Kv_UpdateCollider : Component, IPlayerContact
 {
     public Image? m_Progress_Img;
     public Text? m_Progress_Text;
@@ -113,6 +113,12 @@ public sealed class Kv_UpdateCollider : Component
     protected override void OnTriggerExit(Collider other)
     {
         if (!IsPlayer(other)) return;
+        playerObj = null;
+        isAdd = false;
+    }
+
+    public void OnPlayer_Gone()
+    {
         playerObj = null;
         isAdd = false;
     }

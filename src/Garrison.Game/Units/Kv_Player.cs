@@ -312,6 +312,7 @@ public sealed class Kv_Player : Kv_Soldier, IGameEvent
                 SetAnim(0, 1f);
                 isMove = false;
                 if (bodyCollider is not null) bodyCollider.Enabled = false;
+                Kv_GameManager.instance?.OnPlayer_Gone();
                 SetAnim(5, 1f);
                 OnFallGold();
                 Kv_GameManager.instance?.OnGame_Fail();
