@@ -84,7 +84,11 @@ public static class GamePrefabs
         }
         foreach (var s in Soldiers)
         {
-            Resources.Register(SoldierPath(s.Id), root => Figures.Person(root, Color.FromHex(s.Uniform), Skin, s.Size, s.Weapon, Color.FromHex("#333333")));
+            Resources.Register(SoldierPath(s.Id), root =>
+            {
+                Figures.Person(root, Color.FromHex(s.Uniform), Skin, s.Size, s.Weapon, Color.FromHex("#333333"));
+                if (s.Id < 1000) PlayerSoldierBody.Add(root, s.Size);
+            });
         }
         foreach (var t in Turrets) Resources.Register(SoldierPath(t.Id), root => BuildTurret(root, t.Height, Color.FromHex(t.Colour)));
 

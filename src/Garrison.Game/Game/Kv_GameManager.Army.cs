@@ -16,7 +16,8 @@ public sealed partial class Kv_GameManager
     public SceneObject? GetPlayerSoldier(Vector3 _pos) => null;
     public SceneObject? GetEnemyManager(Vector3 _pos) => null;
     public void OnRefreshEnemyManager() { }
-    public void OnGame_IsUnlock() { }
+    /// <summary>Sets the whole base up again: a first barracks bought, a commander level raised.</summary>
+    public void OnGame_IsUnlock() => OnInit_GameTra();
     public void OnGame_Win() { }
     public void OnGame_Next_2() { }
     public void OnGame_Fail() { }
