@@ -2,7 +2,6 @@ using System.Numerics;
 using Garrison.Engine.Animation;
 using Garrison.Engine.Mathematics;
 using Garrison.Engine.Rendering;
-using Garrison.Engine.Scenes;
 using Garrison.Engine.UI;
 using Image = Garrison.Engine.UI.Image;
 using Text = Garrison.Engine.UI.Text;

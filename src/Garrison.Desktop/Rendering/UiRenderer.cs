@@ -86,7 +86,10 @@ public sealed class UiRenderer : IDisposable
             var patch = new NPatchInfo
             {
                 Source = new Rectangle(0, 0, texture.Width, texture.Height),
-                Left = radius + 2, Top = radius + 2, Right = radius + 2, Bottom = radius + 2,
+                Left = radius + 2,
+                Top = radius + 2,
+                Right = radius + 2,
+                Bottom = radius + 2,
                 Layout = NPatchLayout.NinePatch,
             };
             Raylib.DrawTextureNPatch(texture, patch, new Rectangle(topLeft.X, topLeft.Y, w, h), Vector2.Zero, -angle, color);

@@ -221,8 +221,8 @@ public sealed class Kv_Player : Kv_Soldier, IGameEvent
     {
         moveDir = _dir;
         moveSpeedVar = _var;
-        curMoveSpeed = moveSpeed * _var;
-        var d = _dir.LengthSquared() > 0f ? Vector3.Normalize(_dir) : _dir;
+        curMoveSpeed = moveSpeed * moveSpeedVar;
+        var d = moveDir.LengthSquared() > 0f ? Vector3.Normalize(moveDir) : moveDir;
         endAngle.Y = UI_Config.GetAngle_360(d, Vector3.UnitY);
         isMove = true;
     }

@@ -2,8 +2,6 @@ using System.Numerics;
 using Garrison.Game.Base;
 using Garrison.Game.Content;
 using Garrison.Game.Data;
-using Garrison.Game.Game;
-using Garrison.Game.Units;
 
 namespace Garrison.Game.Tests.Base;
 
