@@ -92,7 +92,6 @@ public static class BuildingPrefabs
             c.itemID = line.ItemID;
             c.itemName = "CreateSoldier_" + line.ItemID;
             c.isStartShow = line.StartShow;
-            c.isUnlockShowPos = true;
             c.m_SoldierPosManager_Tra = FormationNode(game, line.FormationID);
             c.m_CreateTimeUI_Obj = timer;
             c.m_StartPos_Tra = door.Node;

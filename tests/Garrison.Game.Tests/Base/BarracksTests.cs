@@ -19,7 +19,6 @@ public class BarracksTests
         Assert.All(first.m_Create_Objs, o => Assert.False(o.ActiveSelf));
         Assert.All(second.m_UnlockCollider_Objs, o => Assert.False(o.ActiveSelf));
         Assert.False(BuildingField.CommanderStation.m_Look_Obj!.ActiveSelf);
-        Assert.False(first.m_SoldierPosManager_Tra!.SceneObject.ActiveSelf);
 
         field.GiveGold(FirstPrices[0] + 5, 0);
         field.MoveTo(first.m_UnlockCollider_Objs[0].Node.Position);
@@ -31,7 +30,6 @@ public class BarracksTests
         Assert.True(first.IsUnlock);
         Assert.True(first.m_Create_Objs[0].ActiveSelf);
         Assert.False(first.m_UnlockCollider_Objs[0].ActiveSelf);
-        Assert.True(first.m_SoldierPosManager_Tra.SceneObject.ActiveSelf);
         Assert.True(BuildingField.CommanderStation.m_Look_Obj.ActiveSelf);
         Assert.True(BuildingField.CommanderStation.m_Progress_Obj!.ActiveSelf);
         // The level-1 raise of the first line opens at game level 3: nothing more is offered at level 1.

@@ -15,7 +15,7 @@ public class CommanderStationTests
     [Fact]
     public void The_price_is_paid_a_coin_a_tenth_and_the_last_landing_swaps_in_the_next_commander_in_place_with_his_gold()
     {
-        var field = Started();
+        var field = Started(level: 2);
         var station = BuildingField.CommanderStation;
         var price = UI_Config.GetPlayerLevelData(1)!;
         Assert.Equal("0 / " + price.unlockGold, station.m_Progress_Text!.Value);
