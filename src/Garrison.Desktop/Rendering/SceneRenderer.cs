@@ -6,7 +6,6 @@ using Garrison.Engine.Scenes;
 using Raylib_cs;
 using Camera = Garrison.Engine.Rendering.Camera;
 using EngineColor = Garrison.Engine.Rendering.Color;
-using RlColor = Raylib_cs.Color;
 using Shape = Garrison.Engine.Rendering.Shape;
 
 namespace Garrison.Desktop.Rendering;
@@ -32,6 +31,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ShapeBatch _solid = new();
     private readonly BlobShadows _shadows = new();
     private readonly PhysicsOutlines _outlines = new();
+    private readonly EffectRenderer _effects = new();
     private readonly Dictionary<Animator, Matrix4x4> _poses = new();
     private readonly Dictionary<Animator, (Vector3 Centre, float Radius)> _figureShadows = new();
     private readonly Vector4[] _frustum = new Vector4[5];
@@ -84,6 +84,7 @@ public sealed class SceneRenderer : IDisposable
         calls += _shadows.Draw(lightDir, light?.ShadowStrength ?? 0.45f, ground);
         _solid.Draw(_shader.Material);
         calls += _solid.DrawCalls;
+        _effects.Draw(scene, camera);
         if (Physics is { DebugView: true } physics)
         {
             _outlines.Draw(physics);
@@ -113,7 +114,7 @@ public sealed class SceneRenderer : IDisposable
             if (!Visible(placed.Translation, radius)) continue;
             var pixels = radius * _pixelsPerUnit / MathF.Max(0.01f, Vector3.Distance(placed.Translation, _eye));
             var geometry = _meshes.Get(visual.Shape, fine: pixels > FineMeshPixels);
-            var color = new RlColor(visual.Color.R, visual.Color.G, visual.Color.B, visual.Color.A);
+            var color = visual.Color.ToRaylib();
             var isPlane = visual.Shape == Shape.Plane;
             var batch = visual.Unlit || isPlane ? _flat : _solid;
             batch.Add(geometry, placed, color, visual.Unlit, isPlane ? 1f : 0f);
@@ -238,5 +239,6 @@ public sealed class SceneRenderer : IDisposable
         _solid.Dispose();
         _shader.Dispose();
         _shadows.Dispose();
+        _effects.Dispose();
     }
 }

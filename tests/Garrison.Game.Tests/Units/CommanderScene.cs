@@ -32,10 +32,10 @@ internal sealed class CommanderScene
     public UI_Main Main { get; }
     public Kv_CameraMove Rig { get; }
 
-    public static CommanderScene Start(float frameTime = 1f / 60f)
+    public static CommanderScene Start(float frameTime = 1f / 60f, Engine.Storage.InMemoryPreferenceStore? store = null)
     {
         Kv_SupportWeapon.instance = null;
-        var game = TestGame.Started();
+        var game = TestGame.Started(store);
         Assert.True(game.Host.RunUntil(() =>
             game.Manager.gameState == GameState.Playing
             && SceneObject.Alive(game.Manager.m_Player_Obj)
