@@ -18,7 +18,8 @@ public sealed class CommandLine
                               within 90% of the monitor's height)
           --stats             print frame-time statistics at exit
           --verbose           also log the debug lines (haptics)
-          --bench NAME        run a benchmark (physics) and exit
+          --bench NAME        run a benchmark and exit: physics (the physics step),
+                              weapons (a shooting gallery in the window, frame statistics at exit)
           --debug-started     set the saved "game has started" flag, so the camps notice the commander
           --debug-armed       keep the commander's fighting permission on (the army's stand-in)
           --debug-route R     walk the commander along "x,z[,seconds];…" (world units), standing at each
@@ -35,7 +36,7 @@ public sealed class CommandLine
     /// <summary>The window size asked for; null leaves it to the monitor.</summary>
     public int? Width { get; private set; }
     public int? Height { get; private set; }
-    public bool Stats { get; private set; }
+    public bool Stats { get; set; }
     public bool Verbose { get; private set; }
     public string? Bench { get; private set; }
     public bool Help { get; private set; }

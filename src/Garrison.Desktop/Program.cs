@@ -21,9 +21,10 @@ public static class Program
         }
 
         if (options.Bench == "physics") return Bench.PhysicsBench.Run();
+        if (options.Bench == "weapons") return Bench.WeaponsBench.Run(options);
         if (options.Bench is not null)
         {
-            Console.Error.WriteLine($"Garrison: unknown benchmark '{options.Bench}' (known: physics)");
+            Console.Error.WriteLine($"Garrison: unknown benchmark '{options.Bench}' (known: physics, weapons)");
             return 2;
         }
 
