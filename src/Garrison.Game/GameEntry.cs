@@ -18,6 +18,7 @@ public static class GameEntry
         SavedDataCheck.BeforeTables();
         PhysicsLayerTable.Install();
         GamePrefabs.RegisterAll();
+        BuildingPrefabs.RegisterAll();
         var scene = new Engine.Scenes.Scene();
         var policy = scene.ExceptionPolicy;
         // Start-up faults must reach the caller rather than be logged and played past.
