@@ -13,13 +13,18 @@ public sealed class CommandLine
           --seconds N         quit after N seconds of play
           --frames N          quit after N frames
           --screenshot FILE   save a PNG of the last frame before quitting (window only)
-          --width N           window width in pixels (default 540)
-          --height N          window height in pixels (default 960)
+          --width N           window width in pixels
+          --height N          window height in pixels (default: the largest 9:16 window
+                              within 90% of the monitor's height)
           --stats             print frame-time statistics at exit
-          --demo              show the renderer's demo scene instead of the game
-          --figures N         figures walking in the demo scene (default 40)
+          --verbose           also log the debug lines (haptics)
           --bench NAME        run a benchmark and exit: physics (the physics step),
                               weapons (a shooting gallery in the window, frame statistics at exit)
+          --debug-started     set the saved "game has started" flag, so the camps notice the commander
+          --debug-armed       keep the commander's fighting permission on (the army's stand-in)
+          --debug-route R     walk the commander along "x,z[,seconds];…" (world units), standing at each
+          --debug-soldiers L  stand soldiers of the types "101,201,301" in the formations (replaces the saved ones)
+          --debug-attack N    press the start-attack button N seconds after the field is playing
           --help              show this help and exit
         """;
 
@@ -28,13 +33,18 @@ public sealed class CommandLine
     public double? Seconds { get; private set; }
     public long? Frames { get; private set; }
     public string? Screenshot { get; private set; }
-    public int Width { get; private set; } = 540;
-    public int Height { get; private set; } = 960;
+    /// <summary>The window size asked for; null leaves it to the monitor.</summary>
+    public int? Width { get; private set; }
+    public int? Height { get; private set; }
     public bool Stats { get; set; }
-    public bool Demo { get; private set; }
-    public int Figures { get; private set; } = 40;
+    public bool Verbose { get; private set; }
     public string? Bench { get; private set; }
     public bool Help { get; private set; }
+    public bool DebugStarted { get; private set; }
+    public bool DebugArmed { get; private set; }
+    public List<int>? DebugSoldiers { get; private set; }
+    public float? DebugAttack { get; private set; }
+    public List<(System.Numerics.Vector2 Point, float Stay)>? DebugRoute { get; private set; }
 
     public static CommandLine? Parse(IReadOnlyList<string> args, out string error)
     {
@@ -53,19 +63,33 @@ public sealed class CommandLine
                 case "--help" or "-h":
                     options.Help = true;
                     break;
+                case "--debug-started":
+                    options.DebugStarted = true;
+                    break;
+                case "--debug-armed":
+                    options.DebugArmed = true;
+                    break;
+                case "--debug-soldiers":
+                    options.DebugSoldiers = ParseIds(Value());
+                    if (options.DebugSoldiers is null) { error = "--debug-soldiers needs soldier ids \"101,201,…\""; return null; }
+                    break;
+                case "--debug-attack":
+                    if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var a) || !float.IsFinite(a) || a < 0)
+                    { error = "--debug-attack needs seconds (0 or more)"; return null; }
+                    options.DebugAttack = a;
+                    break;
+                case "--debug-route":
+                    options.DebugRoute = Debug.DebugDriver.ParseRoute(Value() ?? "");
+                    if (options.DebugRoute is null) { error = "--debug-route needs points \"x,z[,seconds];…\""; return null; }
+                    break;
                 case "--headless":
                     options.Headless = true;
                     break;
                 case "--stats":
                     options.Stats = true;
                     break;
-                case "--demo":
-                    options.Demo = true;
-                    break;
-                case "--figures":
-                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0 || n > 5000)
-                    { error = "--figures needs a whole number (0 to 5000)"; return null; }
-                    options.Figures = n;
+                case "--verbose":
+                    options.Verbose = true;
                     break;
                 case "--data-dir":
                     options.DataDir = Value();
@@ -105,6 +129,17 @@ public sealed class CommandLine
             }
         }
         return options;
+    }
+
+    private static List<int>? ParseIds(string? text)
+    {
+        var list = new List<int>();
+        foreach (var piece in (text ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (!int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)) return null;
+            list.Add(id);
+        }
+        return list.Count > 0 ? list : null;
     }
 
     /// <summary>The data folder: the one given, or the user's local application data + /Garrison.</summary>

@@ -28,7 +28,7 @@ public static class Program
             return 2;
         }
 
-        Engine.Services.Device.Service = new Engine.Services.SystemDevice();
+        Engine.Services.Device.Service = new Services.SystemDevice();
         var dataDir = options.ResolveDataDir();
         Engine.Storage.SqlitePreferenceStore store;
         try
@@ -42,7 +42,7 @@ public static class Program
         }
         using var _ = store;
         Engine.Services.Analytics.Service = new Services.JsonLinesAnalytics(Path.Combine(dataDir, "analytics.jsonl"));
-        Engine.Services.Haptics.Service = new Services.LogHaptics();
+        Engine.Services.Haptics.Service = new Services.LogHaptics(options.Verbose);
         Engine.Scenes.Scene scene;
         try
         {
@@ -53,10 +53,22 @@ public static class Program
             Console.Error.WriteLine($"Garrison: cannot start: {e.Message}");
             return 1;
         }
+        if (options.DebugStarted) Garrison.Game.Data.UserData.SetIsStartGame(1);
+        if (options.DebugSoldiers is not null && !Garrison.Game.Game.DebugArmy.Seed(options.DebugSoldiers))
+        {
+            Console.Error.WriteLine("Garrison: --debug-soldiers names a soldier type that no barracks line trains");
+            return 2;
+        }
+        if (options.DebugAttack is { } delay) scene.CreateObject("DebugAttack").AddComponent<Debug.DebugAttack>(d => d.Delay = delay);
+        if (options.DebugArmed || options.DebugRoute is not null)
+        {
+            scene.CreateObject("DebugDriver").AddComponent<Debug.DebugDriver>(d =>
+            {
+                d.Armed = options.DebugArmed;
+                if (options.DebugRoute is not null) d.Route = options.DebugRoute;
+            });
+        }
         if (options.Headless) return RunHeadless(options, scene);
-
-        // Until the game scene has a camera of its own, the window shows the demo.
-        if (options.Demo || !Demo.DemoScene.HasContent(scene)) scene = Demo.DemoScene.Create(options.Figures);
         return Window.GameWindow.Run(options, scene);
     }
 

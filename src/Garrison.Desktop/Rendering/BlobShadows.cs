@@ -71,10 +71,10 @@ public sealed class BlobShadows : IDisposable
             Span<float> vs = [-(lv + soft), -(lv - soft), lv - soft, lv + soft];
             ReadOnlySpan<float> tex = [0f, 0.5f, 0.5f, 1f];
             for (var i = 0; i < 3; i++)
-            for (var j = 0; j < 3; j++)
-            {
-                Patch(centre, du, dv, us[i], us[i + 1], vs[j], vs[j + 1], tex[i], tex[i + 1], tex[j], tex[j + 1], y);
-            }
+                for (var j = 0; j < 3; j++)
+                {
+                    Patch(centre, du, dv, us[i], us[i + 1], vs[j], vs[j + 1], tex[i], tex[i + 1], tex[j], tex[j + 1], y);
+                }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -105,15 +105,15 @@ public sealed class BlobShadows : IDisposable
         const int size = 64;
         var image = Raylib.GenImageColor(size, size, new RlColor(255, 255, 255, 0));
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            var dx = (x + 0.5f) / size * 2f - 1f;
-            var dy = (y + 0.5f) / size * 2f - 1f;
-            var d = MathF.Sqrt(dx * dx + dy * dy);
-            var a = Math.Clamp(1f - d, 0f, 1f);
-            a = a * a * (3f - 2f * a);
-            Raylib.ImageDrawPixel(ref image, x, y, new RlColor((byte)255, (byte)255, (byte)255, (byte)(a * 255)));
-        }
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f) / size * 2f - 1f;
+                var dy = (y + 0.5f) / size * 2f - 1f;
+                var d = MathF.Sqrt(dx * dx + dy * dy);
+                var a = Math.Clamp(1f - d, 0f, 1f);
+                a = a * a * (3f - 2f * a);
+                Raylib.ImageDrawPixel(ref image, x, y, new RlColor((byte)255, (byte)255, (byte)255, (byte)(a * 255)));
+            }
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Garrison.Engine.Animation;
+using Garrison.Game.Data;
 
 namespace Garrison.Desktop.Rendering;
 
@@ -21,7 +22,7 @@ public static class Poses
         Matrix4x4 pose;
         switch (animator.CurrentState)
         {
-            case "Run":
+            case AnimStates.Run:
             {
                 var phase = t * 11f;
                 var bob = MathF.Abs(MathF.Sin(phase)) * 0.12f * size;
@@ -30,14 +31,14 @@ public static class Poses
                 pose = lean * sway * Matrix4x4.CreateTranslation(0, bob, 0);
                 break;
             }
-            case "Shoot":
+            case AnimStates.Shoot:
             {
                 var k = animator.NormalizedTime;
                 var kick = MathF.Max(0f, 1f - k) * MathF.Min(1f, k * 8f);
                 pose = Matrix4x4.CreateFromAxisAngle(right, -0.15f * kick) * Matrix4x4.CreateTranslation(-forward * 0.1f * size * kick);
                 break;
             }
-            case "Death":
+            case AnimStates.Death:
             {
                 var k = Math.Clamp(t / 0.55f, 0f, 1f);
                 var eased = 1f - (1f - k) * (1f - k) * (1f - k);

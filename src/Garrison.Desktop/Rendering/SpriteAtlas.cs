@@ -1,5 +1,5 @@
 using System.Numerics;
-using Garrison.Engine.UI;
+using Garrison.Game.Content;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -49,15 +49,15 @@ public sealed class SpriteAtlas : IDisposable
         var image = Raylib.GenImageColor(IconSize, IconSize, new RlColor(255, 255, 255, 0));
         var px = 2f / IconSize;
         for (var y = 0; y < IconSize; y++)
-        for (var x = 0; x < IconSize; x++)
-        {
-            var p = new Vector2((x + 0.5f) * px - 1f, 1f - (y + 0.5f) * px);
-            var a = Coverage(body(p), px);
-            if (a <= 0f) continue;
-            var shade = detail is null ? 1f : 1f - 0.35f * Coverage(detail(p), px);
-            var c = (byte)(255 * shade);
-            Raylib.ImageDrawPixel(ref image, x, y, new RlColor(c, c, c, (byte)(a * 255)));
-        }
+            for (var x = 0; x < IconSize; x++)
+            {
+                var p = new Vector2((x + 0.5f) * px - 1f, 1f - (y + 0.5f) * px);
+                var a = Coverage(body(p), px);
+                if (a <= 0f) continue;
+                var shade = detail is null ? 1f : 1f - 0.35f * Coverage(detail(p), px);
+                var c = (byte)(255 * shade);
+                Raylib.ImageDrawPixel(ref image, x, y, new RlColor(c, c, c, (byte)(a * 255)));
+            }
         return Upload(image);
     }
 
@@ -68,14 +68,14 @@ public sealed class SpriteAtlas : IDisposable
         var half = new Vector2(size * 0.5f);
         var thickness = MathF.Max(2f, radius * 0.22f);
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            var p = new Vector2(x + 0.5f, y + 0.5f) - half;
-            var d = SpriteShapes.Box(p, half - new Vector2(radius)) - radius;
-            if (outline) d = MathF.Abs(d + thickness * 0.5f) - thickness * 0.5f;
-            var a = Coverage(d, 1f);
-            if (a > 0f) Raylib.ImageDrawPixel(ref image, x, y, new RlColor((byte)255, (byte)255, (byte)255, (byte)(a * 255)));
-        }
+            for (var x = 0; x < size; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f) - half;
+                var d = SpriteShapes.Box(p, half - new Vector2(radius)) - radius;
+                if (outline) d = MathF.Abs(d + thickness * 0.5f) - thickness * 0.5f;
+                var a = Coverage(d, 1f);
+                if (a > 0f) Raylib.ImageDrawPixel(ref image, x, y, new RlColor((byte)255, (byte)255, (byte)255, (byte)(a * 255)));
+            }
         return Upload(image);
     }
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Garrison.Engine.Physics;
 
 /// <summary>A sphere; its radius grows with the largest axis of the world scale.</summary>

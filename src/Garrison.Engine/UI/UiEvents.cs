@@ -1,5 +1,3 @@
-using Garrison.Engine.Inputs;
-
 namespace Garrison.Engine.UI;
 
 /// <summary>

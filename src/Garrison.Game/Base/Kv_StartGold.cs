@@ -13,7 +13,7 @@ namespace Garrison.Game.Base;
 /// The gold pile: a stack of coins that pays itself out to the commander standing in it, type 2 first,
 /// one coin per <see cref="subInterval"/>, each coin saved the moment it leaves.
 /// </summary>
-public sealed class Kv_StartGold : Component, IGameEvent
+public sealed class Kv_StartGold : Component, IGameEvent, IPlayerContact
 {
     private const float CoinHeight = 0.02f;
 
@@ -166,6 +166,8 @@ public sealed class Kv_StartGold : Component, IGameEvent
         goldList_1.Clear();
         goldList_2.Clear();
     }
+
+    public void OnPlayer_Gone() => OnEnd_SubGold();
 
     protected override void OnTriggerEnter(Collider other)
     {

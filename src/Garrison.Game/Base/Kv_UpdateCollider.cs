@@ -12,7 +12,7 @@ namespace Garrison.Game.Base;
 /// A progress pad: while the commander stands still on it, it takes his gold coin by coin; each landed coin is
 /// saved at once, and the owner is called back when the price is reached.
 /// </summary>
-public sealed class Kv_UpdateCollider : Component
+public sealed class Kv_UpdateCollider : Component, IPlayerContact
 {
     public Image? m_Progress_Img;
     public Text? m_Progress_Text;
@@ -101,6 +101,12 @@ public sealed class Kv_UpdateCollider : Component
     protected override void OnTriggerExit(Collider other)
     {
         if (!IsPlayer(other)) return;
+        playerObj = null;
+        isAdd = false;
+    }
+
+    public void OnPlayer_Gone()
+    {
         playerObj = null;
         isAdd = false;
     }

@@ -23,7 +23,7 @@ public sealed class Kv_Player : Kv_Soldier, IGameEvent
     public static Kv_Player? instance;
 
     public Animator? animator;
-    private static readonly string ANIMSTATE = "AnimState";
+    private static readonly string ANIMSTATE = AnimStates.Parameter;
     public Node? m_Backpack_Tra;
     public SceneObject? m_Collider_Obj;
     public SceneObject? m_UI_Obj;
@@ -221,8 +221,8 @@ public sealed class Kv_Player : Kv_Soldier, IGameEvent
     {
         moveDir = _dir;
         moveSpeedVar = _var;
-        curMoveSpeed = moveSpeed * _var;
-        var d = _dir.LengthSquared() > 0f ? Vector3.Normalize(_dir) : _dir;
+        curMoveSpeed = moveSpeed * moveSpeedVar;
+        var d = moveDir.LengthSquared() > 0f ? Vector3.Normalize(moveDir) : moveDir;
         endAngle.Y = UI_Config.GetAngle_360(d, Vector3.UnitY);
         isMove = true;
     }
@@ -280,7 +280,7 @@ public sealed class Kv_Player : Kv_Soldier, IGameEvent
         isAttack = true;
         if (animator is not null)
         {
-            animator.Play("Shoot", 0, 0f);
+            animator.Play(AnimStates.Shoot, 0, 0f);
             animator.Speed = attackAnimSpeed;
         }
         yield return Wait.Seconds(attackAnimTime);
@@ -308,6 +308,7 @@ public sealed class Kv_Player : Kv_Soldier, IGameEvent
                 SetAnim(0, 1f);
                 isMove = false;
                 if (bodyCollider is not null) bodyCollider.Enabled = false;
+                Kv_GameManager.instance?.OnPlayer_Gone();
                 SetAnim(5, 1f);
                 OnFallGold();
                 Kv_GameManager.instance?.OnGame_Fail();

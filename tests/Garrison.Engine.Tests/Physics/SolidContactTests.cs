@@ -1,6 +1,5 @@
 using System.Numerics;
 using Garrison.Engine.Physics;
-using Garrison.Engine.Scenes;
 
 namespace Garrison.Engine.Tests.Physics;
 

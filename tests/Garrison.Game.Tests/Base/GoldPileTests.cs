@@ -1,4 +1,3 @@
-using System.Numerics;
 using Garrison.Engine.Storage;
 using Garrison.Game.Base;
 using Garrison.Game.Data;

@@ -8,14 +8,14 @@ namespace Garrison.Game.Tests.Units;
 public class BulletTests
 {
     private static BulletData Data(double speed, double life, double atk = 10) =>
-        new() { id = 99, speed = speed, lifeTime = life, physicalATK = atk, prefab = Content.WeaponPrefabs.Bullet_Rifle };
+        new() { id = 99, speed = speed, lifeTime = life, physicalATK = atk, prefab = Garrison.Game.Content.WeaponPrefabs.Bullet_Rifle };
 
     private static Kv_Bullet Fire(WeaponRange r, Vector3 from, Vector3 to, BulletData data, float range, int layerType = 0)
     {
-        var obj = ObjPool.instance!.GetPoolObj(Engine.Content.Resources.GetTemplate(Content.WeaponPrefabs.Bullet_Rifle))!;
+        var obj = ObjPool.instance!.GetPoolObj(Engine.Content.Resources.GetTemplate(Garrison.Game.Content.WeaponPrefabs.Bullet_Rifle))!;
         obj.Node.SetParent(r.Game.Tra.m_Bullet_Tra);
         var bullet = obj.GetComponent<Kv_Bullet>()!;
-        ObjPool.instance.OnAddPool(Engine.Content.Resources.GetTemplate(Content.WeaponPrefabs.Bullet_Rifle));
+        ObjPool.instance.OnAddPool(Engine.Content.Resources.GetTemplate(Garrison.Game.Content.WeaponPrefabs.Bullet_Rifle));
         bullet.Init(from, to, data, range, layerType);
         return bullet;
     }

@@ -197,7 +197,7 @@ public class WeaponTests
         var r = WeaponRange.Start();
         var weapon = r.Weapon(1, new Vector3(2, 1, 0), configure: w =>
         {
-            w.m_ShootEffect_Prefab = Engine.Content.Resources.GetTemplate(Content.WeaponPrefabs.MuzzleFlash);
+            w.m_ShootEffect_Prefab = Engine.Content.Resources.GetTemplate(Garrison.Game.Content.WeaponPrefabs.MuzzleFlash);
             w.shootEffectTime = 0.3f;
         });
         weapon.OnStartShoot(new Vector3(2, 1, 10));
