@@ -16,6 +16,12 @@ public sealed class CommandLine
           --width N           window width in pixels (default 540)
           --height N          window height in pixels (default 960)
           --stats             print frame-time statistics at exit
+          --autoplay          a bot plays the game (in the window, or with --headless as fast as possible);
+                              milestones and a summary go to standard output; exit code 0 on success,
+                              1 on an exception, 3 on a hang, 4 when stuck (no milestone for 10 minutes of play)
+          --until-level N     with --autoplay: stop once level N is reached
+          --memory-log        with --autoplay: print memory use at every minute of play
+          --state-log         with --autoplay: print the saved progress and gold at every second of play
           --demo              show the renderer's demo scene instead of the game
           --figures N         figures walking in the demo scene (default 40)
           --bench NAME        run a benchmark (physics) and exit
@@ -34,6 +40,10 @@ public sealed class CommandLine
     public int Figures { get; private set; } = 40;
     public string? Bench { get; private set; }
     public bool Help { get; private set; }
+    public bool Autoplay { get; private set; }
+    public int? UntilLevel { get; private set; }
+    public bool MemoryLog { get; private set; }
+    public bool StateLog { get; private set; }
 
     public static CommandLine? Parse(IReadOnlyList<string> args, out string error)
     {
@@ -57,6 +67,20 @@ public sealed class CommandLine
                     break;
                 case "--stats":
                     options.Stats = true;
+                    break;
+                case "--autoplay":
+                    options.Autoplay = true;
+                    break;
+                case "--memory-log":
+                    options.MemoryLog = true;
+                    break;
+                case "--state-log":
+                    options.StateLog = true;
+                    break;
+                case "--until-level":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level < 1)
+                    { error = "--until-level needs a level number (1 or more)"; return null; }
+                    options.UntilLevel = level;
                     break;
                 case "--demo":
                     options.Demo = true;
