@@ -13,8 +13,9 @@ public sealed class CommandLine
           --seconds N         quit after N seconds of play
           --frames N          quit after N frames
           --screenshot FILE   save a PNG of the last frame before quitting (window only)
-          --width N           window width in pixels (default 540)
-          --height N          window height in pixels (default 960)
+          --width N           window width in pixels
+          --height N          window height in pixels (default: the largest 9:16 window
+                              within 90% of the monitor's height)
           --stats             print frame-time statistics at exit
           --autoplay          a bot plays the game (in the window, or with --headless as fast as possible);
                               milestones and a summary go to standard output; exit code 0 on success,
@@ -22,8 +23,7 @@ public sealed class CommandLine
           --until-level N     with --autoplay: stop once level N is reached
           --memory-log        with --autoplay: print memory use at every minute of play
           --state-log         with --autoplay: print the saved progress and gold at every second of play
-          --demo              show the renderer's demo scene instead of the game
-          --figures N         figures walking in the demo scene (default 40)
+          --verbose           also log the debug lines (haptics)
           --bench NAME        run a benchmark (physics) and exit
           --help              show this help and exit
         """;
@@ -33,11 +33,11 @@ public sealed class CommandLine
     public double? Seconds { get; private set; }
     public long? Frames { get; private set; }
     public string? Screenshot { get; private set; }
-    public int Width { get; private set; } = 540;
-    public int Height { get; private set; } = 960;
+    /// <summary>The window size asked for; null leaves it to the monitor.</summary>
+    public int? Width { get; private set; }
+    public int? Height { get; private set; }
     public bool Stats { get; private set; }
-    public bool Demo { get; private set; }
-    public int Figures { get; private set; } = 40;
+    public bool Verbose { get; private set; }
     public string? Bench { get; private set; }
     public bool Help { get; private set; }
     public bool Autoplay { get; private set; }
@@ -82,13 +82,8 @@ public sealed class CommandLine
                     { error = "--until-level needs a level number (1 or more)"; return null; }
                     options.UntilLevel = level;
                     break;
-                case "--demo":
-                    options.Demo = true;
-                    break;
-                case "--figures":
-                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0 || n > 5000)
-                    { error = "--figures needs a whole number (0 to 5000)"; return null; }
-                    options.Figures = n;
+                case "--verbose":
+                    options.Verbose = true;
                     break;
                 case "--data-dir":
                     options.DataDir = Value();

@@ -25,7 +25,7 @@ public static class AutoplayMode
         var sink = Log.Sink;
         Log.Sink = (level, message) =>
         {
-            if (level != Log.Level.Info) lock (lockObj) sink(level, message);
+            if (options.Verbose || level != Log.Level.Info) lock (lockObj) sink(level, message);
         };
 
         GameHost host = options.Headless ? new HeadlessHost(scene) : new GameHost(scene);
