@@ -25,6 +25,11 @@ public sealed class CommandLine
           --state-log         with --autoplay: print the saved progress and gold at every second of play
           --verbose           also log the debug lines (haptics)
           --bench NAME        run a benchmark (physics) and exit
+          --debug-started     set the saved "game has started" flag, so the camps notice the commander
+          --debug-armed       keep the commander's fighting permission on (the army's stand-in)
+          --debug-route R     walk the commander along "x,z[,seconds];…" (world units), standing at each
+          --debug-soldiers L  stand soldiers of the types "101,201,301" in the formations (replaces the saved ones)
+          --debug-attack N    press the start-attack button N seconds after the field is playing
           --help              show this help and exit
         """;
 
@@ -44,6 +49,11 @@ public sealed class CommandLine
     public int? UntilLevel { get; private set; }
     public bool MemoryLog { get; private set; }
     public bool StateLog { get; private set; }
+    public bool DebugStarted { get; private set; }
+    public bool DebugArmed { get; private set; }
+    public List<int>? DebugSoldiers { get; private set; }
+    public float? DebugAttack { get; private set; }
+    public List<(System.Numerics.Vector2 Point, float Stay)>? DebugRoute { get; private set; }
 
     public static CommandLine? Parse(IReadOnlyList<string> args, out string error)
     {
@@ -61,6 +71,25 @@ public sealed class CommandLine
             {
                 case "--help" or "-h":
                     options.Help = true;
+                    break;
+                case "--debug-started":
+                    options.DebugStarted = true;
+                    break;
+                case "--debug-armed":
+                    options.DebugArmed = true;
+                    break;
+                case "--debug-soldiers":
+                    options.DebugSoldiers = ParseIds(Value());
+                    if (options.DebugSoldiers is null) { error = "--debug-soldiers needs soldier ids \"101,201,…\""; return null; }
+                    break;
+                case "--debug-attack":
+                    if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var a) || !float.IsFinite(a) || a < 0)
+                    { error = "--debug-attack needs seconds (0 or more)"; return null; }
+                    options.DebugAttack = a;
+                    break;
+                case "--debug-route":
+                    options.DebugRoute = Debug.DebugDriver.ParseRoute(Value() ?? "");
+                    if (options.DebugRoute is null) { error = "--debug-route needs points \"x,z[,seconds];…\""; return null; }
                     break;
                 case "--headless":
                     options.Headless = true;
@@ -123,6 +152,17 @@ public sealed class CommandLine
             }
         }
         return options;
+    }
+
+    private static List<int>? ParseIds(string? text)
+    {
+        var list = new List<int>();
+        foreach (var piece in (text ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (!int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)) return null;
+            list.Add(id);
+        }
+        return list.Count > 0 ? list : null;
     }
 
     /// <summary>The data folder: the one given, or the user's local application data + /Garrison.</summary>

@@ -52,6 +52,21 @@ public static class Program
             Console.Error.WriteLine($"Garrison: cannot start: {e.Message}");
             return 1;
         }
+        if (options.DebugStarted) Garrison.Game.Data.UserData.SetIsStartGame(1);
+        if (options.DebugSoldiers is not null && !Garrison.Game.Game.DebugArmy.Seed(options.DebugSoldiers))
+        {
+            Console.Error.WriteLine("Garrison: --debug-soldiers names a soldier type that no barracks line trains");
+            return 2;
+        }
+        if (options.DebugAttack is { } delay) scene.CreateObject("DebugAttack").AddComponent<Debug.DebugAttack>(d => d.Delay = delay);
+        if (options.DebugArmed || options.DebugRoute is not null)
+        {
+            scene.CreateObject("DebugDriver").AddComponent<Debug.DebugDriver>(d =>
+            {
+                d.Armed = options.DebugArmed;
+                if (options.DebugRoute is not null) d.Route = options.DebugRoute;
+            });
+        }
         if (options.Autoplay) return Autoplay.AutoplayMode.Run(options, scene);
         if (options.Headless) return RunHeadless(options, scene);
         return Window.GameWindow.Run(options, scene);

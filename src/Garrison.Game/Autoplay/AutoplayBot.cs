@@ -1,4 +1,5 @@
 using System.Numerics;
+using Garrison.Engine.Physics;
 using Garrison.Engine.Scenes;
 using Garrison.Engine.UI;
 using Garrison.Game.Base;
@@ -25,6 +26,21 @@ public sealed class AutoplayBot
 
     private readonly BotFinger finger = new();
     private readonly List<Kv_UpdateCollider> pads = new();
+    /// <summary>Seconds of chasing one coin before it counts as out of reach.</summary>
+    private const float GiveUpCoinAfter = 10f;
+
+    /// <summary>Seconds without getting closer before he steps aside, and how long the step aside lasts.</summary>
+    private const float StallAfter = 0.75f;
+    private const float DetourFor = 0.8f;
+
+    private readonly HashSet<SceneObject> unreachable = new();
+    private SceneObject? chased;
+    private float chaseTime;
+    private float bestDistance = float.MaxValue;
+    private float stalled;
+    private float detourLeft;
+    private int detourSide = 1;
+    private Vector3 lastTarget;
     private float idleInPile;
     private bool leavingPile;
 
@@ -37,6 +53,8 @@ public sealed class AutoplayBot
     public void Reset()
     {
         finger.Reset();
+        unreachable.Clear();
+        detourLeft = 0f;
         idleInPile = 0f;
         leavingPile = false;
     }
@@ -58,19 +76,76 @@ public sealed class AutoplayBot
         if (PressAttackIfShown()) return;
 
         var here = player.Node.Position;
+        var level = SceneObject.Alive(manager.m_Level_Obj) ? manager.m_Level_Obj!.GetComponent<Kv_LevelManager>() : null;
+        if (level is not null && WinMarkerOpen(level))
+        {
+            WalkTo(scene, here, level.m_GameWin_Obj.Node.Position, "win marker", 0.1f);
+            return;
+        }
         if (manager.isAttack || player.isCanAttack)
         {
-            Intent = "fighting";
-            finger.Lift();
+            Fight(scene, player, level);
             return;
         }
 
         if (GoldPileTarget(here, dt) is { } pile) { WalkTo(scene, here, pile, "gold pile"); return; }
-        if (NearestLooseCoin(here) is { } coin) { WalkTo(scene, here, coin, "loose coin"); return; }
+        if (NearestLooseCoin(here) is { } coin)
+        {
+            WalkTo(scene, here, coin.Node.Position, "loose coin");
+            ChaseTimer(coin, dt);
+            return;
+        }
         if (PadToPay(scene) is { } pad) { WalkTo(scene, here, pad.Node.Position, "pad " + pad.updateName); return; }
         if (Kv_StartAttack.instance is { } zone) { WalkTo(scene, here, zone.Node.Position, "start-attack zone"); return; }
         finger.Lift();
         Intent = "idle";
+    }
+
+    /// <summary>The marker takes the commander once the camp is cleared: its collider is on exactly then.</summary>
+    private static bool WinMarkerOpen(Kv_LevelManager level) =>
+        SceneObject.Alive(level.m_GameWin_Obj) && level.m_GameWin_Obj.ActiveInHierarchy
+        && level.m_GameWin_Obj.GetComponent<BoxCollider>() is { Enabled: true };
+
+    /// <summary>
+    /// He shoots only while standing: walk toward the nearest living enemy until it is well inside his range,
+    /// then stand and let him fire.
+    /// </summary>
+    private void Fight(Engine.Scenes.Scene scene, Kv_Player player, Kv_LevelManager? level)
+    {
+        var here = player.Node.Position;
+        var enemy = level is null ? null : NearestEnemy(level, here);
+        if (enemy is null)
+        {
+            finger.Lift();
+            Intent = "fighting: no enemy in sight";
+            return;
+        }
+        var range = MathF.Max(1.5f, player.attackScope * 0.7f);
+        if (Vector3.Distance(Flat(enemy.Value), Flat(here)) <= range)
+        {
+            finger.Lift();
+            Intent = "fighting: shooting";
+            return;
+        }
+        WalkTo(scene, here, enemy.Value, "the enemy");
+    }
+
+    private static Vector3? NearestEnemy(Kv_LevelManager level, Vector3 here)
+    {
+        Vector3? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var child in level.m_EnemyManager_Tra.Children)
+        {
+            if (child.SceneObject.GetComponent<Kv_EnemyManager>() is not { } group || !group.IsHasEnemySoldier()) continue;
+            if (group.GetEnemySoldier(here) is not { } soldier) continue;
+            var d = Vector3.DistanceSquared(soldier.Node.Position, here);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = soldier.Node.Position;
+            }
+        }
+        return best;
     }
 
     private bool PressAttackIfShown()
@@ -115,16 +190,29 @@ public sealed class AutoplayBot
         return centre;
     }
 
-    private static Vector3? NearestLooseCoin(Vector3 here)
+    /// <summary>A coin he has chased for too long lies where he cannot reach (inside a camp's sandbags): leave it.</summary>
+    private void ChaseTimer(SceneObject coin, float dt)
+    {
+        if (coin != chased)
+        {
+            chased = coin;
+            chaseTime = 0f;
+        }
+        chaseTime += dt;
+        if (chaseTime > GiveUpCoinAfter) unreachable.Add(coin);
+    }
+
+    private SceneObject? NearestLooseCoin(Vector3 here)
     {
         var root = Kv_GameTra.instance?.m_Gold_Tra;
         if (root is null) return null;
-        Vector3? best = null;
+        if (unreachable.Count > 64) unreachable.RemoveWhere(static o => o.IsDestroyed);
+        SceneObject? best = null;
         var bestDistance = float.MaxValue;
         foreach (var child in root.Children)
         {
             var obj = child.SceneObject;
-            if (!obj.ActiveInHierarchy || obj.IsDestroying || obj.GetComponent<Kv_Gold>() is null) continue;
+            if (!obj.ActiveInHierarchy || obj.IsDestroying || obj.GetComponent<Kv_Gold>() is null || unreachable.Contains(obj)) continue;
             var p = child.Position;
             // Coins still flying toward a pad or station are not there to be picked up.
             if (p.Y > 1.5f) continue;
@@ -132,7 +220,7 @@ public sealed class AutoplayBot
             if (d < bestDistance)
             {
                 bestDistance = d;
-                best = new Vector3(p.X, 0f, p.Z);
+                best = obj;
             }
         }
         return best;
@@ -167,18 +255,53 @@ public sealed class AutoplayBot
         return cheapest ?? partial;
     }
 
-    private void WalkTo(Engine.Scenes.Scene scene, Vector3 here, Vector3 target, string what)
+    private void WalkTo(Engine.Scenes.Scene scene, Vector3 here, Vector3 target, string what, float arrive = ArriveRadius)
     {
         var delta = Flat(target - here);
-        if (delta.Length() <= ArriveRadius)
+        if (delta.Length() <= arrive)
         {
             finger.Lift();
             Intent = "standing on " + what;
             return;
         }
         Intent = "walking to " + what;
+        var dir = Detour(delta, target);
         // Screen right is world +x, screen up is world +z.
-        finger.Steer(scene, new Vector2(delta.X, delta.Z));
+        finger.Steer(scene, new Vector2(dir.X, dir.Z));
+    }
+
+    /// <summary>
+    /// Straight at the target, unless he has stopped getting closer (something solid in the way): then a short walk
+    /// to one side, the other side the next time.
+    /// </summary>
+    private Vector3 Detour(Vector3 delta, Vector3 target)
+    {
+        var distance = delta.Length();
+        if (Vector3.DistanceSquared(target, lastTarget) > 1f)
+        {
+            lastTarget = target;
+            bestDistance = distance;
+            stalled = 0f;
+        }
+        var dt = Engine.Timing.GameTime.UnscaledDeltaTime;
+        if (detourLeft > 0f)
+        {
+            detourLeft -= dt;
+            return new Vector3(-delta.Z, 0f, delta.X) * detourSide + delta * 0.3f;
+        }
+        if (distance < bestDistance - 0.05f)
+        {
+            bestDistance = distance;
+            stalled = 0f;
+        }
+        else if ((stalled += dt) > StallAfter)
+        {
+            stalled = 0f;
+            bestDistance = distance;
+            detourLeft = DetourFor;
+            detourSide = -detourSide;
+        }
+        return delta;
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

@@ -26,6 +26,7 @@ public sealed class MilestoneLog
     private bool attacking;
     private bool dead;
     private int standing;
+    private int enemiesLeft = int.MaxValue;
 
     public MilestoneLog(Action<Milestone>? write = null) => this.write = write;
 
@@ -118,24 +119,41 @@ public sealed class MilestoneLog
         standing = nowStanding;
 
         var nowAttacking = manager.isAttack;
-        if (nowAttacking && !attacking) Add(gameSeconds, $"attack launched with {tra.m_GoAttack_Tra.ChildCount} soldiers");
+        // Pressing the button is no progress by itself: an attack without soldiers ends in the next frame.
+        if (nowAttacking && !attacking) Add(gameSeconds, $"attack launched with {tra.m_GoAttack_Tra.ChildCount} soldiers", progress: false);
         attacking = nowAttacking;
+
+        // Enemies killed are progress too (they stay dead), though not worth a line each.
+        var left = EnemiesLeft(manager);
+        if (left < enemiesLeft) LastAt = gameSeconds;
+        enemiesLeft = left;
 
         var player = SceneObject.Alive(manager.m_Player_Obj) ? manager.m_Player_Obj!.GetComponent<Kv_Player>() : null;
         var nowDead = player?.state == SoldierState.Death;
         if (nowDead && !dead)
         {
             FightsLost++;
-            Add(gameSeconds, $"fight lost at level {level} camp {camp + 1}");
+            Add(gameSeconds, $"fight lost at level {level} camp {camp + 1}", progress: false);
         }
         dead = nowDead;
     }
 
-    private void Add(double gameSeconds, string text)
+    private static int EnemiesLeft(Kv_GameManager manager)
+    {
+        if (!SceneObject.Alive(manager.m_Level_Obj) || manager.m_Level_Obj!.GetComponent<Kv_LevelManager>() is not { } level) return int.MaxValue;
+        var left = 0;
+        foreach (var child in level.m_EnemyManager_Tra.Children)
+        {
+            if (child.SceneObject.GetComponent<Kv_EnemyManager>() is { } group) left += group.idList.Count;
+        }
+        return left;
+    }
+
+    private void Add(double gameSeconds, string text, bool progress = true)
     {
         var m = new Milestone(gameSeconds, text);
         lines.Add(m);
-        LastAt = gameSeconds;
+        if (progress) LastAt = gameSeconds;
         write?.Invoke(m);
     }
 }

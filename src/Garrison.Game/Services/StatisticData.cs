@@ -29,6 +29,12 @@ public sealed class StatisticData : Component
     public void OnStatistic_PlayerDeath(int _level, int _num) =>
         Analytics.Service.LogEvent("PlayerDeath", "PlayerDeath_Level", _level.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_" + _num.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
+    /// <summary>A camp was won: the level and the number of its camps beaten so far, as "3_1".</summary>
+    public void OnStatistic_LevelWin(string level) => Analytics.Service.LogEvent("GameLevel", "Win", "level_" + level);
+
+    /// <summary>A fight was lost on the level.</summary>
+    public void OnStatistic_LevelFail(string level) => Analytics.Service.LogEvent("GameLevel", "Fail", "level_" + level);
+
     /// <summary>The first attack ever started; sent once.</summary>
     public void OnStatistic_FirstAttack()
     {

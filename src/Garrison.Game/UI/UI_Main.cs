@@ -212,6 +212,16 @@ public sealed class UI_Main : Component
         if (m_GoldNum_Text_2 is not null) m_GoldNum_Text_2.Value = UserData.GetGold(2).ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>The camp's soldiers at its start and how many of them are killed; the bar itself comes with the screen's level display.</summary>
+    public void OnShowLevelSlider(int _sum, int _num)
+    {
+        LevelSoldierSum = _sum;
+        LevelSoldierKilled = _num;
+    }
+
+    public int LevelSoldierSum { get; private set; }
+    public int LevelSoldierKilled { get; private set; }
+
     public void OnShow_StartAttackBtn(bool _isShow) => m_StartAttack_Obj?.SetActive(_isShow);
 
     public void OnClick_StartAttack_Btn()

@@ -10,23 +10,34 @@ namespace Garrison.Game.Tests.Autoplay;
 public sealed class AutoplayEndToEndTests
 {
     [Fact]
-    public void From_a_fresh_save_the_bot_empties_the_pile_and_sends_the_attack()
+    public void From_a_fresh_save_the_bot_plays_to_level_3()
     {
         var game = TestGame.Create();
-        var runner = new AutoplayRunner(game.Host)
-        {
-            Until = () => UserData.GetFirstAttack() == 1,
-            Seconds = 600,
-        };
+        var runner = new AutoplayRunner(game.Host) { UntilLevel = 3, Seconds = 3 * 3600 };
 
         var outcome = runner.RunHeadless(game.Host);
 
         Assert.True(outcome.Succeeded, runner.Summary(outcome));
-        Assert.True(UserData.IsDrawStartGold());
+        Assert.Equal(3, UserData.GetRecentLevel());
+        Assert.Equal(0, UserData.GetRecentLevelEnemyID(3));
+        Assert.Equal(1, UserData.GetFirstAttack());
+        // A won level takes the carried gold and refills the pile: level 3 starts from a full pile and empty hands.
+        Assert.False(UserData.IsDrawStartGold());
+        Assert.Equal(0, UserData.GetGold(1) + UserData.GetGold(2));
+        Assert.Contains(runner.Milestones.Lines, m => m.Text == "level 2 won");
+    }
+
+    [Fact]
+    public void The_first_pile_is_carried_whole_and_every_coin_stays_accounted_for()
+    {
+        var game = TestGame.Create();
+        var runner = new AutoplayRunner(game.Host) { Until = UserData.IsDrawStartGold, Seconds = 600 };
+
+        var outcome = runner.RunHeadless(game.Host);
+
+        Assert.True(outcome.Succeeded, runner.Summary(outcome));
         Assert.Equal(10, UserData.GetGold(1));
         Assert.Equal(10, UserData.GetGold(2));
-        // Every coin of the full pile is accounted for: all of it carried, none lost.
         Assert.Equal(20, GoldLedger.Read(game.Scene).Total);
-        Assert.Contains(runner.Milestones.Lines, m => m.Text.StartsWith("gold pile emptied", StringComparison.Ordinal));
     }
 }
