@@ -60,11 +60,6 @@ public static class GamePrefabs
         Resources.Register(Gold_1, root => UnitParts.Coin(root, 1));
         Resources.Register(Gold_2, root => UnitParts.Coin(root, 2));
         Resources.Register(CreateEffect, root => Figures.Part(root, "Ring", Shape.Cylinder, Color.FromHex("#fff3a0"), new Vector3(0, 0.02f, 0), new Vector3(2f, 0.04f, 2f), shadow: false));
-        Resources.Register(PlayFlag, root =>
-        {
-            Figures.Part(root, "Pole", Shape.Cylinder, Color.FromHex("#8b5a2b"), new Vector3(0, 1.5f, 0), new Vector3(0.12f, 3f, 0.12f));
-            Figures.Part(root, "Cloth", Shape.Box, Color.FromHex("#3a6ea5"), new Vector3(0.5f, 2.6f, 0), new Vector3(1f, 0.6f, 0.05f));
-        });
-        Resources.Register(WinEffect, root => Figures.Part(root, "Burst", Shape.Sphere, Color.FromHex("#ffe680"), new Vector3(0, 1.5f, 0), new Vector3(2.5f), shadow: false));
+        WinPrefabs.RegisterAll();
     }
 }

@@ -115,7 +115,7 @@ public static class SoldierPrefabs
         Figures.Part(weapon, "Stock", Shape.Box, Leather, new Vector3(0, -0.03f, -0.1f) * size, new Vector3(0.1f, 0.14f, 0.3f) * size, shadow: false);
         Figures.Part(weapon, "Barrel", Shape.Box, Gunmetal, new Vector3(0, 0, length * 0.3f) * size, new Vector3(0.07f, 0.08f, length * 0.8f) * size, shadow: false);
         // The scatter rifles of the higher ranks have a wide muzzle.
-        if (rank >= 3) Figures.Part(weapon, "Flare", Shape.Cylinder, Gunmetal, new Vector3(0, 0, length * 0.7f) * size, new Vector3(0.14f, 0.14f, 0.12f) * size, shadow: false);
+        if (rank >= 3) Lengthwise(Figures.Part(weapon, "Flare", Shape.Cylinder, Gunmetal, new Vector3(0, 0, length * 0.7f) * size, new Vector3(0.14f, 0.14f, 0.12f) * size, shadow: false));
         return weapon;
     }
 
@@ -132,13 +132,13 @@ public static class SoldierPrefabs
         if (rank == 3)
         {
             // A rocket pod: two tubes side by side.
-            Figures.Part(weapon, "TubeA", Shape.Cylinder, tube, new Vector3(-0.09f, 0, 0.1f) * size, new Vector3(0.16f, 0.16f, 1.0f) * size, shadow: false);
-            Figures.Part(weapon, "TubeB", Shape.Cylinder, tube, new Vector3(0.09f, 0, 0.1f) * size, new Vector3(0.16f, 0.16f, 1.0f) * size, shadow: false);
+            Lengthwise(Figures.Part(weapon, "TubeA", Shape.Cylinder, tube, new Vector3(-0.09f, 0, 0.1f) * size, new Vector3(0.16f, 0.16f, 1.0f) * size, shadow: false));
+            Lengthwise(Figures.Part(weapon, "TubeB", Shape.Cylinder, tube, new Vector3(0.09f, 0, 0.1f) * size, new Vector3(0.16f, 0.16f, 1.0f) * size, shadow: false));
         }
         else
         {
             var width = rank >= 4 ? 0.32f : 0.22f + 0.03f * rank;
-            Figures.Part(weapon, "Tube", Shape.Cylinder, tube, new Vector3(0, 0, 0.1f) * size, new Vector3(width, width, 1.1f) * size, shadow: false);
+            Lengthwise(Figures.Part(weapon, "Tube", Shape.Cylinder, tube, new Vector3(0, 0, 0.1f) * size, new Vector3(width, width, 1.1f) * size, shadow: false));
         }
         Figures.Part(weapon, "Sight", Shape.Box, Gold, new Vector3(0, 0.14f, 0) * size, new Vector3(0.05f, 0.1f, 0.12f) * size, shadow: false);
         return weapon;
@@ -169,6 +169,14 @@ public static class SoldierPrefabs
         var muzzle = root.Scene.CreateObject("Muzzle", weapon.Node);
         muzzle.Node.LocalPosition = new Vector3(0, 0, reach * 0.7f);
         return weapon;
+    }
+
+    /// <summary>Lays a cylinder along the weapon's forward axis (cylinders stand upright by default).</summary>
+    private static void Lengthwise(SceneObject part)
+    {
+        var visual = part.GetComponent<ShapeVisual>()!;
+        visual.Scale = new Vector3(visual.Scale.X, visual.Scale.Z, visual.Scale.Y);
+        visual.EulerAngles = new Vector3(90, 0, 0);
     }
 
     private static Color Shade(Color c, float k) => new((byte)(c.R * k), (byte)(c.G * k), (byte)(c.B * k), c.A);

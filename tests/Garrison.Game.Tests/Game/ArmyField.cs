@@ -23,7 +23,8 @@ internal sealed class ArmyField
     public Kv_Player Player => Manager.m_Player_Obj!.GetComponent<Kv_Player>()!;
 
     /// <summary>A started game, playing; the camera's first-clear tour of level 1 is already seen.</summary>
-    public static ArmyField Start(Action? beforeStart = null)
+    /// <param name="realCamp">false: the camp's own groups are taken away, for tests that add their own.</param>
+    public static ArmyField Start(Action? beforeStart = null, bool realCamp = false)
     {
         TestGame.ResetStatics();
         var game = TestGame.Create();
@@ -33,7 +34,19 @@ internal sealed class ArmyField
             && SceneObject.Alive(game.Manager.m_Player_Obj), 3f));
         // One fixed tick per frame, so times can be read off frame by frame.
         game.Host.FrameTime = 0.02f;
-        return new ArmyField(game);
+        // The camp starts its groups on its first frame.
+        game.Host.RunFrames(1);
+        var field = new ArmyField(game);
+        if (!realCamp)
+        {
+            foreach (var group in field.Level.m_EnemyManager_Tra.Children.ToList())
+            {
+                group.SetParent(null);
+                SceneObject.Destroy(group.SceneObject);
+            }
+            game.Host.RunFrames(1);
+        }
+        return field;
     }
 
     /// <summary>An enemy group of the current camp at <paramref name="at"/>, with unarmed soldiers (id 1001) at the offsets.</summary>

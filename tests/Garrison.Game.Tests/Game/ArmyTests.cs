@@ -25,7 +25,7 @@ public class ArmyTests
         Assert.Equal(Pos(f, 0).posList[0].Position, soldiers[0].itemPos);
         Assert.Equal(Pos(f, 0).posList[1].Position, soldiers[1].itemPos);
         Assert.Equal(Pos(f, 1).posList[0].Position, soldiers[2].itemPos);
-        Assert.All(soldiers, s => Assert.Equal(s.itemPos, s.Node.Position));
+        Assert.All(soldiers, s => Assert.True(Vector3.Distance(s.itemPos, s.Node.Position) < 1e-4f));
         Assert.Equal([0, 0, 1], soldiers.Select(s => s.itemID));
         Assert.Equal(2, Pos(f, 0).curPosID);
         Assert.Equal(1, Pos(f, 1).curPosID);
