@@ -42,4 +42,21 @@ public sealed class StatisticData : Component
         Data.UserData.SetFirstAttack(1);
         Analytics.Service.LogEvent("FirstEvent", "FirstAttack", "1");
     }
+
+    /// <summary>A barracks or the upgrade station set itself up at a bought level; sent once per item and level ever.</summary>
+    public void OnStatistic_UnlockBarrack(string _name, int _level)
+    {
+        var level = _level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (Data.UserData.GetUnlockBarrackEvent(_name, _level) == 1) return;
+        Data.UserData.SetUnlockBarrackEvent(_name, _level, 1);
+        Analytics.Service.LogEvent("FirstEvent", "UnlockBarrack", _name + "*" + level);
+    }
+
+    /// <summary>The first coin ever landed in the soldier upgrade station; sent once.</summary>
+    public void OnStatistic_UpgradeSoldier_AddGold()
+    {
+        if (Data.UserData.GetUpgradeSoldier_AddGold() == 1) return;
+        Data.UserData.SetUpgradeSoldier_AddGold(1);
+        Analytics.Service.LogEvent("FirstEvent", "UpgradeSoldier_AddGold", "1");
+    }
 }
