@@ -13,8 +13,9 @@ namespace Garrison.Game.Autoplay;
 /// <summary>
 /// A plain player. It looks at the game to decide, but acts only as a player can: it steers the commander with
 /// joystick drags and presses the screen's buttons where they are drawn. Its plan, in order: fill up at the gold
-/// pile and on loose coins, pay the cheapest pad it can afford, and when nothing is left to buy, stand in the
-/// start-attack zone and press the attack button.
+/// pile and on loose coins, pay the cheapest pad it can afford, then the commander level station and the upgrade
+/// station's store; when nothing is left to buy, stand in the start-attack zone until the formations stop growing
+/// and press the attack button; in the fight, close in and stand to shoot, and walk into the win marker.
 /// </summary>
 public sealed class AutoplayBot
 {
@@ -33,6 +34,11 @@ public sealed class AutoplayBot
     private const float StallAfter = 0.75f;
     private const float DetourFor = 0.8f;
 
+    /// <summary>Seconds without a new soldier before the army counts as complete (a barracks trains one every 2 s).</summary>
+    private const float ArmyStillBeforeAttack = 5f;
+
+    private int lastStanding = -1;
+    private float armyStillFor;
     private readonly HashSet<SceneObject> unreachable = new();
     private SceneObject? chased;
     private float chaseTime;
@@ -62,6 +68,7 @@ public sealed class AutoplayBot
     /// <summary>Decides and writes this frame's input; call once before each step of the scene.</summary>
     public void Frame(Engine.Scenes.Scene scene, float dt)
     {
+        armyStillFor += dt;
         if (!finger.Frame()) return;
 
         var manager = Kv_GameManager.instance;
@@ -96,6 +103,8 @@ public sealed class AutoplayBot
             return;
         }
         if (PadToPay(scene) is { } pad) { WalkTo(scene, here, pad.Node.Position, "pad " + pad.updateName); return; }
+        if (CommanderStation() is { } station) { WalkTo(scene, here, station, "commander level station"); return; }
+        if (UpgradeStationGold() is { } store) { WalkTo(scene, here, store, "upgrade station"); return; }
         if (Kv_StartAttack.instance is { } zone) { WalkTo(scene, here, zone.Node.Position, "start-attack zone"); return; }
         finger.Lift();
         Intent = "idle";
@@ -148,10 +157,46 @@ public sealed class AutoplayBot
         return best;
     }
 
+    /// <summary>The commander level station, while the next level is on offer and he carries gold of its price.</summary>
+    private static Vector3? CommanderStation()
+    {
+        var station = Kv_UpgradePlayerLevel.instance;
+        if (station is null || !station.SceneObject.ActiveInHierarchy || !station.IsUnlock || station.levelData is not { } data) return null;
+        if (UserData.GetGold(data.unlockGoldType) <= 0) return null;
+        return station.Node.Position;
+    }
+
+    /// <summary>The upgrade station's gold store, while it is bought, has room and he carries gold of its type.</summary>
+    private static Vector3? UpgradeStationGold()
+    {
+        var station = Kv_UpgradeSoldier.instance;
+        if (station is null || !station.IsUnlock || station.m_AddGoldCollider_Obj is not { ActiveInHierarchy: true } area) return null;
+        if (station.CurGold >= station.subMaxGold || UserData.GetGold(station.subGoldType) <= 0) return null;
+        return area.Node.Position;
+    }
+
+    /// <summary>The army is ready when the formations have stopped growing: full, or nothing trains any more.</summary>
+    private bool ArmyReady()
+    {
+        var standing = Kv_GameTra.instance?.m_PlayerSoldier_Tra.ChildCount ?? 0;
+        if (standing != lastStanding)
+        {
+            lastStanding = standing;
+            armyStillFor = 0f;
+        }
+        return armyStillFor >= ArmyStillBeforeAttack;
+    }
+
     private bool PressAttackIfShown()
     {
         var button = UI_Main.instance?.m_StartAttack_Obj;
         if (button is not { ActiveInHierarchy: true } || button.GetComponent<RectTransform>() is not { } rect) return false;
+        if (!ArmyReady())
+        {
+            finger.Lift();
+            Intent = "waiting for the army";
+            return true;
+        }
         if (BotFinger.CentreOf(rect) is not { } centre) return false;
         finger.Tap(centre);
         AttackPresses++;
