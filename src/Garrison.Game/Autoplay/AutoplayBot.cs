@@ -40,7 +40,7 @@ public sealed class AutoplayBot
     private int lastStanding = -1;
     private float armyStillFor;
     private readonly HashSet<SceneObject> unreachable = new();
-    private SceneObject? chased;
+    private int carriedWhileChasing = -1;
     private float chaseTime;
     private float bestDistance = float.MaxValue;
     private float stalled;
@@ -238,13 +238,19 @@ public sealed class AutoplayBot
     /// <summary>A coin he has chased for too long lies where he cannot reach (inside a camp's sandbags): leave it.</summary>
     private void ChaseTimer(SceneObject coin, float dt)
     {
-        if (coin != chased)
+        // Reset only by a pickup, not by switching coins: two coins out of reach in turn would otherwise hold him forever.
+        var carried = UserData.GetGold(1) + UserData.GetGold(2);
+        if (carried != carriedWhileChasing)
         {
-            chased = coin;
+            carriedWhileChasing = carried;
             chaseTime = 0f;
         }
         chaseTime += dt;
-        if (chaseTime > GiveUpCoinAfter) unreachable.Add(coin);
+        if (chaseTime > GiveUpCoinAfter)
+        {
+            unreachable.Add(coin);
+            chaseTime = 0f;
+        }
     }
 
     private SceneObject? NearestLooseCoin(Vector3 here)
