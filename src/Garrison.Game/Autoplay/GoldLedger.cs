@@ -7,7 +7,8 @@ namespace Garrison.Game.Autoplay;
 /// <summary>
 /// Progress and gold as the saved data holds them: where the player is, and where every coin of the level is —
 /// in the pile, carried, lying on the ground, or paid into pads. Gold only moves between these places, so their
-/// total changes only when new coins drop (a soldier dies) or a level starts afresh.
+/// total changes only when new coins drop (a soldier dies) or a level starts afresh. Gold fed to the commander
+/// level station and the upgrade station's store is not counted (a level-up and the tokens use it up).
 /// </summary>
 public readonly record struct GoldLedger(
     int Level, int Camp, int CommanderLevel, int Pile1, int Pile2, int Carried1, int Carried2, int Dropped1, int Dropped2, int Paid)
@@ -21,10 +22,25 @@ public readonly record struct GoldLedger(
         var drawn = UserData.IsDrawStartGold();
         var names = new HashSet<string>();
         var paid = 0;
+        void Count(string name)
+        {
+            if (!string.IsNullOrEmpty(name) && names.Add(name)) paid += UserData.GetUnlockProgress(name);
+        }
         foreach (var c in scene.Components)
         {
-            if (c is Kv_UpdateCollider pad && !string.IsNullOrEmpty(pad.updateName) && names.Add(pad.updateName))
-                paid += UserData.GetUnlockProgress(pad.updateName);
+            switch (c)
+            {
+                // Pads of levels already bought are hidden and set up no more; their progress is still saved.
+                case Kv_CreateSoldier barracks:
+                    for (var i = 0; i < barracks.m_UnlockCollider_Objs.Length; i++) Count(barracks.PadName(i));
+                    break;
+                case Kv_UpgradeSoldier station:
+                    for (var i = 0; i < station.m_UnlockCollider_Objs.Length; i++) Count(station.PadName(i));
+                    break;
+                case Kv_UpdateCollider pad:
+                    Count(pad.updateName);
+                    break;
+            }
         }
         return new GoldLedger(
             level, UserData.GetRecentLevelEnemyID(level), UserData.GetPlayerLevel(),
