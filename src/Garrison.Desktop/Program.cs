@@ -21,25 +21,25 @@ public static class Program
         }
 
         if (options.Bench == "physics") return Bench.PhysicsBench.Run();
+        if (options.Bench == "weapons") return Bench.WeaponsBench.Run(options);
         if (options.Bench is not null)
         {
-            Console.Error.WriteLine($"Garrison: unknown benchmark '{options.Bench}' (known: physics)");
+            Console.Error.WriteLine($"Garrison: unknown benchmark '{options.Bench}' (known: physics, weapons)");
             return 2;
         }
 
         Engine.Services.Device.Service = new Services.SystemDevice();
         var dataDir = options.ResolveDataDir();
-        Engine.Storage.SqlitePreferenceStore store;
-        try
-        {
-            store = Engine.Storage.SqlitePreferenceStore.Open(Path.Combine(dataDir, "prefs.db"));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
-        {
-            Console.Error.WriteLine($"Garrison: cannot open saved data in {dataDir}: {e.Message}");
-            return 1;
-        }
-        using var _ = store;
+        if (!StartUp.TryOpenSave(dataDir, out var folderLock, out var store)) return 1;
+        using var _ = folderLock;
+        var code = Run(options, dataDir, store);
+        store.Dispose();
+        // Changes that never reached the disk are a failed run, even when play itself went well.
+        return store.UnsavedCount > 0 ? 1 : code;
+    }
+
+    private static int Run(CommandLine options, string dataDir, Engine.Storage.SqlitePreferenceStore store)
+    {
         Engine.Services.Analytics.Service = new Services.JsonLinesAnalytics(Path.Combine(dataDir, "analytics.jsonl"));
         Engine.Services.Haptics.Service = new Services.LogHaptics(options.Verbose);
         Engine.Scenes.Scene scene;

@@ -15,6 +15,7 @@ public static class GameEntry
     public static Engine.Scenes.Scene CreateScene(IPreferenceStore store)
     {
         Preferences.Store = store;
+        SavedDataCheck.BeforeTables();
         PhysicsLayerTable.Install();
         GamePrefabs.RegisterAll();
         BuildingPrefabs.RegisterAll();
@@ -26,6 +27,8 @@ public static class GameEntry
         {
             using (scene.Construct()) GameScene.Build(scene);
             ConfigCheck.ThrowIfInconsistent();
+            // Before the first frame, where the game manager reads the level and the commander level.
+            SavedDataCheck.AfterTables();
         }
         finally
         {

@@ -38,13 +38,19 @@ public sealed class GameWindow
 
     public int Run()
     {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Log.Error("there is no display to open a window on (DISPLAY is not set); run with --headless, or under xvfb-run");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var (width, height) = WindowSize.Choose(_options.Width, _options.Height, 0);
         Raylib.InitWindow(width, height, "Garrison");
         if (!Raylib.IsWindowReady())
         {
-            Log.Error("could not open a window (is there a display?); run with --headless");
+            Log.Error("could not open a window (is there a display?); run with --headless, or under xvfb-run");
             return 1;
         }
         FitToMonitor();
@@ -59,6 +65,7 @@ public sealed class GameWindow
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var closing = false;
+        var screenshotSaved = true;
         while (!closing)
         {
             var frameStart = clock.Elapsed.TotalSeconds;
@@ -87,7 +94,8 @@ public sealed class GameWindow
             Raylib.ClearBackground(camera is null ? new Color(30, 34, 40, 255) : camera.Background.ToRaylib());
             if (camera is not null) sceneRenderer.Draw(_host.Scene, camera);
             uiRenderer.Draw(_host.Scene, Screen.Height);
-            if (closing && _options.Screenshot is { } file) SaveScreenshot(file);
+            NoticeBar.Draw(_host.Seconds, Screen.Width);
+            if (closing && _options.Screenshot is { } file) screenshotSaved = SaveScreenshot(file);
             Raylib.EndDrawing();
             var drawn = clock.Elapsed.TotalSeconds;
 
@@ -103,7 +111,7 @@ public sealed class GameWindow
         uiRenderer.Dispose();
         sceneRenderer.Dispose();
         Raylib.CloseWindow();
-        return 0;
+        return screenshotSaved ? 0 : 1;
     }
 
     /// <summary>
@@ -168,15 +176,25 @@ public sealed class GameWindow
         }
     }
 
-    private static void SaveScreenshot(string file)
+    private static bool SaveScreenshot(string file)
     {
+        var full = Path.GetFullPath(file);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"could not save the screenshot to {full}: {e.Message}");
+            return false;
+        }
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        var full = Path.GetFullPath(file);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        if (Raylib.ExportImage(image, full)) Log.Info($"screenshot saved to {full}");
+        var saved = Raylib.ExportImage(image, full);
+        if (saved) Log.Info($"screenshot saved to {full}");
         else Log.Error($"could not save the screenshot to {full}");
         Raylib.UnloadImage(image);
+        return saved;
     }
 
 }

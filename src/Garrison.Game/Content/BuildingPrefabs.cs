@@ -30,15 +30,15 @@ public static class BuildingPrefabs
     // commander level, which is kept.
     public static readonly Barracks[] BarracksLines =
     [
-        new(1, 0, 0f, true, [1, 3, 6, 8], [1, 1, 3, 4], [10, 3, 8, 12], [101, 102, 103, 104], "#3a6ea5"),
-        new(2, 1, -6f, false, [4, 5, 7, 9], [3, 3, 4, 4], [6, 6, 10, 14], [201, 202, 203, 204], "#3a8046"),
-        new(3, 2, 6f, false, [6, 7, 9, 10], [3, 4, 4, 5], [8, 8, 12, 16], [301, 302, 303, 304], "#1a8880"),
+        new(1, 0, 0f, true, [1, 3, 6, 8], [1, 1, 3, 4], [10, 3, 6, 8], [101, 102, 103, 104], "#3a6ea5"),
+        new(2, 1, -6f, false, [4, 5, 7, 9], [3, 3, 4, 4], [6, 5, 6, 8], [201, 202, 203, 204], "#3a8046"),
+        new(3, 2, 6f, false, [6, 7, 9, 10], [3, 4, 4, 5], [6, 6, 8, 10], [301, 302, 303, 304], "#1a8880"),
     ];
 
     public static readonly Vector3 UpgradeStationPlace = new(4.5f, 0, -5f);
     public static readonly int[] StationLevels = [3, 6, 9];
     public static readonly int[] StationCommanderLevels = [2, 3, 4];
-    public static readonly int[] StationGolds = [4, 8, 10];
+    public static readonly int[] StationGolds = [4, 6, 8];
 
     public static readonly Vector3 CommanderStationPlace = new(-4.5f, 0, -9f);
 

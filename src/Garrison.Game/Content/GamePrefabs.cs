@@ -29,13 +29,16 @@ public static class GamePrefabs
     public static string PlayerPath(int level) => "Prefabs/Player/Player_" + level;
     public static string SoldierPath(int id) => "Prefabs/Soldier/Soldier_" + id;
 
+    /// <summary>The soldier record that gives the commander of a level his fighting values.</summary>
+    public static int CommanderSoldierId(int level) => 500 + level;
+
     public static void RegisterAll()
     {
         CampPrefabs.RegisterAll();
         for (var i = 0; i < Commanders.Length; i++)
         {
             var c = Commanders[i];
-            var soldierId = 500 + c.Level;
+            var soldierId = CommanderSoldierId(c.Level);
             Resources.Register(PlayerPath(c.Level), root =>
             {
                 UnitParts.Commander(root, c.Size, Color.FromHex(c.Uniform), Skin, Color.FromHex(c.Weapon), soldierId);

@@ -10,8 +10,6 @@ public class PlayerCombatTests
     private static CommanderScene Armed(float attackScope, float frameTime = 1f / 64f)
     {
         var s = CommanderScene.Start(frameTime);
-        // The camp starts on its first frame, and with no army out that takes the commander's permission away.
-        s.Host.RunFrames(1);
         s.Player.attackScope = attackScope;
         s.Player.OnIsCanAttack_True();
         return s;
