@@ -67,6 +67,7 @@ public static class Program
                 if (options.DebugRoute is not null) d.Route = options.DebugRoute;
             });
         }
+        if (options.Autoplay) return Autoplay.AutoplayMode.Run(options, scene);
         if (options.Headless) return RunHeadless(options, scene);
         return Window.GameWindow.Run(options, scene);
     }

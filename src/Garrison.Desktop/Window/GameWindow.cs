@@ -23,13 +23,18 @@ public sealed class GameWindow
     private bool _paused;
     private bool _everFocused;
 
-    public GameWindow(CommandLine options, Engine.Scenes.Scene scene)
+    private readonly Func<float, bool>? _beforeStep;
+
+    /// <param name="beforeStep">Runs after the devices are read and before each step (a bot adds its input there); false closes the window.</param>
+    public GameWindow(CommandLine options, Engine.Scenes.Scene scene, GameHost? host = null, Func<float, bool>? beforeStep = null)
     {
         _options = options;
-        _host = new GameHost(scene);
+        _host = host ?? new GameHost(scene);
+        _beforeStep = beforeStep;
     }
 
-    public static int Run(CommandLine options, Engine.Scenes.Scene scene) => new GameWindow(options, scene).Run();
+    public static int Run(CommandLine options, Engine.Scenes.Scene scene, GameHost? host = null, Func<float, bool>? beforeStep = null) =>
+        new GameWindow(options, scene, host, beforeStep).Run();
 
     public int Run()
     {
@@ -76,10 +81,11 @@ public sealed class GameWindow
             UpdatePause();
 
             InputMapper.Poll(Screen.Height);
-            _host.Step(dt);
+            var go = _beforeStep?.Invoke(dt) ?? true;
+            if (go) _host.Step(dt);
             var updated = clock.Elapsed.TotalSeconds;
 
-            closing = Raylib.WindowShouldClose() || escape
+            closing = !go || Raylib.WindowShouldClose() || escape
                       || (_options.Seconds is { } s && _host.Seconds >= s)
                       || (_options.Frames is { } f && _host.Frames >= f);
 
