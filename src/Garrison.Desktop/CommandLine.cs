@@ -31,6 +31,9 @@ public sealed class CommandLine
           --debug-route R     walk the commander along "x,z[,seconds];…" (world units), standing at each
           --debug-soldiers L  stand soldiers of the types "101,201,301" in the formations (replaces the saved ones)
           --debug-attack N    press the start-attack button N seconds after the field is playing
+          --debug-level L[,P] set the saved game level L (and commander level P) before the field is built
+          --debug-fly R       fly the support weapon, once in free flight, along "x,z;…" (world units), hovering at the last
+          --debug-nbomb N     fire the N-bomb N seconds after the field is playing (once it is available)
           --help              show this help and exit
         """;
 
@@ -54,6 +57,9 @@ public sealed class CommandLine
     public bool DebugArmed { get; private set; }
     public List<int>? DebugSoldiers { get; private set; }
     public float? DebugAttack { get; private set; }
+    public (int Level, int? PlayerLevel)? DebugLevel { get; private set; }
+    public List<System.Numerics.Vector2>? DebugFly { get; private set; }
+    public float? DebugNbomb { get; private set; }
     public List<(System.Numerics.Vector2 Point, float Stay)>? DebugRoute { get; private set; }
 
     public static CommandLine? Parse(IReadOnlyList<string> args, out string error)
@@ -87,6 +93,19 @@ public sealed class CommandLine
                     if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var a) || !float.IsFinite(a) || a < 0)
                     { error = "--debug-attack needs seconds (0 or more)"; return null; }
                     options.DebugAttack = a;
+                    break;
+                case "--debug-level":
+                    options.DebugLevel = ParseLevels(Value());
+                    if (options.DebugLevel is null) { error = "--debug-level needs a level \"L\" or \"L,P\" (1 or more)"; return null; }
+                    break;
+                case "--debug-fly":
+                    options.DebugFly = Debug.DebugDriver.ParseRoute(Value() ?? "")?.Select(p => p.Item1).ToList();
+                    if (options.DebugFly is null) { error = "--debug-fly needs points \"x,z;…\""; return null; }
+                    break;
+                case "--debug-nbomb":
+                    if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var nb) || !float.IsFinite(nb) || nb < 0)
+                    { error = "--debug-nbomb needs seconds (0 or more)"; return null; }
+                    options.DebugNbomb = nb;
                     break;
                 case "--debug-route":
                     options.DebugRoute = Debug.DebugDriver.ParseRoute(Value() ?? "");
@@ -164,6 +183,13 @@ public sealed class CommandLine
             list.Add(id);
         }
         return list.Count > 0 ? list : null;
+    }
+
+    private static (int, int?)? ParseLevels(string? text)
+    {
+        var ids = ParseIds(text);
+        if (ids is null || ids.Count > 2 || ids.Any(i => i < 1)) return null;
+        return (ids[0], ids.Count == 2 ? ids[1] : null);
     }
 
     /// <summary>The data folder: the one given, or the user's local application data + /Garrison.</summary>

@@ -53,6 +53,19 @@ public static class Program
             return 1;
         }
         if (options.DebugStarted) Garrison.Game.Data.UserData.SetIsStartGame(1);
+        if (options.DebugLevel is { } seed)
+        {
+            Garrison.Game.Data.UserData.SetRecentLevel(seed.Level);
+            if (seed.PlayerLevel is { } commander) Garrison.Game.Data.UserData.SetPlayerLevel(commander);
+        }
+        if (options.DebugFly is not null || options.DebugNbomb is not null)
+        {
+            scene.CreateObject("DebugWeapons").AddComponent<Debug.DebugWeapons>(d =>
+            {
+                if (options.DebugFly is not null) d.FlightRoute = options.DebugFly;
+                d.NbombDelay = options.DebugNbomb;
+            });
+        }
         if (options.DebugSoldiers is not null && !Garrison.Game.Game.DebugArmy.Seed(options.DebugSoldiers))
         {
             Console.Error.WriteLine("Garrison: --debug-soldiers names a soldier type that no barracks line trains");
