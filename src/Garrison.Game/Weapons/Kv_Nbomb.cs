@@ -42,6 +42,10 @@ public sealed class Kv_Nbomb : Component, IGameEvent
     public bool isCooling;
     private bool isOpen;
     public bool isGoAttack;
+    /// <summary>The camera goes to the camp for the bomb's flight and blast, then comes back.</summary>
+    public bool isCameraMove = true;
+    public float cameraSpeed = 40f;
+    public float cameraAfterBlast = 1.8f;
 
     private Kv_Weapon? Gun => m_Weapon_Obj?.GetComponent<Kv_Weapon>();
 
@@ -130,10 +134,24 @@ public sealed class Kv_Nbomb : Component, IGameEvent
         var manager = Kv_GameManager.instance;
         var target = manager?.GetEnemyManager(Node.Position)
             ?? manager?.m_Level_Obj?.GetComponent<Kv_LevelManager>()?.m_GameWin_Obj;
-        if (target is not null) Gun?.OnStartShoot(target.Node.Position);
+        if (target is not null)
+        {
+            Gun?.OnStartShoot(target.Node.Position);
+            ShowBlast(target.Node.Position);
+        }
         m_CoolingEffect_Obj?.SetActive(true);
         m_CanAttackEffect_Obj?.SetActive(false);
         StartSequence(IIsGoAttack_False());
+    }
+
+    /// <summary>The camp is far off-screen from the base: the camera stays on it until the blast has burnt out.</summary>
+    private void ShowBlast(System.Numerics.Vector3 target)
+    {
+        if (!isCameraMove || Kv_CameraMove.instance is not { } camera) return;
+        var from = (m_LaunchPos_Tra ?? Node).Position;
+        var speed = Gun?.bulletData is { speed: > 0 } data ? (float)data.speed : 1f;
+        var flight = System.Numerics.Vector3.Distance(from, target) / speed;
+        camera.SetMoveFirstUnlock(target, flight + cameraAfterBlast, cameraSpeed);
     }
 
     public IEnumerator IIsGoAttack_False()
