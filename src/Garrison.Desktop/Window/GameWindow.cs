@@ -80,7 +80,9 @@ public sealed class GameWindow
             FollowFramebuffer();
             UpdatePause();
 
-            InputMapper.Poll(Screen.Height);
+            // A bot that steers owns the pointer: the real mouse (resting somewhere on the screen) would release its
+            // finger every frame and move its taps off their buttons.
+            InputMapper.Poll(Screen.Height, pointer: _beforeStep is null);
             var go = _beforeStep?.Invoke(dt) ?? true;
             if (go) _host.Step(dt);
             var updated = clock.Elapsed.TotalSeconds;

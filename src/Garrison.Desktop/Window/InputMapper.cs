@@ -35,9 +35,16 @@ public static class InputMapper
     private static readonly HashSet<int> SeenTouches = new();
     private static readonly List<int> EndedTouches = new();
 
-    public static void Poll(int screenHeight)
+    /// <param name="pointer">False leaves the mouse and touches out, for a bot that writes the pointer itself.</param>
+    public static void Poll(int screenHeight, bool pointer = true)
     {
         var pending = Input.Pending;
+        if (pointer) PollPointer(pending, screenHeight);
+        PollKeys(pending);
+    }
+
+    private static void PollPointer(InputFrame pending, int screenHeight)
+    {
         Vector2 Flip(Vector2 p) => new(p.X, screenHeight - p.Y);
 
         var touchCount = Raylib.GetTouchPointCount();
@@ -72,7 +79,10 @@ public static class InputMapper
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) pending.ReleasePointer();
         if (Raylib.IsMouseButtonDown(MouseButton.Left)) pending.PressPointer(pointer);
         else pending.ReleasePointer();
+    }
 
+    private static void PollKeys(InputFrame pending)
+    {
         // Raylib queues every key that went down since the last poll, even one already up again: a tap shorter
         // than a frame still reaches the game as a press and a release.
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
