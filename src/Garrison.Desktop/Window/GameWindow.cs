@@ -51,6 +51,8 @@ public sealed class GameWindow
         var sceneRenderer = new SceneRenderer();
         var uiRenderer = new UiRenderer(fontPath, FontSet.LatinAndCyrillic());
 
+        // On X11 the mouse button's edges come from the server's raw events too, so no click is too short.
+        using var rawButtons = X11RawButtons.TryOpen();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var closing = false;
@@ -68,7 +70,7 @@ public sealed class GameWindow
             FollowFramebuffer();
             UpdatePause();
 
-            InputMapper.Poll(Screen.Height);
+            InputMapper.Poll(Screen.Height, rawButtons);
             _host.Step(dt);
             var updated = clock.Elapsed.TotalSeconds;
 

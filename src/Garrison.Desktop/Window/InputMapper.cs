@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Garrison.Engine.Inputs;
 using Raylib_cs;
 
@@ -35,7 +36,14 @@ public static class InputMapper
     private static readonly HashSet<int> SeenTouches = new();
     private static readonly List<int> EndedTouches = new();
 
-    public static void Poll(int screenHeight)
+    private static readonly List<bool> RawEdges = new();
+    private static readonly RawPointerMerge RawMerge = new();
+
+    /// <summary>
+    /// Moves this poll's input into the pending frame. With <paramref name="rawButtons"/> the left button's edges come
+    /// from the X server's raw events, which keep a click shorter than a frame.
+    /// </summary>
+    public static void Poll(int screenHeight, X11RawButtons? rawButtons = null)
     {
         var pending = Input.Pending;
         Vector2 Flip(Vector2 p) => new(p.X, screenHeight - p.Y);
@@ -68,10 +76,20 @@ public static class InputMapper
         // Raylib reports the first touch as the mouse too, so the mouse alone drives the primary pointer.
         var pointer = Flip(Raylib.GetMousePosition());
         pending.PointerPosition = pointer;
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) pending.PressPointer(pointer);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) pending.ReleasePointer();
-        if (Raylib.IsMouseButtonDown(MouseButton.Left)) pending.PressPointer(pointer);
-        else pending.ReleasePointer();
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (rawButtons is null)
+        {
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) pending.PressPointer(pointer);
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left)) pending.ReleasePointer();
+            if (down) pending.PressPointer(pointer);
+            else pending.ReleasePointer();
+        }
+        else
+        {
+            RawEdges.Clear();
+            rawButtons.Drain(RawEdges);
+            RawMerge.Apply(pending, pointer, CollectionsMarshal.AsSpan(RawEdges), down);
+        }
 
         // Raylib queues every key that went down since the last poll, even one already up again: a tap shorter
         // than a frame still reaches the game as a press and a release.
