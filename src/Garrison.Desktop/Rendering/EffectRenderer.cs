@@ -58,8 +58,9 @@ public sealed class EffectRenderer : IDisposable
     private void DrawPass(bool additive)
     {
         // Untextured ribbons, squares, streaks and rings.
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        // The texture is set after Begin: a change of draw mode resets it to the default one.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         foreach (var t in _trails)
         {
             if (t.Additive == additive) Ribbon(t);
@@ -83,8 +84,8 @@ public sealed class EffectRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
 
         // Soft discs.
-        Rlgl.SetTexture(_soft.Id);
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(_soft.Id);
         foreach (var b in _bursts)
         {
             if (b.Additive != additive || b.Shape != ParticleShape.Disc) continue;

@@ -26,16 +26,11 @@ public static class GamePrefabs
         (4, 1.3f, "#6b3fa0", "#998844"), (5, 1.35f, "#8a2f8f", "#bb9933"), (6, 1.45f, "#b8860b", "#ddbb33"),
     ];
 
-    // Soldier id, size, uniform, weapon shape: the player's three lines in blues, greens and teals; enemies in reds.
-    private static readonly (int Id, float Size, string Uniform, Shape Weapon)[] Soldiers =
-    [
-        (101, 0.8f, "#5b8fd1", Shape.Box), (102, 0.82f, "#4a7fc4", Shape.Box), (103, 0.85f, "#3a6fb5", Shape.Box), (104, 0.9f, "#2a5fa5", Shape.Box),
-        (201, 0.9f, "#5aa05a", Shape.Cylinder), (202, 0.92f, "#4a9050", Shape.Cylinder), (203, 0.95f, "#3a8046", Shape.Cylinder), (204, 1.0f, "#2a703c", Shape.Cylinder),
-        (301, 0.85f, "#3aa8a0", Shape.Box), (302, 0.88f, "#2a9890", Shape.Box), (303, 0.92f, "#1a8880", Shape.Box), (304, 0.98f, "#0a7870", Shape.Box),
-    ];
-
     public static string PlayerPath(int level) => "Prefabs/Player/Player_" + level;
     public static string SoldierPath(int id) => "Prefabs/Soldier/Soldier_" + id;
+
+    /// <summary>The soldier record that gives the commander of a level his fighting values.</summary>
+    public static int CommanderSoldierId(int level) => 500 + level;
 
     public static void RegisterAll()
     {
@@ -43,7 +38,7 @@ public static class GamePrefabs
         for (var i = 0; i < Commanders.Length; i++)
         {
             var c = Commanders[i];
-            var soldierId = 500 + c.Level;
+            var soldierId = CommanderSoldierId(c.Level);
             Resources.Register(PlayerPath(c.Level), root =>
             {
                 UnitParts.Commander(root, c.Size, Color.FromHex(c.Uniform), Skin, Color.FromHex(c.Weapon), soldierId);
@@ -61,21 +56,13 @@ public static class GamePrefabs
                 }
             });
         }
-        foreach (var s in Soldiers)
-        {
-            Resources.Register(SoldierPath(s.Id), root => Figures.Person(root, Color.FromHex(s.Uniform), Skin, s.Size, s.Weapon, Color.FromHex("#333333")));
-        }
+        SoldierPrefabs.RegisterAll();
 
         WeaponPrefabs.RegisterAll();
 
         Resources.Register(Gold_1, root => UnitParts.Coin(root, 1));
         Resources.Register(Gold_2, root => UnitParts.Coin(root, 2));
         Resources.Register(CreateEffect, root => Figures.Part(root, "Ring", Shape.Cylinder, Color.FromHex("#fff3a0"), new Vector3(0, 0.02f, 0), new Vector3(2f, 0.04f, 2f), shadow: false));
-        Resources.Register(PlayFlag, root =>
-        {
-            Figures.Part(root, "Pole", Shape.Cylinder, Color.FromHex("#8b5a2b"), new Vector3(0, 1.5f, 0), new Vector3(0.12f, 3f, 0.12f));
-            Figures.Part(root, "Cloth", Shape.Box, Color.FromHex("#3a6ea5"), new Vector3(0.5f, 2.6f, 0), new Vector3(1f, 0.6f, 0.05f));
-        });
-        Resources.Register(WinEffect, root => Figures.Part(root, "Burst", Shape.Sphere, Color.FromHex("#ffe680"), new Vector3(0, 1.5f, 0), new Vector3(2.5f), shadow: false));
+        WinPrefabs.RegisterAll();
     }
 }

@@ -19,7 +19,7 @@ public static class GameScene
     /// <summary>Where every camp's level object stands.</summary>
     public static readonly Vector3 LevelStartPos = new(0, 0, 14);
 
-    public static readonly Vector3 PlayerStartPos = new(0, 0, -2);
+    public static readonly Vector3 PlayerStartPos = new(0, 0, -6);
 
     /// <summary>The camera's place behind and above the commander, and its downward look.</summary>
     public static readonly Vector3 CameraOffset = new(0, 17, -13);
@@ -36,8 +36,6 @@ public static class GameScene
         ([1, 5, 10], [1, 3, 5]),
     ];
 
-    /// <summary>Formation managers by itemID: where each one's slot grid stands.</summary>
-    private static readonly Vector3[] FormationPlaces = [new(-6, 0, -7), new(0, 0, -9), new(6, 0, -7)];
 
     /// <summary>Builds the scene; call inside a construction scope so the components wake once it is complete.</summary>
     public static void Build(Engine.Scenes.Scene scene)
@@ -94,9 +92,10 @@ public static class GameScene
         var effect = Root("Effect");
         var other = Root("Other");
 
-        for (var i = 0; i < FormationPlaces.Length; i++) BuildFormation(scene, game, i, FormationPlaces[i]);
+        for (var i = 0; i < FormationStages.Length; i++) BuildFormation(scene, game, i, BuildingPrefabs.FormationPlace(i));
         BaseBuildings.GoldPile(scene, game);
         BaseBuildings.StartAttackZone(scene, game);
+        BuildingPrefabs.BuildAll(scene, game);
 
         var passLevel = BuildPassLevelAnim(scene, tra);
 

@@ -318,9 +318,9 @@ public static class WeaponPrefabs
             p.Lifetime = 0.16f;
             p.LifetimeSpread = 0f;
             p.SpeedMin = p.SpeedMax = 0f;
-            p.StartSize = r * 1.2f;
-            p.EndSize = r * 2.2f;
-            p.StartColor = Color.FromHex("#fffbe0ff");
+            p.StartSize = r * 1.1f;
+            p.EndSize = r * 1.9f;
+            p.StartColor = Color.FromHex("#fff6d0d0");
             p.EndColor = Color.FromHex("#ffb03000");
             p.Additive = true;
         });

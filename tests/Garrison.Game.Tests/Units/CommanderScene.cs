@@ -41,6 +41,9 @@ internal sealed class CommanderScene
             && SceneObject.Alive(game.Manager.m_Player_Obj)
             && UI_Main.instance is not null, 2f));
         game.Host.FrameTime = frameTime;
+        // The camp starts on its first frame; with no army out that takes the commander's fighting permission away,
+        // so a test that arms him must come after it.
+        game.Host.RunFrames(1);
         var scene = new CommanderScene(game);
         Assert.Same(scene.Player.SceneObject, game.Manager.m_Player_Obj);
         return scene;

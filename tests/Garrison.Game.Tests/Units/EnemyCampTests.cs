@@ -96,7 +96,9 @@ public class EnemyCampTests
 
         SceneObject.Destroy(attacker);
         c.S.Host.RunFrames(1);
-        c.S.Host.RunFor(0.12f);
+        // A shot under way holds the soldier until its animation ends; then a tick to notice the target is gone
+        // and the tenth-of-a-second search.
+        c.S.Host.RunFor(c.Soldiers[0].attackAnimTime + 0.15f);
         Assert.All(c.Soldiers, s => Assert.NotEqual(SoldierState.Attack, s.state));
         Assert.All(c.Soldiers, s => Assert.Equal(s.initPos, s.endPos));
         Assert.False(c.Group.isAttack);
