@@ -62,6 +62,8 @@ public sealed class GameWindow
         var sceneRenderer = new SceneRenderer();
         var uiRenderer = new UiRenderer(fontPath, FontSet.LatinAndCyrillic());
 
+        // On X11 the mouse button's edges come from the server's raw events too, so no click is too short.
+        using var rawButtons = X11RawButtons.TryOpen();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var closing = false;
@@ -82,7 +84,7 @@ public sealed class GameWindow
 
             // A bot that steers owns the pointer: the real mouse (resting somewhere on the screen) would release its
             // finger every frame and move its taps off their buttons.
-            InputMapper.Poll(Screen.Height, pointer: _beforeStep is null);
+            InputMapper.Poll(Screen.Height, rawButtons, pointer: _beforeStep is null);
             var go = _beforeStep?.Invoke(dt) ?? true;
             if (go) _host.Step(dt);
             var updated = clock.Elapsed.TotalSeconds;
