@@ -13,11 +13,11 @@ public sealed class CommandLine
           --seconds N         quit after N seconds of play
           --frames N          quit after N frames
           --screenshot FILE   save a PNG of the last frame before quitting (window only)
-          --width N           window width in pixels (default 540)
-          --height N          window height in pixels (default 960)
+          --width N           window width in pixels
+          --height N          window height in pixels (default: the largest 9:16 window
+                              within 90% of the monitor's height)
           --stats             print frame-time statistics at exit
-          --demo              show the renderer's demo scene instead of the game
-          --figures N         figures walking in the demo scene (default 40)
+          --verbose           also log the debug lines (haptics)
           --bench NAME        run a benchmark (physics) and exit
           --help              show this help and exit
         """;
@@ -27,11 +27,11 @@ public sealed class CommandLine
     public double? Seconds { get; private set; }
     public long? Frames { get; private set; }
     public string? Screenshot { get; private set; }
-    public int Width { get; private set; } = 540;
-    public int Height { get; private set; } = 960;
+    /// <summary>The window size asked for; null leaves it to the monitor.</summary>
+    public int? Width { get; private set; }
+    public int? Height { get; private set; }
     public bool Stats { get; private set; }
-    public bool Demo { get; private set; }
-    public int Figures { get; private set; } = 40;
+    public bool Verbose { get; private set; }
     public string? Bench { get; private set; }
     public bool Help { get; private set; }
 
@@ -58,13 +58,8 @@ public sealed class CommandLine
                 case "--stats":
                     options.Stats = true;
                     break;
-                case "--demo":
-                    options.Demo = true;
-                    break;
-                case "--figures":
-                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0 || n > 5000)
-                    { error = "--figures needs a whole number (0 to 5000)"; return null; }
-                    options.Figures = n;
+                case "--verbose":
+                    options.Verbose = true;
                     break;
                 case "--data-dir":
                     options.DataDir = Value();

@@ -27,7 +27,7 @@ public static class Program
             return 2;
         }
 
-        Engine.Services.Device.Service = new Engine.Services.SystemDevice();
+        Engine.Services.Device.Service = new Services.SystemDevice();
         var dataDir = options.ResolveDataDir();
         Engine.Storage.SqlitePreferenceStore store;
         try
@@ -41,7 +41,7 @@ public static class Program
         }
         using var _ = store;
         Engine.Services.Analytics.Service = new Services.JsonLinesAnalytics(Path.Combine(dataDir, "analytics.jsonl"));
-        Engine.Services.Haptics.Service = new Services.LogHaptics();
+        Engine.Services.Haptics.Service = new Services.LogHaptics(options.Verbose);
         Engine.Scenes.Scene scene;
         try
         {
@@ -53,9 +53,6 @@ public static class Program
             return 1;
         }
         if (options.Headless) return RunHeadless(options, scene);
-
-        // Until the game scene has a camera of its own, the window shows the demo.
-        if (options.Demo || !Demo.DemoScene.HasContent(scene)) scene = Demo.DemoScene.Create(options.Figures);
         return Window.GameWindow.Run(options, scene);
     }
 

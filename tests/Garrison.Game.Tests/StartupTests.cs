@@ -54,7 +54,7 @@ public class StartupTests
         {
             TestGame.ResetStatics();
             CultureInfo.CurrentUICulture = new CultureInfo("zh-CN");
-            Device.Service = new SystemDevice();
+            Device.Service = new MachineCultureDevice();
             GameEntry.CreateScene(new InMemoryPreferenceStore());
             Assert.Equal(0, UserData.GetLang());
             Assert.Equal("天", UI_Config.GetTxt("txt_unit_day"));
@@ -195,5 +195,13 @@ public class StartupTests
 
         UI_Config.IsPauseSound_False();
         Assert.Equal((volumeAfter, 1f), (AudioVolume.Global, GameTime.TimeScale));
+    }
+
+    /// <summary>Asks the machine's culture at every read, as a device without a cache would.</summary>
+    private sealed class MachineCultureDevice : IDevice
+    {
+        public string LanguageTag => CultureInfo.CurrentUICulture.Name;
+        public bool IsNetworkReachable => true;
+        public void OpenUrl(string url) { }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Garrison.Engine.Animation;
+using Garrison.Game.Data;
 
 namespace Garrison.Desktop.Rendering;
 
@@ -21,35 +22,35 @@ public static class Poses
         Matrix4x4 pose;
         switch (animator.CurrentState)
         {
-            case "Run":
-                {
-                    var phase = t * 11f;
-                    var bob = MathF.Abs(MathF.Sin(phase)) * 0.12f * size;
-                    var lean = Matrix4x4.CreateFromAxisAngle(right, 0.12f);
-                    var sway = Matrix4x4.CreateFromAxisAngle(forward, MathF.Sin(phase) * 0.05f);
-                    pose = lean * sway * Matrix4x4.CreateTranslation(0, bob, 0);
-                    break;
-                }
-            case "Shoot":
-                {
-                    var k = animator.NormalizedTime;
-                    var kick = MathF.Max(0f, 1f - k) * MathF.Min(1f, k * 8f);
-                    pose = Matrix4x4.CreateFromAxisAngle(right, -0.15f * kick) * Matrix4x4.CreateTranslation(-forward * 0.1f * size * kick);
-                    break;
-                }
-            case "Death":
-                {
-                    var k = Math.Clamp(t / 0.55f, 0f, 1f);
-                    var eased = 1f - (1f - k) * (1f - k) * (1f - k);
-                    pose = Matrix4x4.CreateFromAxisAngle(right, -MathF.PI * 0.5f * eased);
-                    break;
-                }
+            case AnimStates.Run:
+            {
+                var phase = t * 11f;
+                var bob = MathF.Abs(MathF.Sin(phase)) * 0.12f * size;
+                var lean = Matrix4x4.CreateFromAxisAngle(right, 0.12f);
+                var sway = Matrix4x4.CreateFromAxisAngle(forward, MathF.Sin(phase) * 0.05f);
+                pose = lean * sway * Matrix4x4.CreateTranslation(0, bob, 0);
+                break;
+            }
+            case AnimStates.Shoot:
+            {
+                var k = animator.NormalizedTime;
+                var kick = MathF.Max(0f, 1f - k) * MathF.Min(1f, k * 8f);
+                pose = Matrix4x4.CreateFromAxisAngle(right, -0.15f * kick) * Matrix4x4.CreateTranslation(-forward * 0.1f * size * kick);
+                break;
+            }
+            case AnimStates.Death:
+            {
+                var k = Math.Clamp(t / 0.55f, 0f, 1f);
+                var eased = 1f - (1f - k) * (1f - k) * (1f - k);
+                pose = Matrix4x4.CreateFromAxisAngle(right, -MathF.PI * 0.5f * eased);
+                break;
+            }
             default:
-                {
-                    var breath = 1f + MathF.Sin(t * 2.4f) * 0.015f;
-                    pose = Matrix4x4.CreateScale(1f, breath, 1f);
-                    break;
-                }
+            {
+                var breath = 1f + MathF.Sin(t * 2.4f) * 0.015f;
+                pose = Matrix4x4.CreateScale(1f, breath, 1f);
+                break;
+            }
         }
         return Matrix4x4.CreateTranslation(-pivot) * pose * Matrix4x4.CreateTranslation(pivot);
     }

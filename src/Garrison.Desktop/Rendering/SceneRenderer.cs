@@ -6,7 +6,6 @@ using Garrison.Engine.Scenes;
 using Raylib_cs;
 using Camera = Garrison.Engine.Rendering.Camera;
 using EngineColor = Garrison.Engine.Rendering.Color;
-using RlColor = Raylib_cs.Color;
 using Shape = Garrison.Engine.Rendering.Shape;
 
 namespace Garrison.Desktop.Rendering;
@@ -113,7 +112,7 @@ public sealed class SceneRenderer : IDisposable
             if (!Visible(placed.Translation, radius)) continue;
             var pixels = radius * _pixelsPerUnit / MathF.Max(0.01f, Vector3.Distance(placed.Translation, _eye));
             var geometry = _meshes.Get(visual.Shape, fine: pixels > FineMeshPixels);
-            var color = new RlColor(visual.Color.R, visual.Color.G, visual.Color.B, visual.Color.A);
+            var color = visual.Color.ToRaylib();
             var isPlane = visual.Shape == Shape.Plane;
             var batch = visual.Unlit || isPlane ? _flat : _solid;
             batch.Add(geometry, placed, color, visual.Unlit, isPlane ? 1f : 0f);

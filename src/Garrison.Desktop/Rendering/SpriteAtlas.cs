@@ -1,5 +1,5 @@
 using System.Numerics;
-using Garrison.Engine.UI;
+using Garrison.Game.Content;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 

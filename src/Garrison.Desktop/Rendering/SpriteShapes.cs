@@ -1,5 +1,5 @@
 using System.Numerics;
-using Garrison.Engine.UI;
+using Garrison.Game.Content;
 
 namespace Garrison.Desktop.Rendering;
 

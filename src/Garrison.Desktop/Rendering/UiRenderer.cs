@@ -1,9 +1,8 @@
 using System.Numerics;
 using Garrison.Engine.UI;
+using Garrison.Game.Content;
 using Raylib_cs;
-using EngineColor = Garrison.Engine.Rendering.Color;
 using Image = Garrison.Engine.UI.Image;
-using RlColor = Raylib_cs.Color;
 using Text = Garrison.Engine.UI.Text;
 
 namespace Garrison.Desktop.Rendering;
@@ -52,7 +51,7 @@ public sealed class UiRenderer : IDisposable
 
     private void DrawImage(Image image, Matrix3x2 m)
     {
-        var color = ToRaylib(image.DrawColor);
+        var color = image.DrawColor.ToRaylib();
         if (color.A == 0) return;
         var (min, max) = image.Rect.LocalRect;
         if (image.PreserveAspect)
@@ -128,7 +127,7 @@ public sealed class UiRenderer : IDisposable
     private void DrawText(Text text, Matrix3x2 m)
     {
         if (string.IsNullOrEmpty(text.Value)) return;
-        var color = ToRaylib(text.DrawColor);
+        var color = text.DrawColor.ToRaylib();
         if (color.A == 0) return;
         var (sx, sy, angle) = Decompose(m);
         var pixelSize = text.FontSize * sy;
@@ -150,7 +149,7 @@ public sealed class UiRenderer : IDisposable
             _ => min.Y + blockHeight,
         };
         var outline = text.OutlineWidth * sy;
-        var outlineColor = ToRaylib(text.OutlineColor);
+        var outlineColor = text.OutlineColor.ToRaylib();
         outlineColor.A = (byte)(outlineColor.A * color.A / 255);
         for (var i = 0; i < _lines.Count; i++)
         {
@@ -206,7 +205,6 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
-    private static RlColor ToRaylib(EngineColor c) => new(c.R, c.G, c.B, c.A);
 
     public void Dispose()
     {

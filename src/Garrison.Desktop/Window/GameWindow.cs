@@ -35,12 +35,14 @@ public sealed class GameWindow
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(_options.Width, _options.Height, "Garrison");
+        var (width, height) = WindowSize.Choose(_options.Width, _options.Height, 0);
+        Raylib.InitWindow(width, height, "Garrison");
         if (!Raylib.IsWindowReady())
         {
             Log.Error("could not open a window (is there a display?); run with --headless");
             return 1;
         }
+        FitToMonitor();
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -58,23 +60,25 @@ public sealed class GameWindow
             var dt = (float)Math.Clamp(frameStart - last, 1e-4, 0.1);
             last = frameStart;
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+            // Borderless full screen keeps the monitor's own mode, so the framebuffer really becomes the monitor's size.
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) ToggleDebugView(sceneRenderer);
-            Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
-            Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+            // Until the pause panel exists, Esc asks nothing: it ends the game like closing the window.
+            var escape = Raylib.IsKeyPressed(KeyboardKey.Escape);
+            FollowFramebuffer();
             UpdatePause();
 
             InputMapper.Poll(Screen.Height);
             _host.Step(dt);
             var updated = clock.Elapsed.TotalSeconds;
 
-            closing = Raylib.WindowShouldClose()
+            closing = Raylib.WindowShouldClose() || escape
                       || (_options.Seconds is { } s && _host.Seconds >= s)
                       || (_options.Frames is { } f && _host.Frames >= f);
 
             Raylib.BeginDrawing();
             var camera = Camera.Main;
-            Raylib.ClearBackground(camera is null ? new Color(30, 34, 40, 255) : ToRaylib(camera.Background));
+            Raylib.ClearBackground(camera is null ? new Color(30, 34, 40, 255) : camera.Background.ToRaylib());
             if (camera is not null) sceneRenderer.Draw(_host.Scene, camera);
             uiRenderer.Draw(_host.Scene, Screen.Height);
             if (closing && _options.Screenshot is { } file) SaveScreenshot(file);
@@ -94,6 +98,34 @@ public sealed class GameWindow
         sceneRenderer.Dispose();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>
+    /// Without a size on the command line the window becomes the largest 9:16 within 90% of its monitor's height,
+    /// centred, so its title bar stays on screen.
+    /// </summary>
+    private void FitToMonitor()
+    {
+        if (_options.Width is not null && _options.Height is not null) return;
+        var monitor = Raylib.GetCurrentMonitor();
+        var (width, height) = WindowSize.Choose(_options.Width, _options.Height, Raylib.GetMonitorHeight(monitor));
+        Raylib.SetWindowSize(width, height);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition(
+            (int)origin.X + Math.Max(0, (Raylib.GetMonitorWidth(monitor) - width) / 2),
+            (int)origin.Y + Math.Max(0, (Raylib.GetMonitorHeight(monitor) - height) / 2));
+        // The swap from the first size to this one reaches raylib with the next events.
+        Raylib.PollInputEvents();
+    }
+
+    /// <summary>
+    /// The layout follows the pixels really drawn: after a resize or a switch to full screen the framebuffer,
+    /// not the size first asked for, is the screen.
+    /// </summary>
+    private static void FollowFramebuffer()
+    {
+        Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
+        Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
     }
 
     /// <summary>F3 shows or hides the collider outlines.</summary>
@@ -141,5 +173,4 @@ public sealed class GameWindow
         Raylib.UnloadImage(image);
     }
 
-    private static Color ToRaylib(Engine.Rendering.Color c) => new(c.R, c.G, c.B, c.A);
 }

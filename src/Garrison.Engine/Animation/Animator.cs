@@ -5,23 +5,38 @@ namespace Garrison.Engine.Animation;
 
 /// <summary>
 /// An animation controller: integer parameters by name and a current state that the renderer turns into a pose.
-/// Without an explicit <see cref="Play"/>, the state follows the "AnimState" parameter through <see cref="StateForValue"/>.
+/// Without an explicit <see cref="Play"/>, the state follows the integer parameter named <see cref="StateParameter"/>
+/// through <see cref="StateForValue"/>; the game names its states and parameter.
 /// </summary>
 public sealed class Animator : Component
 {
-    public const string StateParameter = "AnimState";
-
     private readonly Dictionary<string, int> _integers = new(StringComparer.Ordinal);
-    private string _state = "Idle";
+    private string _state = "";
+
+    /// <summary>The integer parameter that chooses the state; none by default.</summary>
+    public string StateParameter { get; set; } = "";
+
+    /// <summary>The state for parameter values <see cref="StateForValue"/> does not list, and the first state.</summary>
+    public string DefaultState
+    {
+        get => _defaultState;
+        set
+        {
+            if (_state == _defaultState) _state = value;
+            _defaultState = value;
+        }
+    }
+
+    private string _defaultState = "";
 
     /// <summary>Playback speed; 1 is normal.</summary>
     public float Speed { get; set; } = 1f;
 
     /// <summary>Length in seconds of the one-shot states; after it they fall back to the parameter's state.</summary>
-    public Dictionary<string, float> OneShotLengths { get; } = new(StringComparer.Ordinal) { ["Shoot"] = 0.3f };
+    public Dictionary<string, float> OneShotLengths { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>Maps "AnimState" values to state names.</summary>
-    public Dictionary<int, string> StateForValue { get; } = new() { [0] = "Idle", [1] = "Run", [5] = "Death" };
+    /// <summary>Maps values of the state parameter to state names.</summary>
+    public Dictionary<int, string> StateForValue { get; } = new();
 
     public string CurrentState => _state;
 
@@ -37,7 +52,7 @@ public sealed class Animator : Component
     {
         var changed = GetInteger(name) != value;
         _integers[name] = value;
-        if (changed && name == StateParameter) EnterState(StateForValue.TryGetValue(value, out var s) ? s : "Idle", 0f);
+        if (changed && name.Length > 0 && name == StateParameter) EnterState(StateFor(value), 0f);
     }
 
     /// <summary>Plays a state by name from <paramref name="normalizedTime"/> (0 = its start). The layer is accepted for symmetry and ignored.</summary>
@@ -52,10 +67,11 @@ public sealed class Animator : Component
         StateTime += GameTime.DeltaTime * Speed;
         if (OneShotLengths.TryGetValue(_state, out var length) && StateTime >= length)
         {
-            var value = GetInteger(StateParameter);
-            EnterState(StateForValue.TryGetValue(value, out var s) ? s : "Idle", 0f);
+            EnterState(StateFor(GetInteger(StateParameter)), 0f);
         }
     }
+
+    private string StateFor(int value) => StateForValue.TryGetValue(value, out var s) ? s : DefaultState;
 
     private void EnterState(string state, float time)
     {

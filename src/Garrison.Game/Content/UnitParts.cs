@@ -1,5 +1,4 @@
 using System.Numerics;
-using Garrison.Engine.Animation;
 using Garrison.Engine.Physics;
 using Garrison.Engine.Rendering;
 using Garrison.Engine.Scenes;
@@ -18,7 +17,7 @@ public static class UnitParts
     {
         root.Layer = LayerMask.NameToLayer(StaticData.PLAYER);
         var model = Figures.Person(root, uniform, skin, size, Shape.Box, weaponColour);
-        var animator = root.AddComponent<Animator>();
+        var animator = AnimStates.AddTo(root);
 
         Figures.Part(model, "Pack", Shape.Box, Color.FromHex("#6b4a2b"), new Vector3(0, 1.05f, -0.34f) * size, new Vector3(0.55f, 0.7f, 0.22f) * size);
         var backpack = root.Scene.CreateObject("Backpack", model.Node);

@@ -23,7 +23,7 @@ public sealed class Kv_Player : Kv_Soldier, IGameEvent
     public static Kv_Player? instance;
 
     public Animator? animator;
-    private static readonly string ANIMSTATE = "AnimState";
+    private static readonly string ANIMSTATE = AnimStates.Parameter;
     public Node? m_Backpack_Tra;
     public SceneObject? m_Collider_Obj;
     public SceneObject? m_UI_Obj;
@@ -280,7 +280,7 @@ public sealed class Kv_Player : Kv_Soldier, IGameEvent
         isAttack = true;
         if (animator is not null)
         {
-            animator.Play("Shoot", 0, 0f);
+            animator.Play(AnimStates.Shoot, 0, 0f);
             animator.Speed = attackAnimSpeed;
         }
         yield return Wait.Seconds(attackAnimTime);

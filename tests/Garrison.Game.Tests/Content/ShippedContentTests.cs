@@ -4,7 +4,7 @@ using Garrison.Game.Data;
 using Garrison.Game.Game;
 using Garrison.Game.Units;
 
-namespace Garrison.Game.Tests;
+namespace Garrison.Game.Tests.Content;
 
 public class ShippedContentTests
 {

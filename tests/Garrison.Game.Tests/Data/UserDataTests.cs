@@ -3,7 +3,7 @@ using System.Numerics;
 using Garrison.Engine.Storage;
 using Garrison.Game.Data;
 
-namespace Garrison.Game.Tests;
+namespace Garrison.Game.Tests.Data;
 
 public class UserDataTests
 {

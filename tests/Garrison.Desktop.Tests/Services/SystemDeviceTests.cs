@@ -1,7 +1,8 @@
 using System.Globalization;
-using Garrison.Engine.Services;
+using Garrison.Desktop.Services;
+using Garrison.Engine;
 
-namespace Garrison.Engine.Tests.Services;
+namespace Garrison.Desktop.Tests.Services;
 
 public class SystemDeviceTests
 {

@@ -1,6 +1,6 @@
 using Garrison.Game.Data;
 
-namespace Garrison.Game.Tests;
+namespace Garrison.Game.Tests.Data;
 
 public class DayChangeTests
 {

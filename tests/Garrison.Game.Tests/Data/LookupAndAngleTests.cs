@@ -1,7 +1,7 @@
 using System.Numerics;
 using Garrison.Game.Data;
 
-namespace Garrison.Game.Tests;
+namespace Garrison.Game.Tests.Data;
 
 public class LookupAndAngleTests
 {

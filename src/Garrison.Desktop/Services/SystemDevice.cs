@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Net.NetworkInformation;
+using Garrison.Engine;
+using Garrison.Engine.Services;
 
-namespace Garrison.Engine.Services;
+namespace Garrison.Desktop.Services;
 
 /// <summary>The desktop as a device: the OS language, the network state and the desktop's web-address opener.</summary>
 public sealed class SystemDevice : IDevice

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Garrison.Engine.Tests.Desktop;
+namespace Garrison.Desktop.Tests;
 
 /// <summary>Just enough of a PNG reader for screenshots: 8-bit RGB or RGBA, not interlaced.</summary>
 internal static class PngPixels

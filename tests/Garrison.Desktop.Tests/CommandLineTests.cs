@@ -1,0 +1,34 @@
+namespace Garrison.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("--seconds", "NaN")]        // would run no frame headless, and never stop a window
+    [InlineData("--seconds", "Infinity")]
+    [InlineData("--frames", "0")]
+    [InlineData("--width")]
+    [InlineData("--demo")]                  // retired with the demo scene
+    [InlineData("--bogus")]
+    public void Options_that_make_no_sense_are_refused(params string[] args)
+    {
+        Assert.Null(CommandLine.Parse(args, out var error));
+        Assert.NotEmpty(error);
+    }
+
+    [Fact]
+    public void Without_options_the_window_size_is_left_to_the_monitor()
+    {
+        var options = CommandLine.Parse([], out _)!;
+        Assert.Null(options.Width);
+        Assert.Null(options.Height);
+        Assert.False(options.Verbose);
+    }
+
+    [Fact]
+    public async Task A_refused_option_stops_the_program_with_usage_before_anything_starts()
+    {
+        var (code, _, stderr) = await Executable.Run("dotnet", [Executable.Path, "--headless", "--frames", "0"], TimeSpan.FromMinutes(1));
+        Assert.Equal(2, code);
+        Assert.Contains("Usage:", stderr);
+    }
+}
