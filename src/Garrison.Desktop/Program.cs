@@ -27,7 +27,7 @@ public static class Program
             return 2;
         }
 
-        Engine.Services.Device.Service = new Services.SystemDevice();
+        Engine.Services.Device.Service = new Services.SystemDevice(options.Lang);
         var dataDir = options.ResolveDataDir();
         Engine.Storage.SqlitePreferenceStore store;
         try

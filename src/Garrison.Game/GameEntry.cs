@@ -17,6 +17,7 @@ public static class GameEntry
         Preferences.Store = store;
         PhysicsLayerTable.Install();
         GamePrefabs.RegisterAll();
+        Content.UI.UiPrefabs.RegisterAll();
         var scene = new Engine.Scenes.Scene();
         var policy = scene.ExceptionPolicy;
         // Start-up faults must reach the caller rather than be logged and played past.

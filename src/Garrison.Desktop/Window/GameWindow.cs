@@ -19,6 +19,7 @@ public sealed class GameWindow
 
     private readonly CommandLine _options;
     private readonly GameHost _host;
+    private readonly PanelPreview? _panelPreview;
     private readonly FrameStats _stats = new();
     private bool _paused;
     private bool _everFocused;
@@ -27,6 +28,7 @@ public sealed class GameWindow
     {
         _options = options;
         _host = new GameHost(scene);
+        if (options.Panel is { } panel) _panelPreview = new PanelPreview(panel);
     }
 
     public static int Run(CommandLine options, Engine.Scenes.Scene scene) => new GameWindow(options, scene).Run();
@@ -46,10 +48,9 @@ public sealed class GameWindow
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        var fontPath = Path.Combine(AppContext.BaseDirectory, "Content", "Fonts", "NotoSans-Bold.ttf");
         // Disposed before the window closes: GL resources need the context.
         var sceneRenderer = new SceneRenderer();
-        var uiRenderer = new UiRenderer(fontPath, FontSet.LatinAndCyrillic());
+        var uiRenderer = new UiRenderer(FontSet.Shipped(Path.Combine(AppContext.BaseDirectory, "Content", "Fonts")));
 
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
@@ -70,6 +71,7 @@ public sealed class GameWindow
 
             InputMapper.Poll(Screen.Height);
             _host.Step(dt);
+            _panelPreview?.Step();
             var updated = clock.Elapsed.TotalSeconds;
 
             closing = Raylib.WindowShouldClose() || escape
