@@ -127,25 +127,13 @@ public sealed class UI_Config : Component
         return table;
     }
 
-    /// <summary>
-    /// The language a first start picks from the device language: each language the game has a table for, by its
-    /// tag (traditional Chinese by zh-Hant, zh-TW, zh-HK or zh-MO); any other device language gets the default.
-    /// </summary>
+    /// <summary>Chinese or simplified Chinese, English, otherwise the default language (traditional Chinese too).</summary>
     public static int LangFromDevice(string tag)
     {
-        var t = tag.ToLowerInvariant().Replace('_', '-');
-        if (t.StartsWith("zh-hant", StringComparison.Ordinal) || t is "zh-tw" or "zh-hk" or "zh-mo") return (int)Lang.TraditionalChinese;
-        var primary = t.Split('-')[0];
-        return primary switch
-        {
-            "zh" => (int)Lang.Chinese,
-            "en" => (int)Lang.English,
-            "es" => (int)Lang.Spain,
-            "pt" => (int)Lang.Portugal,
-            "ru" => (int)Lang.Russian,
-            "ja" => (int)Lang.Japanese,
-            _ => StaticData.defaultLang,
-        };
+        var t = tag.ToLowerInvariant();
+        if (t == "zh" || t.StartsWith("zh-hans", StringComparison.Ordinal) || t == "zh-cn" || t == "zh-sg") return (int)Lang.Chinese;
+        if (t == "en" || t.StartsWith("en-", StringComparison.Ordinal)) return (int)Lang.English;
+        return StaticData.defaultLang;
     }
 
     // ---- day change ----
