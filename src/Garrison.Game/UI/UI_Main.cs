@@ -276,7 +276,8 @@ public sealed class UI_Main : UIParent
     /// <summary><paramref name="_num"/> of the camp's <paramref name="_sum"/> soldiers are killed.</summary>
     public void OnShowLevelSlider(int _sum, int _num)
     {
-        curValue = (float)_num / _sum;
+        // A camp without soldiers (not yet counted) has no share to show; dividing would give NaN.
+        curValue = _sum > 0 ? (float)_num / _sum : 0f;
         if (m_Level_Slider is not null) m_Level_Slider.Value = curValue + curEnemyID;
         if (curValue >= 1f) SetMarker(curEnemyID, 1);
     }
