@@ -124,7 +124,7 @@ public static class MainScreen
 
     private static void WeaponLabel(SceneObject button, string key)
     {
-        var label = PanelParts.Label(button, key, 40, Color.White, 5);
+        var label = PanelParts.Label(button, key, 36, Color.White, 5);
         label.Rect.Set(new Vector2(0.5f, 0f), new Vector2(280, 110), new Vector2(0, -50), new Vector2(0.5f, 0.5f));
     }
 
