@@ -17,11 +17,23 @@ public sealed class CommandLine
           --height N          window height in pixels (default: the largest 9:16 window
                               within 90% of the monitor's height)
           --stats             print frame-time statistics at exit
+          --autoplay          a bot plays the game (in the window, or with --headless as fast as possible);
+                              milestones and a summary go to standard output; exit code 0 on success,
+                              1 on an exception, 3 on a hang, 4 when stuck (no milestone for 10 minutes of play)
+          --until-level N     with --autoplay: stop once level N is reached
+          --memory-log        with --autoplay: print memory use at every minute of play
+          --state-log         with --autoplay: print the saved progress and gold at every second of play
           --verbose           also log the debug lines (haptics)
           --lang TAG          the device language for a first start (en, zh, zh-TW, es, pt, ru, ja);
                               saved data that has chosen a language keeps it
           --panel NAME        open a panel (UI_Result, UI_CutTo, UI_Pause, ...) once the main screen is up
-          --bench NAME        run a benchmark (physics) and exit
+          --bench NAME        run a benchmark and exit: physics (the physics step),
+                              weapons (a shooting gallery in the window, frame statistics at exit)
+          --debug-started     set the saved "game has started" flag, so the camps notice the commander
+          --debug-armed       keep the commander's fighting permission on (the army's stand-in)
+          --debug-route R     walk the commander along "x,z[,seconds];…" (world units), standing at each
+          --debug-soldiers L  stand soldiers of the types "101,201,301" in the formations (replaces the saved ones)
+          --debug-attack N    press the start-attack button N seconds after the field is playing
           --help              show this help and exit
         """;
 
@@ -33,12 +45,21 @@ public sealed class CommandLine
     /// <summary>The window size asked for; null leaves it to the monitor.</summary>
     public int? Width { get; private set; }
     public int? Height { get; private set; }
-    public bool Stats { get; private set; }
+    public bool Stats { get; set; }
     public bool Verbose { get; private set; }
     public string? Lang { get; private set; }
     public string? Panel { get; private set; }
     public string? Bench { get; private set; }
     public bool Help { get; private set; }
+    public bool Autoplay { get; private set; }
+    public int? UntilLevel { get; private set; }
+    public bool MemoryLog { get; private set; }
+    public bool StateLog { get; private set; }
+    public bool DebugStarted { get; private set; }
+    public bool DebugArmed { get; private set; }
+    public List<int>? DebugSoldiers { get; private set; }
+    public float? DebugAttack { get; private set; }
+    public List<(System.Numerics.Vector2 Point, float Stay)>? DebugRoute { get; private set; }
 
     public static CommandLine? Parse(IReadOnlyList<string> args, out string error)
     {
@@ -57,11 +78,44 @@ public sealed class CommandLine
                 case "--help" or "-h":
                     options.Help = true;
                     break;
+                case "--debug-started":
+                    options.DebugStarted = true;
+                    break;
+                case "--debug-armed":
+                    options.DebugArmed = true;
+                    break;
+                case "--debug-soldiers":
+                    options.DebugSoldiers = ParseIds(Value());
+                    if (options.DebugSoldiers is null) { error = "--debug-soldiers needs soldier ids \"101,201,…\""; return null; }
+                    break;
+                case "--debug-attack":
+                    if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var a) || !float.IsFinite(a) || a < 0)
+                    { error = "--debug-attack needs seconds (0 or more)"; return null; }
+                    options.DebugAttack = a;
+                    break;
+                case "--debug-route":
+                    options.DebugRoute = Debug.DebugDriver.ParseRoute(Value() ?? "");
+                    if (options.DebugRoute is null) { error = "--debug-route needs points \"x,z[,seconds];…\""; return null; }
+                    break;
                 case "--headless":
                     options.Headless = true;
                     break;
                 case "--stats":
                     options.Stats = true;
+                    break;
+                case "--autoplay":
+                    options.Autoplay = true;
+                    break;
+                case "--memory-log":
+                    options.MemoryLog = true;
+                    break;
+                case "--state-log":
+                    options.StateLog = true;
+                    break;
+                case "--until-level":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level < 1)
+                    { error = "--until-level needs a level number (1 or more)"; return null; }
+                    options.UntilLevel = level;
                     break;
                 case "--verbose":
                     options.Verbose = true;
@@ -112,6 +166,17 @@ public sealed class CommandLine
             }
         }
         return options;
+    }
+
+    private static List<int>? ParseIds(string? text)
+    {
+        var list = new List<int>();
+        foreach (var piece in (text ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (!int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)) return null;
+            list.Add(id);
+        }
+        return list.Count > 0 ? list : null;
     }
 
     /// <summary>The data folder: the one given, or the user's local application data + /Garrison.</summary>

@@ -21,25 +21,25 @@ public static class Program
         }
 
         if (options.Bench == "physics") return Bench.PhysicsBench.Run();
+        if (options.Bench == "weapons") return Bench.WeaponsBench.Run(options);
         if (options.Bench is not null)
         {
-            Console.Error.WriteLine($"Garrison: unknown benchmark '{options.Bench}' (known: physics)");
+            Console.Error.WriteLine($"Garrison: unknown benchmark '{options.Bench}' (known: physics, weapons)");
             return 2;
         }
 
         Engine.Services.Device.Service = new Services.SystemDevice(options.Lang);
         var dataDir = options.ResolveDataDir();
-        Engine.Storage.SqlitePreferenceStore store;
-        try
-        {
-            store = Engine.Storage.SqlitePreferenceStore.Open(Path.Combine(dataDir, "prefs.db"));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
-        {
-            Console.Error.WriteLine($"Garrison: cannot open saved data in {dataDir}: {e.Message}");
-            return 1;
-        }
-        using var _ = store;
+        if (!StartUp.TryOpenSave(dataDir, out var folderLock, out var store)) return 1;
+        using var _ = folderLock;
+        var code = Run(options, dataDir, store);
+        store.Dispose();
+        // Changes that never reached the disk are a failed run, even when play itself went well.
+        return store.UnsavedCount > 0 ? 1 : code;
+    }
+
+    private static int Run(CommandLine options, string dataDir, Engine.Storage.SqlitePreferenceStore store)
+    {
         Engine.Services.Analytics.Service = new Services.JsonLinesAnalytics(Path.Combine(dataDir, "analytics.jsonl"));
         Engine.Services.Haptics.Service = new Services.LogHaptics(options.Verbose);
         Engine.Scenes.Scene scene;
@@ -54,6 +54,22 @@ public static class Program
             return 1;
         }
         if (firstStart && options.Lang is { } tag && LanguageChoice.ForTag(tag) is { } chosen) Garrison.Game.Data.UI_Config.SetLang(chosen);
+        if (options.DebugStarted) Garrison.Game.Data.UserData.SetIsStartGame(1);
+        if (options.DebugSoldiers is not null && !Garrison.Game.Game.DebugArmy.Seed(options.DebugSoldiers))
+        {
+            Console.Error.WriteLine("Garrison: --debug-soldiers names a soldier type that no barracks line trains");
+            return 2;
+        }
+        if (options.DebugAttack is { } delay) scene.CreateObject("DebugAttack").AddComponent<Debug.DebugAttack>(d => d.Delay = delay);
+        if (options.DebugArmed || options.DebugRoute is not null)
+        {
+            scene.CreateObject("DebugDriver").AddComponent<Debug.DebugDriver>(d =>
+            {
+                d.Armed = options.DebugArmed;
+                if (options.DebugRoute is not null) d.Route = options.DebugRoute;
+            });
+        }
+        if (options.Autoplay) return Autoplay.AutoplayMode.Run(options, scene);
         if (options.Headless) return RunHeadless(options, scene);
         return Window.GameWindow.Run(options, scene);
     }

@@ -15,8 +15,10 @@ public static class GameEntry
     public static Engine.Scenes.Scene CreateScene(IPreferenceStore store)
     {
         Preferences.Store = store;
+        SavedDataCheck.BeforeTables();
         PhysicsLayerTable.Install();
         GamePrefabs.RegisterAll();
+        BuildingPrefabs.RegisterAll();
         Content.UI.UiPrefabs.RegisterAll();
         var scene = new Engine.Scenes.Scene();
         var policy = scene.ExceptionPolicy;
@@ -26,6 +28,8 @@ public static class GameEntry
         {
             using (scene.Construct()) GameScene.Build(scene);
             ConfigCheck.ThrowIfInconsistent();
+            // Before the first frame, where the game manager reads the level and the commander level.
+            SavedDataCheck.AfterTables();
         }
         finally
         {

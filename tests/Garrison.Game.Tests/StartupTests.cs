@@ -141,7 +141,7 @@ public class StartupTests
         }
     }
 
-    private static void CopyDirectory(string from, string to)
+    internal static void CopyDirectory(string from, string to)
     {
         foreach (var d in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
             Directory.CreateDirectory(d.Replace(from, to));

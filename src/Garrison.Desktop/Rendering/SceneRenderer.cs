@@ -31,6 +31,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ShapeBatch _solid = new();
     private readonly BlobShadows _shadows = new();
     private readonly PhysicsOutlines _outlines = new();
+    private readonly EffectRenderer _effects = new();
     private readonly Dictionary<Animator, Matrix4x4> _poses = new();
     private readonly Dictionary<Animator, (Vector3 Centre, float Radius)> _figureShadows = new();
     private readonly Vector4[] _frustum = new Vector4[5];
@@ -83,6 +84,7 @@ public sealed class SceneRenderer : IDisposable
         calls += _shadows.Draw(lightDir, light?.ShadowStrength ?? 0.45f, ground);
         _solid.Draw(_shader.Material);
         calls += _solid.DrawCalls;
+        _effects.Draw(scene, camera);
         if (Physics is { DebugView: true } physics)
         {
             _outlines.Draw(physics);
@@ -237,5 +239,6 @@ public sealed class SceneRenderer : IDisposable
         _solid.Dispose();
         _shader.Dispose();
         _shadows.Dispose();
+        _effects.Dispose();
     }
 }

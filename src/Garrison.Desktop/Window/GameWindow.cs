@@ -24,24 +24,35 @@ public sealed class GameWindow
     private bool _paused;
     private bool _everFocused;
 
-    public GameWindow(CommandLine options, Engine.Scenes.Scene scene)
+    private readonly Func<float, bool>? _beforeStep;
+
+    /// <param name="beforeStep">Runs after the devices are read and before each step (a bot adds its input there); false closes the window.</param>
+    public GameWindow(CommandLine options, Engine.Scenes.Scene scene, GameHost? host = null, Func<float, bool>? beforeStep = null)
     {
         _options = options;
-        _host = new GameHost(scene);
+        _host = host ?? new GameHost(scene);
+        _beforeStep = beforeStep;
         if (options.Panel is { } panel) _panelPreview = new PanelPreview(panel);
     }
 
-    public static int Run(CommandLine options, Engine.Scenes.Scene scene) => new GameWindow(options, scene).Run();
+    public static int Run(CommandLine options, Engine.Scenes.Scene scene, GameHost? host = null, Func<float, bool>? beforeStep = null) =>
+        new GameWindow(options, scene, host, beforeStep).Run();
 
     public int Run()
     {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Log.Error("there is no display to open a window on (DISPLAY is not set); run with --headless, or under xvfb-run");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var (width, height) = WindowSize.Choose(_options.Width, _options.Height, 0);
         Raylib.InitWindow(width, height, "Garrison");
         if (!Raylib.IsWindowReady())
         {
-            Log.Error("could not open a window (is there a display?); run with --headless");
+            Log.Error("could not open a window (is there a display?); run with --headless, or under xvfb-run");
             return 1;
         }
         FitToMonitor();
@@ -55,6 +66,7 @@ public sealed class GameWindow
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var closing = false;
+        var screenshotSaved = true;
         while (!closing)
         {
             var frameStart = clock.Elapsed.TotalSeconds;
@@ -70,11 +82,12 @@ public sealed class GameWindow
             UpdatePause();
 
             InputMapper.Poll(Screen.Height);
-            _host.Step(dt);
+            var go = _beforeStep?.Invoke(dt) ?? true;
+            if (go) _host.Step(dt);
             _panelPreview?.Step();
             var updated = clock.Elapsed.TotalSeconds;
 
-            closing = Raylib.WindowShouldClose() || escape
+            closing = !go || Raylib.WindowShouldClose() || escape
                       || (_options.Seconds is { } s && _host.Seconds >= s)
                       || (_options.Frames is { } f && _host.Frames >= f);
 
@@ -83,7 +96,8 @@ public sealed class GameWindow
             Raylib.ClearBackground(camera is null ? new Color(30, 34, 40, 255) : camera.Background.ToRaylib());
             if (camera is not null) sceneRenderer.Draw(_host.Scene, camera);
             uiRenderer.Draw(_host.Scene, Screen.Height);
-            if (closing && _options.Screenshot is { } file) SaveScreenshot(file);
+            NoticeBar.Draw(_host.Seconds, Screen.Width);
+            if (closing && _options.Screenshot is { } file) screenshotSaved = SaveScreenshot(file);
             Raylib.EndDrawing();
             var drawn = clock.Elapsed.TotalSeconds;
 
@@ -99,7 +113,7 @@ public sealed class GameWindow
         uiRenderer.Dispose();
         sceneRenderer.Dispose();
         Raylib.CloseWindow();
-        return 0;
+        return screenshotSaved ? 0 : 1;
     }
 
     /// <summary>
@@ -164,15 +178,25 @@ public sealed class GameWindow
         }
     }
 
-    private static void SaveScreenshot(string file)
+    private static bool SaveScreenshot(string file)
     {
+        var full = Path.GetFullPath(file);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"could not save the screenshot to {full}: {e.Message}");
+            return false;
+        }
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        var full = Path.GetFullPath(file);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        if (Raylib.ExportImage(image, full)) Log.Info($"screenshot saved to {full}");
+        var saved = Raylib.ExportImage(image, full);
+        if (saved) Log.Info($"screenshot saved to {full}");
         else Log.Error($"could not save the screenshot to {full}");
         Raylib.UnloadImage(image);
+        return saved;
     }
 
 }

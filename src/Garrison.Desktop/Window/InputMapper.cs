@@ -20,6 +20,15 @@ public static class InputMapper
         (Key.F1, KeyboardKey.F1), (Key.F2, KeyboardKey.F2), (Key.F3, KeyboardKey.F3), (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12),
     };
 
+    private static Key? KeyFor(KeyboardKey raylibKey)
+    {
+        foreach (var (key, k) in Keys)
+        {
+            if (k == raylibKey) return key;
+        }
+        return null;
+    }
+
     private static readonly Dictionary<int, Vector2> LastTouches = new();
 
     // Kept between polls: this runs every frame.
@@ -57,21 +66,23 @@ public static class InputMapper
         }
 
         // Raylib reports the first touch as the mouse too, so the mouse alone drives the primary pointer.
-        pending.PointerPosition = Flip(Raylib.GetMousePosition());
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) pending.PointerPressed = true;
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) pending.PointerReleased = true;
-        pending.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var pointer = Flip(Raylib.GetMousePosition());
+        pending.PointerPosition = pointer;
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) pending.PressPointer(pointer);
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) pending.ReleasePointer();
+        if (Raylib.IsMouseButtonDown(MouseButton.Left)) pending.PressPointer(pointer);
+        else pending.ReleasePointer();
 
+        // Raylib queues every key that went down since the last poll, even one already up again: a tap shorter
+        // than a frame still reaches the game as a press and a release.
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (KeyFor((KeyboardKey)code) is { } key) pending.PressKey(key);
+        }
         foreach (var (key, raylibKey) in Keys)
         {
-            if (Raylib.IsKeyDown(raylibKey))
-            {
-                if (pending.KeysHeld.Add(key)) pending.KeysPressed.Add(key);
-            }
-            else if (pending.KeysHeld.Remove(key))
-            {
-                pending.KeysReleased.Add(key);
-            }
+            if (Raylib.IsKeyDown(raylibKey)) pending.PressKey(key);
+            else pending.ReleaseKey(key);
         }
     }
 }

@@ -33,7 +33,12 @@ public static class Resources
     /// <summary>The text of a resource; a missing one is an error naming the path and the file looked for.</summary>
     public static string LoadText(string path)
     {
-        if (TryFindFile(path, out var file)) return File.ReadAllText(file);
+        if (TryFindFile(path, out var file))
+        {
+            var text = ReadFile(path, file);
+            if (text.Length == 0) throw new ContentException(path, $"{file} is empty, or not a regular file");
+            return text;
+        }
         throw new ContentException(path, $"no such text resource (looked for {System.IO.Path.Combine(ContentRoot, path)}.json or .txt)");
     }
 
@@ -41,11 +46,40 @@ public static class Resources
     {
         if (TryFindFile(path, out var file))
         {
-            text = File.ReadAllText(file);
+            text = ReadFile(path, file);
             return true;
         }
         text = "";
         return false;
+    }
+
+    /// <summary>Largest text resource read; the shipped ones are a few kilobytes.</summary>
+    public const long MaxTextBytes = 4 * 1024 * 1024;
+
+    /// <summary>
+    /// Reads a text file of at most <see cref="MaxTextBytes"/>. A file of size 0 is not opened: that is also what a
+    /// pipe or a device reports, and opening one could wait forever or never end.
+    /// </summary>
+    private static string ReadFile(string path, string file)
+    {
+        try
+        {
+            var length = new FileInfo(file).Length;
+            if (length == 0) return "";
+            if (length > MaxTextBytes) throw new ContentException(path, $"{file} is {length} bytes; a text resource may have at most {MaxTextBytes}");
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var buffer = new byte[length + 1];
+            var read = 0;
+            int n;
+            while (read < buffer.Length && (n = stream.Read(buffer, read, buffer.Length - read)) > 0) read += n;
+            if (read > length) throw new ContentException(path, $"{file} changed while it was read");
+            using var reader = new StreamReader(new MemoryStream(buffer, 0, read), detectEncodingFromByteOrderMarks: true);
+            return reader.ReadToEnd();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(path, $"{file} cannot be read ({e.Message.TrimEnd('.')})", e);
+        }
     }
 
     /// <summary>Reads a JSON text resource into a new T (fields by exact name).</summary>

@@ -39,22 +39,11 @@ public sealed class HeadlessHost : GameHost
 
     // ---- pointer ----
 
-    public void PointerPress(Vector2 position)
-    {
-        var p = Inputs.Input.Pending;
-        p.PointerPosition = position;
-        p.PointerHeld = true;
-        p.PointerPressed = true;
-    }
+    public void PointerPress(Vector2 position) => Inputs.Input.Pending.PressPointer(position);
 
     public void PointerMove(Vector2 position) => Inputs.Input.Pending.PointerPosition = position;
 
-    public void PointerRelease()
-    {
-        var p = Inputs.Input.Pending;
-        p.PointerHeld = false;
-        p.PointerReleased = true;
-    }
+    public void PointerRelease() => Inputs.Input.Pending.ReleasePointer();
 
     /// <summary>Press at <paramref name="from"/>, move to <paramref name="to"/> over <paramref name="frames"/> frames, keep holding.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames)
@@ -77,17 +66,25 @@ public sealed class HeadlessHost : GameHost
         Step(FrameTime);
     }
 
-    // ---- keys ----
-
-    public void KeyDown(Key key)
+    /// <summary>A click shorter than a frame: press and release both land before the next frame.</summary>
+    public void Tap(Vector2 position)
     {
-        var p = Inputs.Input.Pending;
-        if (p.KeysHeld.Add(key)) p.KeysPressed.Add(key);
+        PointerPress(position);
+        PointerRelease();
+        Step(FrameTime);
     }
 
-    public void KeyUp(Key key)
+    // ---- keys ----
+
+    public void KeyDown(Key key) => Inputs.Input.Pending.PressKey(key);
+
+    public void KeyUp(Key key) => Inputs.Input.Pending.ReleaseKey(key);
+
+    /// <summary>A key tap shorter than a frame.</summary>
+    public void KeyTap(Key key)
     {
-        var p = Inputs.Input.Pending;
-        if (p.KeysHeld.Remove(key)) p.KeysReleased.Add(key);
+        KeyDown(key);
+        KeyUp(key);
+        Step(FrameTime);
     }
 }

@@ -17,6 +17,36 @@ public sealed class InputFrame
     public readonly HashSet<Key> KeysReleased = new();
     public readonly List<Touch> Touches = new();
 
+    // The edge rules every host uses, so a test host and a window cannot tell presses apart differently. Edges add
+    // up until the frame takes them: a press and a release before one frame reach it as both.
+
+    /// <summary>The primary pointer went down at <paramref name="position"/>.</summary>
+    public void PressPointer(Vector2 position)
+    {
+        PointerPosition = position;
+        if (PointerHeld) return;
+        PointerHeld = true;
+        PointerPressed = true;
+    }
+
+    /// <summary>The primary pointer went up.</summary>
+    public void ReleasePointer()
+    {
+        if (!PointerHeld) return;
+        PointerHeld = false;
+        PointerReleased = true;
+    }
+
+    public void PressKey(Key key)
+    {
+        if (KeysHeld.Add(key)) KeysPressed.Add(key);
+    }
+
+    public void ReleaseKey(Key key)
+    {
+        if (KeysHeld.Remove(key)) KeysReleased.Add(key);
+    }
+
     public void ClearEdges()
     {
         PointerPressed = false;

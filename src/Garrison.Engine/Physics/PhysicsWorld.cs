@@ -34,14 +34,15 @@ public sealed class PhysicsWorld : IFixedStepSystem
     private readonly SpatialGrid _grid = new();
     private readonly List<int> _largeList = new();
     private readonly List<Pair> _pairs = new();
-    private List<ContactRecord> _contacts = new();
-    private List<ContactRecord> _nextContacts = new();
-    private readonly List<ContactRecord> _exits = new();
-    private readonly List<ContactRecord> _enters = new();
-    private readonly List<ContactRecord> _stays = new();
-    private readonly Stack<ContactRecord> _spareRecords = new();
+    private readonly ContactBook _book;
+    private readonly Func<int, Collider> _colliderAt;
 
-    public PhysicsWorld(Engine.Scenes.Scene scene) => Scene = scene;
+    public PhysicsWorld(Engine.Scenes.Scene scene)
+    {
+        Scene = scene;
+        _book = new ContactBook(scene);
+        _colliderAt = i => _colliders[i].Item;
+    }
 
     /// <summary>The world of <paramref name="scene"/>, made on first use.</summary>
     public static PhysicsWorld Of(Engine.Scenes.Scene scene) => scene.GetSystem(static s => new PhysicsWorld(s));
@@ -73,7 +74,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
     public int ColliderCount => _colliders.Count;
 
     /// <summary>Contacts in force after the last step.</summary>
-    public int ContactCount => _contacts.Count;
+    public int ContactCount => _book.Count;
 
     // ---- registration ----
 
@@ -142,8 +143,8 @@ public sealed class PhysicsWorld : IFixedStepSystem
             c.HasPrevious = true;
         }
 
-        UpdateContacts();
-        Dispatch();
+        _book.Update(_pairs, _colliderAt, StepCount);
+        _book.Dispatch();
     }
 
     private void Compact()
@@ -431,140 +432,6 @@ public sealed class PhysicsWorld : IFixedStepSystem
         }
     }
 
-    // ---- contacts ----
-
-    private void UpdateContacts()
-    {
-        _exits.Clear();
-        _enters.Clear();
-        _stays.Clear();
-        _nextContacts.Clear();
-        var old = _contacts;
-        int o = 0, p = 0;
-        while (o < old.Count || p < _pairs.Count)
-        {
-            if (p >= _pairs.Count || (o < old.Count && old[o].Key < _pairs[p].Key))
-            {
-                End(old[o++]);
-                continue;
-            }
-            var pair = _pairs[p];
-            if (o < old.Count && old[o].Key == pair.Key)
-            {
-                var record = old[o++];
-                p++;
-                if (record.Valid && record.IsTrigger == pair.IsTrigger)
-                {
-                    Fill(record, pair);
-                    _stays.Add(record);
-                    _nextContacts.Add(record);
-                    continue;
-                }
-                End(record);
-                Begin(pair);
-                continue;
-            }
-            p++;
-            Begin(pair);
-        }
-        (_contacts, _nextContacts) = (_nextContacts, _contacts);
-        _enters.Sort(static (x, y) => x.TimeOfImpact != y.TimeOfImpact ? x.TimeOfImpact.CompareTo(y.TimeOfImpact) : x.Key.CompareTo(y.Key));
-    }
-
-    private void Begin(in Pair pair)
-    {
-        var record = _spareRecords.Count > 0 ? _spareRecords.Pop() : new ContactRecord();
-        record.A = _colliders[pair.A].Item;
-        record.B = _colliders[pair.B].Item;
-        record.IdA = record.A.Id;
-        record.IdB = record.B.Id;
-        record.Key = pair.Key;
-        record.IsTrigger = pair.IsTrigger;
-        Fill(record, pair);
-        _enters.Add(record);
-        _nextContacts.Add(record);
-    }
-
-    private void Fill(ContactRecord record, in Pair pair)
-    {
-        record.TimeOfImpact = pair.Toi;
-        record.Point = pair.Info.Point;
-        record.Normal = pair.Info.Normal;
-        record.A.TouchedAtStep = StepCount;
-        record.B.TouchedAtStep = StepCount;
-    }
-
-    // A contact whose collider went away ends without a word; otherwise it is told.
-    private void End(ContactRecord record)
-    {
-        if (record.Valid) _exits.Add(record);
-        else Recycle(record);
-    }
-
-    private void Recycle(ContactRecord record)
-    {
-        record.A = null!;
-        record.B = null!;
-        record.ResetCollisions();
-        _spareRecords.Push(record);
-    }
-
-    private void Dispatch()
-    {
-        foreach (var r in _exits)
-        {
-            Send(r, r.IsTrigger ? ContactHandlers.TriggerExit : ContactHandlers.CollisionExit);
-            Recycle(r);
-        }
-        foreach (var r in _enters) Send(r, r.IsTrigger ? ContactHandlers.TriggerEnter : ContactHandlers.CollisionEnter);
-        foreach (var r in _stays) Send(r, r.IsTrigger ? ContactHandlers.TriggerStay : ContactHandlers.CollisionStay);
-        _exits.Clear();
-        _enters.Clear();
-        _stays.Clear();
-    }
-
-    private void Send(ContactRecord r, int kind)
-    {
-        if (!r.Valid) return;
-        var a = r.A;
-        var b = r.B;
-        SendToSide(r, a, b, true, kind);
-        if (!r.Valid) return;
-        SendToSide(r, b, a, false, kind);
-    }
-
-    private void SendToSide(ContactRecord r, Collider self, Collider other, bool sideA, int kind)
-    {
-        var own = self.SceneObject;
-        SendToObject(r, own, other, sideA, kind);
-        var body = self.Body;
-        if (body is not null && body.SceneObject != own && r.Valid) SendToObject(r, body.SceneObject, other, sideA, kind);
-    }
-
-    private void SendToObject(ContactRecord r, SceneObject obj, Collider other, bool sideA, int kind)
-    {
-        var components = obj.Components;
-        for (var k = 0; k < components.Count; k++)
-        {
-            var c = components[k];
-            if (!c.Awoken || !c.IsActiveAndEnabled || (ContactHandlers.Of(c.GetType()) & kind) == 0) continue;
-            if (!r.Valid) return;
-            try
-            {
-                switch (kind)
-                {
-                    case ContactHandlers.TriggerEnter: c.OnTriggerEnter(other); break;
-                    case ContactHandlers.TriggerStay: c.OnTriggerStay(other); break;
-                    case ContactHandlers.TriggerExit: c.OnTriggerExit(other); break;
-                    case ContactHandlers.CollisionEnter: c.OnCollisionEnter(r.CollisionFor(sideA)); break;
-                    case ContactHandlers.CollisionStay: c.OnCollisionStay(r.CollisionFor(sideA)); break;
-                    case ContactHandlers.CollisionExit: c.OnCollisionExit(r.CollisionFor(sideA)); break;
-                }
-            }
-            catch (Exception e) when (Scene.Report(e, c)) { }
-        }
-    }
-
     // ---- queries ----
 
     /// <summary>
@@ -598,10 +465,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
     /// <summary>The pairs in contact after the last step, as (first, second) colliders, in a fixed order.</summary>
     public void GetContacts(List<(Collider, Collider)> results)
     {
-        foreach (var r in _contacts)
-        {
-            if (r.Valid) results.Add((r.A, r.B));
-        }
+        _book.GetContacts(results);
     }
 
     /// <summary>Outlines of the registered colliders for a debug view; nothing while <see cref="DebugView"/> is off.</summary>
@@ -628,7 +492,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
 
     private readonly record struct Entry<T>(T Item, int Id);
 
-    private struct Pair
+    internal struct Pair
     {
         public int A;
         public int B;

@@ -17,4 +17,12 @@ public interface IPreferenceStore
     bool HasKey(string key);
     void DeleteKey(string key);
     void DeleteAll();
+
+    /// <summary>
+    /// Runs <paramref name="writes"/> so that all of its writes are saved together or not at all: one player
+    /// action that moves gold between keys can never be half saved. Reads inside see the writes made so far.
+    /// A transaction inside another is part of the outer one. When <paramref name="writes"/> throws, none of
+    /// its writes stay.
+    /// </summary>
+    void Transaction(Action writes);
 }

@@ -3,7 +3,8 @@ namespace Garrison.Engine.Storage;
 /// <summary>The store tests and headless runs use: same semantics as the file store, nothing on disk.</summary>
 public sealed class InMemoryPreferenceStore : IPreferenceStore
 {
-    private readonly Dictionary<string, (PreferenceKind Kind, object Value)> _values = new(StringComparer.Ordinal);
+    private Dictionary<string, (PreferenceKind Kind, object Value)> _values = new(StringComparer.Ordinal);
+    private int _depth;
 
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? (int)v.Value : defaultValue;
@@ -14,13 +15,56 @@ public sealed class InMemoryPreferenceStore : IPreferenceStore
     public string GetString(string key, string defaultValue = "") =>
         _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Text ? (string)v.Value : defaultValue;
 
-    public void SetInt(string key, int value) => _values[key] = (PreferenceKind.Int, value);
-    public void SetFloat(string key, float value) => _values[key] = (PreferenceKind.Float, value);
-    public void SetString(string key, string value) => _values[key] = (PreferenceKind.Text, value ?? "");
+    public void SetInt(string key, int value) => Put(key, (PreferenceKind.Int, value));
+    public void SetFloat(string key, float value) => Put(key, (PreferenceKind.Float, value));
+    public void SetString(string key, string value) => Put(key, (PreferenceKind.Text, value ?? ""));
 
     public bool HasKey(string key) => _values.ContainsKey(key);
-    public void DeleteKey(string key) => _values.Remove(key);
+
+    public void DeleteKey(string key)
+    {
+        _values.Remove(key);
+        _written?.Add(key);
+    }
     public void DeleteAll() => _values.Clear();
+
+    private HashSet<string>? _written;
+
+    /// <summary>The keys written by each committed transaction (outermost ones), oldest first, for tests.</summary>
+    public List<IReadOnlySet<string>> CommittedTransactions { get; } = new();
+
+    private void Put(string key, (PreferenceKind, object) value)
+    {
+        _values[key] = value;
+        _written?.Add(key);
+    }
+
+    public void Transaction(Action writes)
+    {
+        if (_depth > 0)
+        {
+            writes();
+            return;
+        }
+        var before = new Dictionary<string, (PreferenceKind, object)>(_values, StringComparer.Ordinal);
+        _depth = 1;
+        _written = new HashSet<string>(StringComparer.Ordinal);
+        try
+        {
+            writes();
+            CommittedTransactions.Add(_written);
+        }
+        catch
+        {
+            _values = before;
+            throw;
+        }
+        finally
+        {
+            _depth = 0;
+            _written = null;
+        }
+    }
 
     /// <summary>Keys currently held, for tests and diagnostics.</summary>
     public IReadOnlyCollection<string> Keys => _values.Keys;

@@ -7,4 +7,7 @@ namespace Garrison.Engine.Storage;
 public static class Preferences
 {
     public static IPreferenceStore Store { get; set; } = new InMemoryPreferenceStore();
+
+    /// <summary>Runs the writes of one player action as one transaction of the current store.</summary>
+    public static void Transaction(Action writes) => Store.Transaction(writes);
 }

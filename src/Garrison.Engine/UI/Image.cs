@@ -11,7 +11,7 @@ public sealed class Image : Graphic
 {
     private float _fillAmount = 1f;
 
-    /// <summary>A sprite name the renderer knows (the game lists its own); null or unknown draws a plain rectangle.</summary>
+    /// <summary>A sprite name the renderer knows; null or unknown draws a plain rectangle.</summary>
     public string? Sprite;
 
     public FillMethod FillMethod = FillMethod.None;

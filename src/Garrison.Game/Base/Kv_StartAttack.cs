@@ -8,7 +8,7 @@ using GameInterface;
 namespace Garrison.Game.Base;
 
 /// <summary>The start-attack zone: while the commander stands still in it, the start-attack button is offered.</summary>
-public sealed class Kv_StartAttack : Component, IGameEvent
+public sealed class Kv_StartAttack : Component, IGameEvent, IPlayerContact
 {
     public static Kv_StartAttack? instance;
 
@@ -41,6 +41,15 @@ public sealed class Kv_StartAttack : Component, IGameEvent
         if (!IsPlayer(other)) return;
         playerObj = null;
         isStart = false;
+    }
+
+    /// <summary>The commander is gone from the zone (dead, or set up elsewhere): the button goes with him.</summary>
+    public void OnPlayer_Gone()
+    {
+        if (playerObj is null) return;
+        playerObj = null;
+        isStart = false;
+        UI_Main.instance?.OnShow_StartAttackBtn(false);
     }
 
     private static bool IsPlayer(Collider other) => other.SceneObject.Layer == LayerMask.NameToLayer(StaticData.PLAYER);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Garrison.Engine.Physics;
 using Garrison.Engine.Scenes;
+using Garrison.Engine.Storage;
 using Garrison.Engine.Timing;
 using Garrison.Game.Data;
 using Garrison.Game.Game;
@@ -13,7 +14,7 @@ namespace Garrison.Game.Base;
 /// The gold pile: a stack of coins that pays itself out to the commander standing in it, type 2 first,
 /// one coin per <see cref="subInterval"/>, each coin saved the moment it leaves.
 /// </summary>
-public sealed class Kv_StartGold : Component, IGameEvent
+public sealed class Kv_StartGold : Component, IGameEvent, IPlayerContact
 {
     private const float CoinHeight = 0.02f;
 
@@ -41,10 +42,13 @@ public sealed class Kv_StartGold : Component, IGameEvent
     {
         instance = this;
         if (!UserData.IsFirstUnlock(itemName)) return;
-        UserData.SetIsDrawStartGold(0);
-        UserData.SetItemHasGold(itemName, 1, goldNum_1);
-        UserData.SetItemHasGold(itemName, 2, goldNum_2);
-        UserData.SetIsFirstUnlock(itemName, 1);
+        Preferences.Transaction(() =>
+        {
+            UserData.SetIsDrawStartGold(0);
+            UserData.SetItemHasGold(itemName, 1, goldNum_1);
+            UserData.SetItemHasGold(itemName, 2, goldNum_2);
+            UserData.SetIsFirstUnlock(itemName, 1);
+        });
     }
 
     public void Init() => OnCreateGold();
@@ -54,9 +58,12 @@ public sealed class Kv_StartGold : Component, IGameEvent
     public void OnGame_Win()
     {
         OnClearCoins();
-        UserData.SetIsDrawStartGold(0);
-        UserData.SetItemHasGold(itemName, 1, goldNum_1);
-        UserData.SetItemHasGold(itemName, 2, goldNum_2);
+        Preferences.Transaction(() =>
+        {
+            UserData.SetIsDrawStartGold(0);
+            UserData.SetItemHasGold(itemName, 1, goldNum_1);
+            UserData.SetItemHasGold(itemName, 2, goldNum_2);
+        });
         isStart = isSub = false;
     }
 
@@ -72,8 +79,9 @@ public sealed class Kv_StartGold : Component, IGameEvent
         goldList_1.Clear();
         goldList_2.Clear();
         var manager = Kv_GameManager.instance;
-        for (var i = 0; i < curGold_1; i++) AddCoin(manager?.m_Gold_Prefab_1, goldList_1, i * CoinHeight + 0.01f);
-        for (var i = 0; i < curGold_2; i++) AddCoin(manager?.m_Gold_Prefab_2, goldList_2, (i + goldNum_1) * CoinHeight + 0.01f);
+        // The saved amounts stay exact; only so many coins are built (Pay handles a coin not on show).
+        for (var i = 0; i < Math.Min(curGold_1, GoldLimits.MaxShownCoins); i++) AddCoin(manager?.m_Gold_Prefab_1, goldList_1, i * CoinHeight + 0.01f);
+        for (var i = 0; i < Math.Min(curGold_2, GoldLimits.MaxShownCoins); i++) AddCoin(manager?.m_Gold_Prefab_2, goldList_2, (i + goldNum_1) * CoinHeight + 0.01f);
     }
 
     private void AddCoin(Engine.Content.ObjectTemplate? template, List<SceneObject> list, float height)
@@ -111,7 +119,13 @@ public sealed class Kv_StartGold : Component, IGameEvent
     {
         if (!isSub || playerObj is null) return;
         curTime = 0f;
-        var player = playerObj.GetComponent<Kv_Player>();
+        // The coin leaves the pile and reaches the commander's balance in one transaction.
+        Preferences.Transaction(PayOneCoin);
+    }
+
+    private void PayOneCoin()
+    {
+        var player = playerObj!.GetComponent<Kv_Player>();
         if (curGold_2 > 0)
         {
             curGold_2--;
@@ -150,9 +164,12 @@ public sealed class Kv_StartGold : Component, IGameEvent
     {
         // The coins left from the last camp are no longer counted; kept on show they could never be collected.
         OnClearCoins();
-        UserData.SetItemHasGold(itemName, 1, _gold_1);
-        UserData.SetItemHasGold(itemName, 2, _gold_2);
-        UserData.SetIsDrawStartGold(0);
+        Preferences.Transaction(() =>
+        {
+            UserData.SetItemHasGold(itemName, 1, _gold_1);
+            UserData.SetItemHasGold(itemName, 2, _gold_2);
+            UserData.SetIsDrawStartGold(0);
+        });
         isStart = isSub = false;
     }
 
@@ -166,6 +183,8 @@ public sealed class Kv_StartGold : Component, IGameEvent
         goldList_1.Clear();
         goldList_2.Clear();
     }
+
+    public void OnPlayer_Gone() => OnEnd_SubGold();
 
     protected override void OnTriggerEnter(Collider other)
     {

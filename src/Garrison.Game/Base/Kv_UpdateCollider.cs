@@ -9,10 +9,11 @@ using Garrison.Game.Units;
 namespace Garrison.Game.Base;
 
 /// <summary>
-/// A progress pad: while the commander stands still on it, it takes his gold coin by coin; each landed coin is
-/// saved at once, and the owner is called back when the price is reached.
+/// A progress pad: while the commander stands still on it, it takes his gold coin by coin. Each coin is saved
+/// on the pad in the same transaction that takes it from the commander, so a coin in the air is never lost;
+/// the counter and the owner's callback still wait for the coin to land.
 /// </summary>
-public sealed class Kv_UpdateCollider : Component
+public sealed class Kv_UpdateCollider : Component, IPlayerContact
 {
     public Image? m_Progress_Img;
     public Text? m_Progress_Text;
@@ -25,6 +26,7 @@ public sealed class Kv_UpdateCollider : Component
     public int proType = 1;
     public float addInterval = 0.5f;
     private float curTime;
+    private int inFlight;
     private bool isAdd;
     private SceneObject? playerObj;
 
@@ -37,14 +39,18 @@ public sealed class Kv_UpdateCollider : Component
         proType = _proType;
         targetPro = _targetPro;
         curPro = UserData.GetUnlockProgress(_name);
+        inFlight = 0;
         OnShowCurProgress();
     }
 
     public void SetCallBack(Action? _action) => callBack = _action;
 
+    /// <summary>The progress the player has seen land: the saved progress less the coins still in the air.</summary>
+    public int LandedProgress => Math.Max(0, UserData.GetUnlockProgress(updateName) - inFlight);
+
     public void OnShowCurProgress()
     {
-        var p = UserData.GetUnlockProgress(updateName);
+        var p = LandedProgress;
         if (m_Progress_Img is not null) m_Progress_Img.FillAmount = targetPro > 0 ? (float)p / targetPro : 0f;
         if (m_Progress_Text is not null)
         {
@@ -56,9 +62,8 @@ public sealed class Kv_UpdateCollider : Component
     public void OnAddProgress()
     {
         curTime = 0f;
-        var saved = UserData.GetUnlockProgress(updateName) + 1;
-        UserData.SetUnlockProgress(updateName, saved);
-        if (saved >= targetPro)
+        if (inFlight > 0) inFlight--;
+        if (LandedProgress >= targetPro)
         {
             isAdd = false;
             callBack?.Invoke();
@@ -81,7 +86,14 @@ public sealed class Kv_UpdateCollider : Component
             curPro = targetPro;
             isAdd = false;
         }
-        playerObj.GetComponent<Kv_Player>()?.OnSubGold(proType, addPro, Node.Position, OnAddProgress);
+        playerObj.GetComponent<Kv_Player>()?.OnSubGold(proType, addPro, Node.Position, OnAddProgress, Credit);
+    }
+
+    /// <summary>One step of saved progress per coin, written with the commander's debit.</summary>
+    private void Credit()
+    {
+        UserData.SetUnlockProgress(updateName, UserData.GetUnlockProgress(updateName) + 1);
+        inFlight++;
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -101,6 +113,12 @@ public sealed class Kv_UpdateCollider : Component
     protected override void OnTriggerExit(Collider other)
     {
         if (!IsPlayer(other)) return;
+        playerObj = null;
+        isAdd = false;
+    }
+
+    public void OnPlayer_Gone()
+    {
         playerObj = null;
         isAdd = false;
     }

@@ -10,8 +10,8 @@ namespace Garrison.Game.Content;
 /// <summary>The buildings of the base under the game root: the gold pile and the start-attack zone.</summary>
 public static class BaseBuildings
 {
-    public static readonly Vector3 GoldPilePlace = new(-5, 0, 1);
-    public static readonly Vector3 StartAttackPlace = new(0, 0, 6);
+    public static readonly Vector3 GoldPilePlace = new(-4.5f, 0, -5);
+    public static readonly Vector3 StartAttackPlace = new(0, 0, 9.5f);
 
     public static SceneObject GoldPile(Engine.Scenes.Scene scene, Node game)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Garrison.Engine.Animation;
 using Garrison.Engine.Content;
 using Garrison.Engine.Rendering;
 using Garrison.Engine.Scenes;
@@ -20,7 +21,7 @@ public static class GameScene
     /// <summary>Where every camp's level object stands.</summary>
     public static readonly Vector3 LevelStartPos = new(0, 0, 14);
 
-    public static readonly Vector3 PlayerStartPos = new(0, 0, -2);
+    public static readonly Vector3 PlayerStartPos = new(0, 0, -6);
 
     /// <summary>The camera's place behind and above the commander, and its downward look.</summary>
     public static readonly Vector3 CameraOffset = new(0, 17, -13);
@@ -37,8 +38,6 @@ public static class GameScene
         ([1, 5, 10], [1, 3, 5]),
     ];
 
-    /// <summary>Formation managers by itemID: where each one's slot grid stands.</summary>
-    private static readonly Vector3[] FormationPlaces = [new(-6, 0, -7), new(0, 0, -9), new(6, 0, -7)];
 
     /// <summary>Builds the scene; call inside a construction scope so the components wake once it is complete.</summary>
     public static void Build(Engine.Scenes.Scene scene)
@@ -99,9 +98,10 @@ public static class GameScene
         var effect = Root("Effect");
         var other = Root("Other");
 
-        for (var i = 0; i < FormationPlaces.Length; i++) BuildFormation(scene, game, i, FormationPlaces[i]);
+        for (var i = 0; i < FormationStages.Length; i++) BuildFormation(scene, game, i, BuildingPrefabs.FormationPlace(i));
         BaseBuildings.GoldPile(scene, game);
         BaseBuildings.StartAttackZone(scene, game);
+        BuildingPrefabs.BuildAll(scene, game);
 
         var passLevel = BuildPassLevelAnim(scene, tra);
 
@@ -122,6 +122,7 @@ public static class GameScene
 
         scene.CreateObject("GameManager").AddComponent<Kv_GameManager>(m =>
         {
+            m.panels = new UiFightPanels();
             m.levelStartPos = LevelStartPos;
             m.m_PassLevelAnim_Obj = passLevel;
             m.m_Gold_Prefab_1 = Resources.GetTemplate(GamePrefabs.Gold_1);
@@ -157,22 +158,34 @@ public static class GameScene
         });
     }
 
-    /// <summary>The settlers' walk between two camps; hidden until the next-camp sequence plays it.</summary>
+    /// <summary>The settlers' walk between two camps: a sand road, a handful of settlers; hidden until the next-camp sequence plays it.</summary>
     private static SceneObject BuildPassLevelAnim(Engine.Scenes.Scene scene, Node tra)
     {
         var anim = scene.CreateObject("PassLevelAnim", tra);
         anim.Node.LocalPosition = new Vector3(0, 0, 6);
+        Figures.Part(anim, "Road", Shape.Box, Color.FromHex("#d8c08a"), new Vector3(0, 0.01f, 0), new Vector3(18f, 0.02f, 2.4f), shadow: false);
         var settlers = scene.CreateObject("Settlers", anim.Node);
-        for (var i = 0; i < 3; i++)
+        string[] clothes = ["#a07850", "#7f9a5a", "#b0605a", "#6a7fa8", "#c09a50"];
+        for (var i = 0; i < clothes.Length; i++)
         {
             var s = scene.CreateObject("Settler_" + i, settlers.Node);
-            s.Node.LocalPosition = new Vector3((i - 1) * 0.9f, 0, -(i % 2) * 0.6f);
-            Figures.Person(s, Color.FromHex("#a07850"), Color.FromHex("#f1c27d"), 0.75f, Shape.Box, Color.FromHex("#6b4a2b"));
+            s.Node.LocalPosition = new Vector3(-(i % 3) * 0.9f - (i / 3) * 0.45f, 0, (i % 2 == 0 ? 0.4f : -0.4f));
+            s.Node.LocalRotation = Engine.Mathematics.Angles.FromEuler(0, 90, 0);
+            Figures.Person(s, Color.FromHex(clothes[i]), Color.FromHex("#f1c27d"), 0.7f + 0.04f * (i % 3), i == 0 ? Shape.Cylinder : Shape.Box, Color.FromHex("#6b4a2b"));
+            var animator = s.AddComponent<Animator>();
+            s.AddComponent<Kv_Settler>(k => k.animator = animator);
         }
         var startPos = scene.CreateObject("StartPos", anim.Node);
         startPos.Node.LocalPosition = new Vector3(-8, 0, 0);
         var endPos = scene.CreateObject("EndPos", anim.Node);
         endPos.Node.LocalPosition = new Vector3(8, 0, 0);
+        anim.AddComponent<Kv_PassLevelAnim>(p =>
+        {
+            p.m_Settlers_Obj = settlers;
+            p.m_StartPos_Tra_1 = startPos.Node;
+            p.m_EndPos_Tra_1 = endPos.Node;
+            p.moveSpeed = 2f;
+        });
         anim.SetActive(false);
         return anim;
     }

@@ -45,6 +45,10 @@ public static class ConfigCheck
         foreach (var w in weapons)
         {
             if (!AttackTypes.Contains(w.type)) Add(StaticData.URL_WEAPON, $"weapon {w.id} has unknown attack type {w.type}");
+            Positive(w.launchInterval, StaticData.URL_WEAPON, $"weapon {w.id}", "launchInterval", Add);
+            if (!double.IsFinite(w.kreloadTime) || w.kreloadTime < 0) Add(StaticData.URL_WEAPON, $"weapon {w.id} has kreloadTime {w.kreloadTime}; it must be 0 or more");
+            if (w.bulletSum < 1) Add(StaticData.URL_WEAPON, $"weapon {w.id} has bulletSum {w.bulletSum}; it must be at least 1");
+            if (w.eachBulletNum < 1) Add(StaticData.URL_WEAPON, $"weapon {w.id} has eachBulletNum {w.eachBulletNum}; it must be at least 1");
             if (bullets.All(b => b.id != w.bulletID)) Add(StaticData.URL_WEAPON, $"weapon {w.id} fires bullet {w.bulletID}, which is not in {StaticData.URL_BULLET}");
         }
 
@@ -55,6 +59,8 @@ public static class ConfigCheck
         foreach (var s in soldiers)
         {
             Template(s.prefab, StaticData.URL_SOLDIER, $"soldier {s.id}", Add);
+            Positive(s.attackInterval, StaticData.URL_SOLDIER, $"soldier {s.id}", "attackInterval", Add);
+            if (!double.IsFinite(s.moveSpeed) || s.moveSpeed < 0) Add(StaticData.URL_SOLDIER, $"soldier {s.id} has moveSpeed {s.moveSpeed}; it must be 0 or more");
             foreach (var w in new[] { s.leftWeaponID, s.rightWeaponID })
             {
                 if (w != 0 && weapons.All(x => x.id != w)) Add(StaticData.URL_SOLDIER, $"soldier {s.id} carries weapon {w}, which is not in {StaticData.URL_WEAPON}");
@@ -74,6 +80,11 @@ public static class ConfigCheck
             if (p.level != i + 1) Add(StaticData.URL_PLAYERLEVEL, $"record {i + 1} is level {p.level}; levels must be numbered 1, 2, 3 … in order");
             if (p.unlockGoldType is not (1 or 2)) Add(StaticData.URL_PLAYERLEVEL, $"level {p.level} is paid in gold type {p.unlockGoldType}; only 1 and 2 exist");
             Template(p.prefab, StaticData.URL_PLAYERLEVEL, $"commander level {p.level}", Add);
+            if (p.unlockGold <= 0) Add(StaticData.URL_PLAYERLEVEL, $"level {p.level} has unlockGold {p.unlockGold}; a price must be above 0");
+            var soldierId = Content.GamePrefabs.CommanderSoldierId(p.level);
+            var record = soldiers.FirstOrDefault(s => s.id == soldierId);
+            if (record is null) Add(StaticData.URL_SOLDIER, $"has no soldier {soldierId}, which gives commander level {p.level} his values");
+            else Positive(record.moveSpeed, StaticData.URL_SOLDIER, $"soldier {soldierId} (commander level {p.level})", "moveSpeed", Add);
         }
         if (commanders.All(p => p.level != StaticData.startPlayerLevel))
             Add(StaticData.URL_PLAYERLEVEL, $"the start commander level {StaticData.startPlayerLevel} is missing");
@@ -88,6 +99,11 @@ public static class ConfigCheck
         if (problems.Count == 0) return;
         var text = string.Join("; ", problems.Select(p => $"{p.Path}: {p.Problem}"));
         throw new ContentException(problems[0].Path, $"the tables do not fit together: {text}");
+    }
+
+    private static void Positive(double value, string table, string what, string field, Action<string, string> add)
+    {
+        if (!double.IsFinite(value) || value <= 0) add(table, $"{what} has {field} {value.ToString(CultureInfo.InvariantCulture)}; it must be a number above 0");
     }
 
     private static void Template(string? path, string table, string what, Action<string, string> add)

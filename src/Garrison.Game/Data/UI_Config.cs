@@ -218,12 +218,35 @@ public sealed class UI_Config : Component
             Log.Warning($"no language file for {name}; texts stay as they were");
             return;
         }
-        foreach (var line in text.Split('\n'))
+        ReadLangLines("Language/" + name, text, langtxt);
+    }
+
+    /// <summary>
+    /// Adds the key=text lines of a language file to <paramref name="table"/>. Windows line ends are accepted;
+    /// an empty file and lines without "=" are reported once each file, blank lines are skipped.
+    /// </summary>
+    public static void ReadLangLines(string path, string text, Dictionary<string, string> table)
+    {
+        if (text.Length == 0)
         {
-            var p = line.IndexOf('=');
-            if (p < 0) continue;
-            langtxt[line[..p]] = line[(p + 1)..];
+            Log.Warning($"{path} is empty; texts stay as they were");
+            return;
         }
+        var bad = new List<int>();
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].EndsWith('\r') ? lines[i][..^1] : lines[i];
+            var p = line.IndexOf('=');
+            if (p < 0)
+            {
+                if (line.Trim().Length > 0) bad.Add(i + 1);
+                continue;
+            }
+            table[line[..p]] = line[(p + 1)..];
+        }
+        if (bad.Count > 0)
+            Log.Warning($"{path}: {bad.Count} line(s) without \"=\" were skipped (line {string.Join(", ", bad.Take(5))}{(bad.Count > 5 ? ", …" : "")})");
     }
 
     /// <summary>The table's text for <paramref name="key"/>, or the empty text.</summary>

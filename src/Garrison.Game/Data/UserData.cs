@@ -279,14 +279,21 @@ public static class UserData
         return sb.ToString();
     }
 
+    /// <summary>
+    /// Reads a list of records three items each; a record with an item missing or not a number is skipped with one
+    /// warning for the list, and, since records are taken by position, the records after it keep their own items.
+    /// </summary>
     private static List<T> DecodeTriples<T>(string text, string what, TripleParser<T> parse)
     {
         var list = new List<T>();
+        var skipped = 0;
+        var first = "";
         foreach (var (a, b, c) in Triples(text))
         {
             if (parse(a, b, c, out var value)) list.Add(value);
-            else Log.Warning($"saved {what} {a}/{b}/{c} is not a number; skipped");
+            else if (skipped++ == 0) first = $"{a}/{b}/{c}";
         }
+        if (skipped > 0) Log.Warning($"{skipped} saved {what} record(s) have an item missing or not a number and were skipped (the first: \"{first}\")");
         return list;
     }
 

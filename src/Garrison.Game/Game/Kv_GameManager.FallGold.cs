@@ -5,16 +5,22 @@ using Garrison.Game.Data;
 namespace Garrison.Game.Game;
 
 // Coins lying on the ground: rebuilt from their saved positions, added by deaths, removed by pickups.
+// At most GoldLimits.MaxShownDropped coins of a type are built; the coins on show are always the first entries of
+// the position list, and each pickup brings the next saved one out.
 public sealed partial class Kv_GameManager
 {
+    private int fallShown_1;
+    private int fallShown_2;
+
     /// <summary>Rebuilds the coins lying on the ground from the saved drop positions; each bursts out again.</summary>
     public void OnInit_FallGold()
     {
         Tra.OnInit_Gold_Tra();
         goldPosList_1 = UserData.GetFallGoldPosList(1);
         goldPosList_2 = UserData.GetFallGoldPosList(2);
-        foreach (var pos in goldPosList_1) ThrowCoin(m_Gold_Prefab_1, pos);
-        foreach (var pos in goldPosList_2) ThrowCoin(m_Gold_Prefab_2, pos);
+        fallShown_1 = fallShown_2 = 0;
+        ShowMore(1);
+        ShowMore(2);
     }
 
     /// <summary>Drops one coin at a dying unit's position and remembers where.</summary>
@@ -22,15 +28,27 @@ public sealed partial class Kv_GameManager
     {
         var type = GoldType(_type);
         GoldPosList(type).Add(_pos);
-        ThrowCoin(type == 2 ? m_Gold_Prefab_2 : m_Gold_Prefab_1, _pos);
+        ShowMore(type);
         UserData.SetFallGoldPosList(type, GoldPosList(type));
     }
 
-    public void OnAddFallGoldPos(int _type, Vector3 _pos)
+    /// <summary>Remembers a dropped coin that is already on show (a coin the commander carried).</summary>
+    public void OnAddFallGoldPos(int _type, Vector3 _pos) => OnAddFallGoldPos(_type, _pos, 1, 0);
+
+    /// <summary>
+    /// Remembers <paramref name="shown"/> dropped coins already on show and <paramref name="hidden"/> more that are
+    /// counted but not built, all at <paramref name="_pos"/>, with one write.
+    /// </summary>
+    public void OnAddFallGoldPos(int _type, Vector3 _pos, int shown, int hidden)
     {
         var type = GoldType(_type);
-        GoldPosList(type).Add(_pos);
-        UserData.SetFallGoldPosList(type, GoldPosList(type));
+        var list = GoldPosList(type);
+        var at = FallShown(type);
+        list.InsertRange(at, Enumerable.Repeat(_pos, shown));
+        SetFallShown(type, at + shown);
+        list.AddRange(Enumerable.Repeat(_pos, hidden));
+        ShowMore(type);
+        UserData.SetFallGoldPosList(type, list);
     }
 
     /// <summary>Forgets the first drop position exactly equal to <paramref name="_pos"/>.</summary>
@@ -39,11 +57,35 @@ public sealed partial class Kv_GameManager
         var type = GoldType(_type);
         var list = GoldPosList(type);
         var index = list.IndexOf(_pos);
-        if (index >= 0) list.RemoveAt(index);
+        if (index >= 0)
+        {
+            list.RemoveAt(index);
+            if (index < FallShown(type)) SetFallShown(type, FallShown(type) - 1);
+            ShowMore(type);
+        }
         UserData.SetFallGoldPosList(type, list);
     }
 
     public void OnDrawGold(int _type, Vector3 _pos) => OnRemoveFallGoldPos(_type, _pos);
+
+    /// <summary>Dropped coins of a type that lie on the ground as objects.</summary>
+    public int FallShown(int type) => GoldType(type) == 2 ? fallShown_2 : fallShown_1;
+
+    private void SetFallShown(int type, int value)
+    {
+        if (type == 2) fallShown_2 = value;
+        else fallShown_1 = value;
+    }
+
+    /// <summary>Builds coins for the saved positions not on show yet, up to the cap.</summary>
+    private void ShowMore(int type)
+    {
+        var list = GoldPosList(type);
+        var template = type == 2 ? m_Gold_Prefab_2 : m_Gold_Prefab_1;
+        var shown = FallShown(type);
+        while (shown < list.Count && shown < GoldLimits.MaxShownDropped) ThrowCoin(template, list[shown++]);
+        SetFallShown(type, shown);
+    }
 
     /// <summary>Type 2 is type 2; any other value counts, and is saved, as type 1.</summary>
     private static int GoldType(int type) => type == 2 ? 2 : 1;

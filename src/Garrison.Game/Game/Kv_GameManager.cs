@@ -5,6 +5,7 @@ using Garrison.Engine;
 using Garrison.Engine.Content;
 using Garrison.Engine.Scenes;
 using Garrison.Engine.Timing;
+using Garrison.Game.Base;
 using Garrison.Game.Data;
 using Garrison.Game.Units;
 
@@ -153,11 +154,17 @@ public sealed partial class Kv_GameManager : Component
     /// <summary>Makes sure the commander matches the saved commander level, and puts him at <paramref name="_pos"/>.</summary>
     public void OnRefreshPlayer(Vector3 _pos)
     {
+        OnPlayer_Gone();
         var saved = UserData.GetPlayerLevel();
         if (curPlayerLevel != saved)
         {
             curPlayerLevel = saved;
-            if (m_Player_Obj is not null) SceneObject.Destroy(m_Player_Obj);
+            if (m_Player_Obj is not null)
+            {
+                // Out of the physics at once: destroyed only at the end of the frame, he would still stand on a pad.
+                m_Player_Obj.SetActive(false);
+                SceneObject.Destroy(m_Player_Obj);
+            }
             m_Player_Obj = CreatePlayer();
         }
         else if (!SceneObject.Alive(m_Player_Obj) || m_Player_Obj!.IsDestroying)
@@ -171,6 +178,15 @@ public sealed partial class Kv_GameManager : Component
 
         var effect = Scene.Instantiate(m_CreateEffect_Prefab, _pos, Quaternion.Identity, Tra.m_Effect_Tra);
         SceneObject.Destroy(effect, 0.5f);
+    }
+
+    /// <summary>
+    /// The pads, the pile and the start-attack zone let go of the commander: he died or is being set up anew, and a
+    /// collider switched off inside a trigger ends its contact without an exit.
+    /// </summary>
+    public void OnPlayer_Gone()
+    {
+        foreach (var holder in Scene.Components.OfType<IPlayerContact>().ToArray()) holder.OnPlayer_Gone();
     }
 
     private SceneObject CreatePlayer()

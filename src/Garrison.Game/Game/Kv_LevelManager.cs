@@ -1,9 +1,18 @@
+using System.Globalization;
 using GameInterface;
+using Garrison.Engine.Animation;
+using Garrison.Engine.Physics;
 using Garrison.Engine.Scenes;
+using Garrison.Game.Data;
+using Garrison.Game.UI;
+using Garrison.Game.Units;
 
 namespace Garrison.Game.Game;
 
-/// <summary>The root of an enemy camp's level object: its win marker, its hint and its enemy groups.</summary>
+/// <summary>
+/// The root of an enemy camp's level object: starts the camp's enemy groups, counts their soldiers for the
+/// level bar and opens the win marker once no group has a living soldier left.
+/// </summary>
 public sealed class Kv_LevelManager : Component, IGameEvent
 {
     public static string GAMEWIN = "GameWin";
@@ -16,7 +25,79 @@ public sealed class Kv_LevelManager : Component, IGameEvent
     public int soldierSum;
     public int curNum;
 
-    // The camp starts at its first-frame start, not on OnInit; the win check comes with the camp issue.
+    protected override void Start() => Init();
+
+    // The camp starts at its first-frame start, not on OnInit.
     public void OnInit() { }
-    public void OnGame_Win() { }
+
+    /// <summary>The camp is won: the hint goes, the marker shrinks away.</summary>
+    public void OnGame_Win()
+    {
+        m_GameWinUI_Obj.SetActive(false);
+        var marker = m_GameWin_Obj;
+        marker.Node.DoScale(0f, 0.5f).OnComplete(() => marker.SetActive(false));
+    }
+
+    /// <summary>Starts the camp: sets up every group in child order, counts the soldiers, checks for a win.</summary>
+    public void Init()
+    {
+        m_GameWin_Obj.SetActive(true);
+        m_GameWinUI_Obj.SetActive(false);
+        soldierSum = 0;
+        var i = 0;
+        foreach (var group in Groups())
+        {
+            group.Init(i++, SceneObject);
+            soldierSum += group.soldierSum;
+        }
+        curNum = soldierSum;
+        IsGameWin();
+    }
+
+    /// <summary>
+    /// True when no group has a living soldier left: the marker's collider and its hint are on exactly then.
+    /// The first clear of a level shows the marker with the camera.
+    /// </summary>
+    public bool IsGameWin()
+    {
+        OnShowHasSoldier();
+        var cleared = true;
+        foreach (var group in Groups())
+        {
+            if (group.IsHasEnemySoldier())
+            {
+                cleared = false;
+                break;
+            }
+        }
+        var box = m_GameWin_Obj.GetComponent<BoxCollider>();
+        if (box is not null) box.Enabled = cleared;
+        m_GameWinUI_Obj.SetActive(cleared);
+        if (!cleared) return false;
+
+        var key = GAMEWIN + UserData.GetRecentLevel().ToString(CultureInfo.InvariantCulture);
+        if (UserData.IsFirstUnlock(key))
+        {
+            UserData.SetIsFirstUnlock(key, 1);
+            Kv_CameraMove.instance?.SetMoveFirstUnlock(m_GameWin_Obj.Node.Position, 1f, 999999f);
+        }
+        return true;
+    }
+
+    /// <summary>Total and killed soldiers to the main screen's level bar, while that screen is shown.</summary>
+    public void OnShowHasSoldier()
+    {
+        var left = 0;
+        foreach (var group in Groups()) left += group.idList.Count;
+        if (UI_Main.instance is { } main && main.SceneObject.ActiveInHierarchy) main.OnShowLevelSlider(soldierSum, soldierSum - left);
+    }
+
+    private IEnumerable<Kv_EnemyManager> Groups()
+    {
+        foreach (var child in m_EnemyManager_Tra.Children.ToArray())
+        {
+            var group = child.SceneObject.GetComponent<Kv_EnemyManager>();
+            if (group is not null) yield return group;
+        }
+    }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Garrison.Engine.Inputs;
 using Garrison.Game.Units;
-using Garrison.Game.Weapons;
 
 namespace Garrison.Game.UI;
 
@@ -24,16 +23,13 @@ internal sealed class KeyboardSteering
         {
             // The press; again whenever something else (a restart, a death and revival) stood the commander
             // still while the keys stayed down, so he never walks while counted as standing.
-            if (!steering || (main.MoveType != 1 && player.state != SoldierState.Move))
+            if (!steering || (!JoystickTarget.SteersWeapon(main.MoveType) && player.state != SoldierState.Move))
             {
                 steering = true;
-                if (main.MoveType == 1) Kv_SupportWeapon.instance?.SetIsMove(false);
-                else player.SetSoldierState(SoldierState.Move, 0f);
+                JoystickTarget.Press(main.MoveType, player);
             }
             // A full-length drag: the commander gets factor 1, the support weapon full speed.
-            var drag = dir * main.mouseRadius;
-            if (main.MoveType == 1) Kv_SupportWeapon.instance?.SetMoveDir(drag, 1f);
-            else player.SetMoveDir(drag, 1f);
+            JoystickTarget.Drag(main.MoveType, player, dir * main.mouseRadius, 1f, inDeadZone: false);
         }
         else if (steering)
         {

@@ -11,7 +11,6 @@ using Garrison.Game.Data;
 using Garrison.Game.Game;
 using Garrison.Game.Services;
 using Garrison.Game.Units;
-using Garrison.Game.Weapons;
 
 namespace Garrison.Game.UI;
 
@@ -176,39 +175,40 @@ public sealed class UI_Main : UIParent
         }
         if (m_CurMouseDis_Tra is not null) m_CurMouseDis_Tra.Position = mouseEndPos;
         TurnArrow(mouseDir);
-        if (moveType == 1) Kv_SupportWeapon.instance?.SetIsMove(false);
-        else player.SetSoldierState(SoldierState.Move, 0f);
+        JoystickTarget.Press(moveType, player);
     }
 
     private void Drag(Kv_Player player, Vector3 p)
     {
+        // The radius is in pixels of the reference screen; the ring is drawn at the canvas's scale, so the knob's
+        // reach is too.
+        var scale = CanvasScale();
+        var radius = mouseRadius * scale;
         mouseEndPos = p;
         mouseDir = p - mouseStartPos;
         mouseDis = Vector3.Distance(mouseStartPos, p);
-        if (mouseDis <= mouseRadius)
+        var inDeadZone = mouseDis < JoystickTarget.DeadZone * scale;
+        if (mouseDis <= radius)
         {
             if (m_CurMouseDis_Tra is not null) m_CurMouseDis_Tra.Position = mouseEndPos;
         }
         else
         {
-            mouseDis = mouseRadius;
-            if (m_CurMouseDis_Tra is not null) m_CurMouseDis_Tra.Position = mouseStartPos + Vector3.Normalize(mouseDir) * mouseRadius;
+            mouseDis = radius;
+            if (m_CurMouseDis_Tra is not null) m_CurMouseDis_Tra.Position = mouseStartPos + Vector3.Normalize(mouseDir) * radius;
         }
         TurnArrow(mouseDir);
-        if (moveType == 1) Kv_SupportWeapon.instance?.SetMoveDir(mouseDir, mouseDis / mouseRadius);
-        else player.SetMoveDir(mouseDir, 1f);
+        JoystickTarget.Drag(moveType, player, mouseDir, radius > 0f ? mouseDis / radius : 0f, inDeadZone);
     }
 
-    internal void StopSteered(Kv_Player player)
+    /// <summary>Reference pixels to screen pixels on the joystick's canvas (1 without one).</summary>
+    public float CanvasScale()
     {
-        if (moveType == 1)
-        {
-            Kv_SupportWeapon.instance?.SetIsMove(false);
-            return;
-        }
-        player.SetIsMove(false);
-        player.SetSoldierState(SoldierState.Idle, 0f);
+        var canvas = (m_MoveUI_Obj ?? SceneObject).GetComponentInParent<Canvas>();
+        return canvas?.ScaleFactor is > 0f and var s ? s : 1f;
     }
+
+    internal void StopSteered(Kv_Player player) => JoystickTarget.Release(moveType, player);
 
     private void ResetJoystick()
     {
@@ -257,11 +257,9 @@ public sealed class UI_Main : UIParent
         if (paused) return;
         ResetJoystick();
         keyboard.Reset();
-        if (moveType == 1) return;
         var player = Kv_GameManager.instance?.m_Player_Obj;
         if (!SceneObject.Alive(player) || player!.GetComponent<Kv_Player>() is not { } p) return;
-        p.SetIsMove(false);
-        p.SetSoldierState(SoldierState.Idle, 0f);
+        JoystickTarget.Resume(moveType, p);
     }
 
     // ---- gold, level bar, buttons ----

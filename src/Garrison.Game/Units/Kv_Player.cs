@@ -4,6 +4,7 @@ using Garrison.Engine.Animation;
 using Garrison.Engine.Mathematics;
 using Garrison.Engine.Physics;
 using Garrison.Engine.Scenes;
+using Garrison.Engine.Storage;
 using Garrison.Engine.Timing;
 using Garrison.Game.Base;
 using Garrison.Game.Data;
@@ -76,8 +77,11 @@ public sealed class Kv_Player : Kv_Soldier, IGameEvent
 
     public void OnGame_Win()
     {
-        UserData.SetGold(1, 0);
-        UserData.SetGold(2, 0);
+        Preferences.Transaction(() =>
+        {
+            UserData.SetGold(1, 0);
+            UserData.SetGold(2, 0);
+        });
         isMove = false;
         SetSoldierState(SoldierState.Idle, 0f);
         StatisticData.instance?.OnStatistic_PlayerDeath(UserData.GetRecentLevel() - 1, UserData.GetPlayerDeathNum());
@@ -308,6 +312,7 @@ public sealed class Kv_Player : Kv_Soldier, IGameEvent
                 SetAnim(0, 1f);
                 isMove = false;
                 if (bodyCollider is not null) bodyCollider.Enabled = false;
+                Kv_GameManager.instance?.OnPlayer_Gone();
                 SetAnim(5, 1f);
                 OnFallGold();
                 Kv_GameManager.instance?.OnGame_Fail();
@@ -379,8 +384,9 @@ public sealed class Kv_Player : Kv_Soldier, IGameEvent
         var manager = Kv_GameManager.instance;
         if (m_Backpack_Tra is not null && manager is not null)
         {
-            Stack(goldList_1, a, 0, manager.m_Gold_Prefab_1);
-            Stack(goldList_2, b, a, manager.m_Gold_Prefab_2);
+            // The balances stay exact; only so many coins are built and shown.
+            Stack(goldList_1, Math.Min(a, GoldLimits.MaxShownCoins), 0, manager.m_Gold_Prefab_1);
+            Stack(goldList_2, Math.Min(b, GoldLimits.MaxShownCoins), Math.Clamp(a, 0, GoldLimits.MaxShownCoins), manager.m_Gold_Prefab_2);
         }
         RefreshGoldCounter();
     }
@@ -418,9 +424,21 @@ public sealed class Kv_Player : Kv_Soldier, IGameEvent
     }
 
     /// <summary>Pays gold: one visible coin flies to <paramref name="_pos"/> and <paramref name="_action"/> runs when it lands.</summary>
-    public void OnSubGold(int _type, int _num, Vector3 _pos, Action? _action)
+    public void OnSubGold(int _type, int _num, Vector3 _pos, Action? _action) => OnSubGold(_type, _num, _pos, _action, null);
+
+    /// <summary>
+    /// As above; <paramref name="_credit"/> writes where the gold goes, in one transaction with the debit, so a coin
+    /// in flight is already saved on both sides.
+    /// </summary>
+    public void OnSubGold(int _type, int _num, Vector3 _pos, Action? _action, Action? _credit)
     {
-        if (!UserData.SubGold(_type, _num)) return;
+        var paid = false;
+        Preferences.Transaction(() =>
+        {
+            paid = UserData.SubGold(_type, _num);
+            if (paid) _credit?.Invoke();
+        });
+        if (!paid) return;
         UI_Config.PlayShakeType(shakeType_SubGold);
         var list = _type == 2 ? goldList_2 : goldList_1;
         if (list.Count == 0)
@@ -441,24 +459,33 @@ public sealed class Kv_Player : Kv_Soldier, IGameEvent
     {
         var goldRoot = Kv_GameTra.instance?.m_Gold_Tra;
         var here = Node.Position;
-        Drop(goldList_1, UserData.GetGold(1), 1, goldRoot, here);
-        Drop(goldList_2, UserData.GetGold(2), 2, goldRoot, here);
-        UserData.SetGold(1, 0);
-        UserData.SetGold(2, 0);
+        // One transaction: a kill can never save the drops without the zeroing, or the other way round.
+        Preferences.Transaction(() =>
+        {
+            UserData.SetGold(1, Drop(goldList_1, UserData.GetGold(1), 1, goldRoot, here));
+            UserData.SetGold(2, Drop(goldList_2, UserData.GetGold(2), 2, goldRoot, here));
+        });
         goldList_1.Clear();
         goldList_2.Clear();
         RefreshGoldCounter();
     }
 
-    private static void Drop(List<SceneObject> list, int count, int type, Node? goldRoot, Vector3 here)
+    /// <summary>
+    /// Throws the carried coins on show out and saves a drop position for every carried coin (those not on show are
+    /// counted, not built); returns the coins beyond <see cref="GoldLimits.MaxDroppedAtDeath"/>, which stay carried.
+    /// </summary>
+    private static int Drop(List<SceneObject> list, int count, int type, Node? goldRoot, Vector3 here)
     {
-        for (var i = 0; i < count && i < list.Count; i++)
+        var dropped = Math.Clamp(count, 0, GoldLimits.MaxDroppedAtDeath);
+        var shown = Math.Min(dropped, list.Count);
+        for (var i = 0; i < shown; i++)
         {
             var coin = list[i];
             if (goldRoot is not null) coin.Node.SetParent(goldRoot, keepWorldPlacement: true);
             coin.GetComponent<Kv_Gold>()?.Init(here, 1);
-            Kv_GameManager.instance?.OnAddFallGoldPos(type, here);
         }
+        Kv_GameManager.instance?.OnAddFallGoldPos(type, here, shown, dropped - shown);
+        return Math.Max(0, count - dropped);
     }
 
     protected override void OnCollisionEnter(Collision collision)
@@ -470,8 +497,11 @@ public sealed class Kv_Player : Kv_Soldier, IGameEvent
         }
         if (other.Layer == LayerMask.NameToLayer(StaticData.GOLD) && other.GetComponent<Kv_Gold>() is { } gold)
         {
-            Kv_GameManager.instance?.OnRemoveFallGoldPos(gold.type, gold.startPos);
-            OnAddGold(gold.type, 1, other);
+            Preferences.Transaction(() =>
+            {
+                Kv_GameManager.instance?.OnRemoveFallGoldPos(gold.type, gold.startPos);
+                OnAddGold(gold.type, 1, other);
+            });
         }
     }
 }

@@ -185,7 +185,9 @@ public class ProgressPadTests
         field.MoveTo(BaseField.Away);
         field.RunFrames(2);
         Assert.False(owner.pad.IsAdd);
-        Assert.Equal(0, UserData.GetUnlockProgress(PadName));
+        // Saved with the debit, so a kill in flight loses nothing; the counter waits for the landing.
+        Assert.Equal(1, UserData.GetUnlockProgress(PadName));
+        Assert.Equal("0 / 10", owner.pad.m_Progress_Text!.Value);
 
         field.Run(0.4f);
         Assert.Equal(1, UserData.GetUnlockProgress(PadName));

@@ -32,15 +32,18 @@ internal sealed class CommanderScene
     public UI_Main Main { get; }
     public Kv_CameraMove Rig { get; }
 
-    public static CommanderScene Start(float frameTime = 1f / 60f)
+    public static CommanderScene Start(float frameTime = 1f / 60f, Engine.Storage.InMemoryPreferenceStore? store = null)
     {
         Kv_SupportWeapon.instance = null;
-        var game = TestGame.Started();
+        var game = TestGame.Started(store);
         Assert.True(game.Host.RunUntil(() =>
             game.Manager.gameState == GameState.Playing
             && SceneObject.Alive(game.Manager.m_Player_Obj)
             && UI_Main.instance is not null, 2f));
         game.Host.FrameTime = frameTime;
+        // The camp starts on its first frame; with no army out that takes the commander's fighting permission away,
+        // so a test that arms him must come after it.
+        game.Host.RunFrames(1);
         var scene = new CommanderScene(game);
         Assert.Same(scene.Player.SceneObject, game.Manager.m_Player_Obj);
         return scene;

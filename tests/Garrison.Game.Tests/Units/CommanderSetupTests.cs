@@ -31,7 +31,7 @@ public class CommanderSetupTests
         {
             Assert.True(weapon.SceneObject.ActiveSelf);
             Assert.Equal(p.attackScope, weapon.attackScope);
-            Assert.Same(muzzle, weapon.launchPosTra);
+            Assert.Same(muzzle, weapon.m_Launch_Pos);
             Assert.Equal(0, weapon.layerType);
         }
     }

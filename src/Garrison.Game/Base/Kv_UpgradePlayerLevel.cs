@@ -1,0 +1,165 @@
+using System.Globalization;
+using Garrison.Engine.Physics;
+using Garrison.Engine.Scenes;
+using Garrison.Engine.Timing;
+using Garrison.Engine.UI;
+using Garrison.Game.Data;
+using Garrison.Game.Game;
+using Garrison.Game.Units;
+using GameInterface;
+
+namespace Garrison.Game.Base;
+
+/// <summary>
+/// The commander level station: standing still on it pays toward the next commander level; the last coin
+/// swaps the commander for the next level's form where he stands and sets the base up again.
+/// </summary>
+public sealed class Kv_UpgradePlayerLevel : Component, IGameEvent
+{
+    public static Kv_UpgradePlayerLevel? instance;
+
+    /// <summary>The station's look and pad; hidden until the first barracks has started the game.</summary>
+    public SceneObject? m_Look_Obj;
+    public SceneObject? m_Progress_Obj;
+    public Image? m_Progress_Img;
+    public Text? m_Progress_Text;
+    public Image? m_Gold_Img;
+    public Image? m_PlayerLevel_Img;
+    public Text? m_PlayerLevel_Text;
+    public string itemName = "UpgradePlayerLevel";
+    public int addGold = 1;
+    public PlayerLevelData? levelData;
+    private bool isUnlock;
+    public float addInterval = 0.1f;
+    private float curTime;
+    private bool isAdd;
+    private SceneObject? playerObj;
+    public int curPro;
+
+    public bool IsUnlock => isUnlock;
+    public bool IsAdd => isAdd;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void OnInit() => Init();
+    public void OnGame_Win() { }
+    public void OnGame_IsUnlock() { }
+
+    public void Init()
+    {
+        playerObj = null;
+        isAdd = false;
+        isUnlock = false;
+        // Before the first barracks is bought the base shows nothing else to spend the first pile on.
+        var started = UserData.IsStartGame();
+        m_Look_Obj?.SetActive(started);
+        if (!started)
+        {
+            m_Progress_Obj?.SetActive(false);
+            return;
+        }
+        levelData = UI_Config.GetPlayerLevelData(UserData.GetPlayerLevel());
+        OnShowCurPlayerLevel();
+        curPro = UserData.GetUnlockProgress(itemName);
+        if (levelData is not null && levelData.level < UI_Config.playerLevelConfig.levelDatas.Length
+            && UserData.GetRecentLevel() >= levelData.unlockLevel)
+        {
+            m_Progress_Obj?.SetActive(true);
+            OnShowCurProgress();
+            isUnlock = true;
+        }
+        else
+        {
+            m_Progress_Obj?.SetActive(false);
+        }
+    }
+
+    public void OnShowCurPlayerLevel()
+    {
+        if (m_PlayerLevel_Text is not null) m_PlayerLevel_Text.Value = UserData.GetPlayerLevel().ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void OnShowCurProgress()
+    {
+        if (levelData is null) return;
+        var p = UserData.GetUnlockProgress(itemName);
+        if (m_Progress_Img is not null) m_Progress_Img.FillAmount = levelData.unlockGold > 0 ? (float)p / levelData.unlockGold : 0f;
+        if (m_Progress_Text is not null)
+        {
+            m_Progress_Text.Value = p.ToString(CultureInfo.InvariantCulture) + " / " + levelData.unlockGold.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    protected override void Update() => OnUpdate_AddProgress();
+
+    public void OnUpdate_AddProgress()
+    {
+        if (!isUnlock || !isAdd || levelData is null || !SceneObject.Alive(playerObj)) return;
+        var player = playerObj!.GetComponent<Kv_Player>();
+        if (player is null || player.isStart) return;
+        if (UserData.GetGold(levelData.unlockGoldType) <= 0 || curPro >= levelData.unlockGold) return;
+        curTime += GameTime.UnscaledDeltaTime;
+        if (curTime < addInterval) return;
+        curTime = 0f;
+        curPro += addGold;
+        if (curPro >= levelData.unlockGold)
+        {
+            curPro = levelData.unlockGold;
+            isAdd = false;
+        }
+        player.OnSubGold(levelData.unlockGoldType, addGold, Node.Position, OnAddProgress);
+    }
+
+    /// <summary>A paid coin has landed; the one that completes the price raises the commander.</summary>
+    public void OnAddProgress()
+    {
+        curTime = 0f;
+        UserData.SetUnlockProgress(itemName, curPro);
+        if (levelData is null || UserData.GetUnlockProgress(itemName) < levelData.unlockGold)
+        {
+            OnShowCurProgress();
+            return;
+        }
+
+        isAdd = false;
+        curPro = 0;
+        UserData.SetUnlockProgress(itemName, 0);
+        UserData.SetPlayerLevel(UserData.GetPlayerLevel() + 1);
+        OnShowCurPlayerLevel();
+        var manager = Kv_GameManager.instance;
+        if (manager is null) return;
+        // The new form takes the old one's place and heading; his gold is the saved balance, restacked on him.
+        var old = manager.m_Player_Obj;
+        var place = SceneObject.Alive(old) ? old!.Node.Position : Node.Position;
+        var heading = SceneObject.Alive(old) ? old!.Node.Rotation : System.Numerics.Quaternion.Identity;
+        manager.OnRefreshPlayer(place);
+        if (SceneObject.Alive(manager.m_Player_Obj)) manager.m_Player_Obj!.Node.Rotation = heading;
+        manager.OnGame_IsUnlock();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (IsPlayer(other)) playerObj = other.SceneObject;
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (!IsPlayer(other) || !isUnlock || isAdd || levelData is null) return;
+        playerObj = other.SceneObject;
+        isAdd = playerObj.GetComponent<Kv_Soldier>() is { state: SoldierState.Idle } && curPro < levelData.unlockGold;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!IsPlayer(other)) return;
+        playerObj = null;
+        isAdd = false;
+    }
+
+    private static bool IsPlayer(Collider other) => other.SceneObject.Layer == LayerMask.NameToLayer(StaticData.PLAYER);
+}

@@ -1,0 +1,431 @@
+using System.Numerics;
+using Garrison.Engine.Content;
+using Garrison.Engine.Physics;
+using Garrison.Engine.Rendering;
+using Garrison.Engine.Scenes;
+using Garrison.Game.Data;
+using Garrison.Game.Units;
+using Garrison.Game.Weapons;
+
+namespace Garrison.Game.Content;
+
+/// <summary>
+/// The projectiles the weapon table names and their effects: muzzle flashes, tracers and smoke trails, impact
+/// sparks, and blasts sized to the blast radius so a player sees where the damage lands.
+/// </summary>
+public static class WeaponPrefabs
+{
+    public const string Bullet_Rifle = "Prefabs/Bullet/Bullet_Rifle";
+    public const string Bullet_EnemyRifle = "Prefabs/Bullet/Bullet_EnemyRifle";
+    public const string Bullet_Shell = "Prefabs/Bullet/Bullet_Shell";
+    public const string Bullet_Missile = "Prefabs/Bullet/Bullet_Missile";
+    public const string Bullet_Strike = "Prefabs/Bullet/Bullet_Strike";
+    public const string Bullet_StrikeBolt = "Prefabs/Bullet/Bullet_StrikeBolt";
+    public const string Bullet_Slash = "Prefabs/Bullet/Bullet_Slash";
+
+    public const string MuzzleFlash = "Prefabs/Effect/MuzzleFlash";
+    public const string CannonFlash = "Prefabs/Effect/CannonFlash";
+    public const string Tracer_Player = "Prefabs/Effect/Tracer_Player";
+    public const string Tracer_Enemy = "Prefabs/Effect/Tracer_Enemy";
+    public const string Spark = "Prefabs/Effect/Spark";
+    public const string ShellTrail = "Prefabs/Effect/ShellTrail";
+    public const string SmokeTrail = "Prefabs/Effect/SmokeTrail";
+    public const string Blast_Shell = "Prefabs/Effect/Blast_Shell";
+    public const string Blast_Missile = "Prefabs/Effect/Blast_Missile";
+    public const string Blast_Bolt = "Prefabs/Effect/Blast_Bolt";
+    public const string StrikeMarker = "Prefabs/Effect/StrikeMarker";
+
+    // Blast radii: the blast sphere grows to this, and the blast effect is drawn to the same size.
+    private const float ShellRadius = 2f;
+    private const float MissileRadius = 2.5f;
+    private const float StrikeRadius = 2.5f;
+
+    private static readonly Color PlayerTracer = Color.FromHex("#ffd84a");
+    private static readonly Color EnemyTracer = Color.FromHex("#ff5a3a");
+
+    public static void RegisterAll()
+    {
+        Resources.Register(MuzzleFlash, root => Flash(root, 0.55f, Color.FromHex("#fff2a8"), 6));
+        Resources.Register(CannonFlash, root => Flash(root, 1.2f, Color.FromHex("#ffd27a"), 10));
+        Resources.Register(Tracer_Player, root => Tracer(root, PlayerTracer));
+        Resources.Register(Tracer_Enemy, root => Tracer(root, EnemyTracer));
+        Resources.Register(Spark, BuildSpark);
+        Resources.Register(ShellTrail, root => Smoke(root, 0.35f, 0.35f, Color.FromHex("#50505080")));
+        Resources.Register(SmokeTrail, BuildMissileTrail);
+        Resources.Register(Blast_Shell, root => Blast(root, ShellRadius));
+        Resources.Register(Blast_Missile, root => Blast(root, MissileRadius));
+        Resources.Register(Blast_Bolt, root => Blast(root, 0.8f));
+        Resources.Register(StrikeMarker, BuildStrikeMarker);
+
+        Resources.Register(Bullet_Rifle, root => Bullet(root, PlayerTracer, Tracer_Player));
+        Resources.Register(Bullet_EnemyRifle, root => Bullet(root, EnemyTracer, Tracer_Enemy));
+        Resources.Register(Bullet_Shell, BuildShell);
+        Resources.Register(Bullet_Missile, BuildMissile);
+        Resources.Register(Bullet_Strike, BuildStrike);
+        Resources.Register(Bullet_StrikeBolt, BuildBolt);
+        // A sword launches nothing; the cut's template is only a look for the table's record.
+        Resources.Register(Bullet_Slash, root => Figures.Part(root, "Model", Shape.Box, Color.FromHex("#f0f0ff"), Vector3.Zero, new Vector3(1.2f, 0.05f, 0.2f), shadow: false));
+    }
+
+    // ---- projectiles ----
+
+    private static void Bullet(SceneObject root, Color colour, string tracer)
+    {
+        var model = Figures.Part(root, "Model", Shape.Capsule, colour, Vector3.Zero, new Vector3(0.12f, 0.2f, 0.12f), shadow: false);
+        var visual = model.GetComponent<ShapeVisual>()!;
+        visual.EulerAngles = new Vector3(90, 0, 0);
+        visual.Unlit = true;
+        Body(root);
+        root.AddComponent<SphereCollider>(c => { c.Radius = 0.12f; c.IsTrigger = true; });
+        root.AddComponent<Kv_Bullet>(b =>
+        {
+            b.projectileParticle = Resources.GetTemplate(tracer);
+            b.projectileScale = 0.5f;
+            b.impactParticle = Resources.GetTemplate(Spark);
+            b.impactScale = 1f;
+            b.muzzleParticle = Resources.GetTemplate(MuzzleFlash);
+            b.muzzleScale = 0.5f;
+        });
+    }
+
+    private static void BuildShell(SceneObject root)
+    {
+        Figures.Part(root, "Model", Shape.Sphere, Color.FromHex("#2b2b2b"), Vector3.Zero, new Vector3(0.38f), shadow: true);
+        Body(root);
+        root.AddComponent<SphereCollider>(c => { c.Radius = 0.2f; c.IsTrigger = true; });
+        var blast = BlastSphere(root);
+        root.AddComponent<Kv_Cannon>(k =>
+        {
+            k.projectileParticle = Resources.GetTemplate(ShellTrail);
+            k.projectileScale = 1f;
+            k.impactParticle = Resources.GetTemplate(Blast_Shell);
+            k.muzzleParticle = Resources.GetTemplate(CannonFlash);
+            k.muzzleScale = 1f;
+            k.colliderMinScale = 1f;
+            k.colliderMaxScale = ShellRadius;
+            k.m_Collider_obj = blast;
+        });
+    }
+
+    private static void BuildMissile(SceneObject root)
+    {
+        var body = Figures.Part(root, "Model", Shape.Cylinder, Color.FromHex("#d8d8d8"), Vector3.Zero, new Vector3(0.2f, 0.8f, 0.2f), shadow: true);
+        body.GetComponent<ShapeVisual>()!.EulerAngles = new Vector3(90, 0, 0);
+        var nose = Figures.Part(root, "Nose", Shape.Cone, Color.FromHex("#d03a2a"), new Vector3(0, 0, 0.5f), new Vector3(0.2f, 0.25f, 0.2f), shadow: false);
+        nose.GetComponent<ShapeVisual>()!.EulerAngles = new Vector3(90, 0, 0);
+        Figures.Part(root, "Fins", Shape.Box, Color.FromHex("#8a8a8a"), new Vector3(0, 0, -0.35f), new Vector3(0.45f, 0.04f, 0.15f), shadow: false);
+        Body(root);
+        root.AddComponent<SphereCollider>(c => { c.Radius = 0.18f; c.IsTrigger = true; });
+        var blast = BlastSphere(root);
+        root.AddComponent<Kv_Missile>(k =>
+        {
+            k.projectileParticle = Resources.GetTemplate(SmokeTrail);
+            k.projectileScale = 1f;
+            k.impactParticle = Resources.GetTemplate(Blast_Missile);
+            k.muzzleParticle = Resources.GetTemplate(MuzzleFlash);
+            k.muzzleScale = 1f;
+            k.colliderMinScale = 1f;
+            k.colliderMaxScale = MissileRadius;
+            k.m_Collider_obj = blast;
+        });
+    }
+
+    private static void BuildStrike(SceneObject root)
+    {
+        root.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; });
+        var blast = BlastSphere(root);
+        var start = root.Scene.CreateObject("CreateStart", root.Node);
+        start.Node.LocalPosition = new Vector3(-1.5f, 11f, -2.5f);
+        var end = root.Scene.CreateObject("CreateEnd", root.Node);
+        root.AddComponent<Kv_PointAttack>(k =>
+        {
+            k.m_Bullet_Prefab = Resources.GetTemplate(Bullet_StrikeBolt);
+            k.createNum = 5;
+            k.createInterval = 0.3f;
+            k.isRandom = true;
+            k.createScope = new Vector2(-StrikeRadius * 0.8f, StrikeRadius * 0.8f);
+            k.m_CreateStartPos_Tra = start.Node;
+            k.m_CreateEndPos_Tra = end.Node;
+            k.isMove = true;
+            k.moveSpeed = 24f;
+            k.muzzleParticle = Resources.GetTemplate(StrikeMarker);
+            k.muzzleScale = 1f;
+            // A strike from a soldier's weapon must not fly the camera away at every shot.
+            k.isCameraMove = false;
+            k.colliderTime = 0.5f;
+            k.colliderMinScale = 1f;
+            k.colliderMaxScale = StrikeRadius;
+            k.m_Collider_obj = blast;
+            k.delayTime = 0.6f;
+            k.lifeTime = 1.8f;
+        });
+    }
+
+    private static void BuildBolt(SceneObject root)
+    {
+        var cone = Figures.Part(root, "Model", Shape.Cone, Color.FromHex("#ff8c1a"), Vector3.Zero, new Vector3(0.3f, 0.6f, 0.3f), shadow: false);
+        var visual = cone.GetComponent<ShapeVisual>()!;
+        visual.EulerAngles = new Vector3(90, 0, 0);
+        visual.Unlit = true;
+        var trail = root.Scene.CreateObject("Trail", root.Node);
+        trail.AddComponent<TrailRenderer>(t =>
+        {
+            t.Time = 0.25f;
+            t.StartWidth = 0.35f;
+            t.EndWidth = 0f;
+            t.StartColor = Color.FromHex("#ffc060e0");
+            t.EndColor = Color.FromHex("#ff400000");
+            t.Additive = true;
+        });
+        root.AddComponent<SphereCollider>(c => { c.Radius = 0.2f; c.IsTrigger = true; });
+        root.AddComponent<Kv_PointAttack_Item>(i =>
+        {
+            i.impactParticle = Resources.GetTemplate(Blast_Bolt);
+            i.impactScale = 1f;
+        });
+    }
+
+    private static void Body(SceneObject root) =>
+        root.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; b.Continuous = true; b.Mass = 0.01f; });
+
+    /// <summary>The blast object: a trigger sphere whose radius the projectile grows.</summary>
+    private static SceneObject BlastSphere(SceneObject root)
+    {
+        var blast = root.Scene.CreateObject("Blast", root.Node);
+        blast.AddComponent<SphereCollider>(c => { c.Radius = 1f; c.IsTrigger = true; });
+        return blast;
+    }
+
+    // ---- effects ----
+
+    /// <summary>A flash: a bright blob and a few sparks thrown forward (+z).</summary>
+    private static void Flash(SceneObject root, float size, Color colour, int sparks)
+    {
+        Particles(root, "Glow", Vector3.Zero, p =>
+        {
+            p.Shape = ParticleShape.Disc;
+            p.Count = 1;
+            p.Lifetime = 0.09f;
+            p.LifetimeSpread = 0f;
+            p.SpeedMin = p.SpeedMax = 0f;
+            p.StartSize = size;
+            p.EndSize = size * 0.4f;
+            p.StartColor = colour;
+            p.EndColor = colour.WithAlpha(0);
+            p.Additive = true;
+        });
+        Particles(root, "Sparks", new Vector3(90, 0, 0), p =>
+        {
+            p.Shape = ParticleShape.Streak;
+            p.Count = sparks;
+            p.Lifetime = 0.12f;
+            p.SpeedMin = 4f;
+            p.SpeedMax = 9f;
+            p.ConeAngle = 25f;
+            p.StartSize = size * 0.25f;
+            p.EndSize = 0f;
+            p.StartColor = colour;
+            p.EndColor = Color.FromHex("#ff802000");
+            p.Additive = true;
+        });
+    }
+
+    private static void Tracer(SceneObject root, Color colour)
+    {
+        var trail = root.Scene.CreateObject("Trail", root.Node);
+        trail.AddComponent<TrailRenderer>(t =>
+        {
+            t.Time = 0.14f;
+            t.StartWidth = 0.28f;
+            t.EndWidth = 0f;
+            t.StartColor = colour.WithAlpha(230);
+            t.EndColor = colour.WithAlpha(0);
+            t.MinVertexDistance = 0.05f;
+            t.Additive = true;
+        });
+    }
+
+    private static void Smoke(SceneObject root, float width, float time, Color colour)
+    {
+        var trail = root.Scene.CreateObject("Trail", root.Node);
+        trail.AddComponent<TrailRenderer>(t =>
+        {
+            t.Time = time;
+            t.StartWidth = width;
+            t.EndWidth = width * 2.5f;
+            t.StartColor = colour;
+            t.EndColor = colour.WithAlpha(0);
+            t.MinVertexDistance = 0.1f;
+        });
+    }
+
+    private static void BuildMissileTrail(SceneObject root)
+    {
+        Smoke(root, 0.3f, 0.7f, Color.FromHex("#e8e8e8c0"));
+        var flame = root.Scene.CreateObject("Flame", root.Node);
+        flame.AddComponent<TrailRenderer>(t =>
+        {
+            t.Time = 0.08f;
+            t.StartWidth = 0.3f;
+            t.EndWidth = 0.05f;
+            t.StartColor = Color.FromHex("#fff0a0ff");
+            t.EndColor = Color.FromHex("#ff600000");
+            t.Additive = true;
+        });
+    }
+
+    private static void BuildSpark(SceneObject root)
+    {
+        // The effect's up axis points along the bullet's flight: sparks fly back the way it came.
+        Particles(root, "Sparks", new Vector3(180, 0, 0), p =>
+        {
+            p.Shape = ParticleShape.Streak;
+            p.Count = 10;
+            p.Lifetime = 0.3f;
+            p.SpeedMin = 3f;
+            p.SpeedMax = 7f;
+            p.ConeAngle = 70f;
+            p.Gravity = new Vector3(0, -12f, 0);
+            p.StartSize = 0.16f;
+            p.EndSize = 0.02f;
+            p.StartColor = Color.FromHex("#fff4b0");
+            p.EndColor = Color.FromHex("#ff702000");
+            p.Additive = true;
+        });
+        Particles(root, "Pop", Vector3.Zero, p =>
+        {
+            p.Shape = ParticleShape.Disc;
+            p.Count = 1;
+            p.Lifetime = 0.1f;
+            p.LifetimeSpread = 0f;
+            p.SpeedMin = p.SpeedMax = 0f;
+            p.StartSize = 0.5f;
+            p.EndSize = 0.15f;
+            p.StartColor = Color.FromHex("#ffffffe0");
+            p.EndColor = Color.FromHex("#ffd04000");
+            p.Additive = true;
+        });
+    }
+
+    /// <summary>A blast of radius <paramref name="r"/>: flash, a shock ring on the ground, fire, debris and smoke.</summary>
+    private static void Blast(SceneObject root, float r)
+    {
+        Particles(root, "Flash", Vector3.Zero, p =>
+        {
+            p.WorldUp = true;
+            p.Shape = ParticleShape.Disc;
+            p.Count = 1;
+            p.Lifetime = 0.16f;
+            p.LifetimeSpread = 0f;
+            p.SpeedMin = p.SpeedMax = 0f;
+            p.StartSize = r * 1.1f;
+            p.EndSize = r * 1.9f;
+            p.StartColor = Color.FromHex("#fff6d0d0");
+            p.EndColor = Color.FromHex("#ffb03000");
+            p.Additive = true;
+        });
+        Particles(root, "Ring", Vector3.Zero, p =>
+        {
+            p.WorldUp = true;
+            p.Shape = ParticleShape.Ring;
+            p.Count = 1;
+            p.Lifetime = 0.45f;
+            p.LifetimeSpread = 0f;
+            p.SpeedMin = p.SpeedMax = 0f;
+            p.StartSize = r * 0.3f;
+            p.EndSize = r;
+            p.StartColor = Color.FromHex("#fff0b0f0");
+            p.EndColor = Color.FromHex("#ff803000");
+            p.Additive = true;
+        });
+        Particles(root, "Fire", Vector3.Zero, p =>
+        {
+            p.WorldUp = true;
+            p.Shape = ParticleShape.Disc;
+            p.Count = 10;
+            p.Lifetime = 0.4f;
+            p.SpeedMin = r * 0.8f;
+            p.SpeedMax = r * 2.2f;
+            p.ConeAngle = 80f;
+            p.Drag = 4f;
+            p.SpawnRadius = r * 0.2f;
+            p.StartSize = r * 0.55f;
+            p.EndSize = r * 0.2f;
+            p.StartColor = Color.FromHex("#ffd060f0");
+            p.EndColor = Color.FromHex("#c0301000");
+            p.Additive = true;
+        });
+        Particles(root, "Debris", Vector3.Zero, p =>
+        {
+            p.WorldUp = true;
+            p.Shape = ParticleShape.Square;
+            p.Count = 12;
+            p.Lifetime = 0.5f;
+            p.LifetimeSpread = 0.3f;
+            p.SpeedMin = r * 1.5f;
+            p.SpeedMax = r * 3.5f;
+            p.ConeAngle = 60f;
+            p.Gravity = new Vector3(0, -18f, 0);
+            p.StartSize = 0.1f + r * 0.06f;
+            p.EndSize = 0.05f;
+            p.StartColor = Color.FromHex("#4a3a2aff");
+            p.EndColor = Color.FromHex("#2a2218a0");
+        });
+        Particles(root, "Smoke", Vector3.Zero, p =>
+        {
+            p.WorldUp = true;
+            p.Shape = ParticleShape.Disc;
+            p.Count = 7;
+            p.Lifetime = 0.5f;
+            p.LifetimeSpread = 0.2f;
+            p.SpeedMin = 0.5f;
+            p.SpeedMax = r;
+            p.ConeAngle = 70f;
+            p.Gravity = new Vector3(0, 2f, 0);
+            p.Drag = 2f;
+            p.SpawnRadius = r * 0.4f;
+            p.StartSize = r * 0.5f;
+            p.EndSize = r * 0.9f;
+            p.StartColor = Color.FromHex("#5a5550c0");
+            p.EndColor = Color.FromHex("#8a857f00");
+        });
+    }
+
+    /// <summary>The warning on the ground where a strike comes down: a turning reticle and pulsing rings.</summary>
+    private static void BuildStrikeMarker(SceneObject root)
+    {
+        var reticle = root.Scene.CreateObject("Reticle", root.Node);
+        reticle.AddComponent<Rotate>();
+        var red = Color.FromHex("#ff3020");
+        for (var i = 0; i < 4; i++)
+        {
+            var a = i * MathF.PI / 2f;
+            var part = Figures.Part(reticle, "Tick" + i, Shape.Box, red, new Vector3(MathF.Sin(a), 0.03f, MathF.Cos(a)) * StrikeRadius,
+                new Vector3(0.15f, 0.04f, 0.7f), shadow: false);
+            var v = part.GetComponent<ShapeVisual>()!;
+            v.EulerAngles = new Vector3(0, i * 90f, 0);
+            v.Unlit = true;
+        }
+        Particles(root, "Pulse", Vector3.Zero, p =>
+        {
+            p.Shape = ParticleShape.Ring;
+            p.Count = 1;
+            p.Lifetime = 0.5f;
+            p.LifetimeSpread = 0f;
+            p.SpeedMin = p.SpeedMax = 0f;
+            p.StartSize = StrikeRadius;
+            p.EndSize = StrikeRadius * 0.3f;
+            p.StartColor = Color.FromHex("#ff302000");
+            p.EndColor = Color.FromHex("#ff4020e0");
+            p.Additive = true;
+            p.RepeatInterval = 0.35f;
+        });
+    }
+
+    private static void Particles(SceneObject root, string name, Vector3 euler, Action<ParticleBurst> configure)
+    {
+        var obj = root.Scene.CreateObject(name, root.Node);
+        obj.Node.LocalEulerAngles = euler;
+        obj.AddComponent(configure);
+    }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Garrison.Engine.Content;
+using Garrison.Engine.Physics;
+using Garrison.Engine.Scenes;
+using Garrison.Game.Data;
+using Garrison.Game.Game;
+
+namespace Garrison.Game.Units;
+
+/// <summary>
+/// The straight projectile: flies along its facing at a fixed speed, hurts the first unit it touches and is gone
+/// on its first contact, at the end of its lifetime or beyond its shooter's range.
+/// </summary>
+public sealed class Kv_Bullet : Component
+{
+    public ObjectTemplate? impactParticle;
+    public float impactScale = 1f;
+    private SceneObject? impactParticleObj;
+    public ObjectTemplate? projectileParticle;
+    public float projectileScale = 0.5f;
+    private SceneObject? projectileParticleObj;
+    public ObjectTemplate? muzzleParticle;
+    public float muzzleScale = 0.5f;
+    private SceneObject? muzzleParticleObj;
+    public Vector3 impactNormal;
+    public BulletData? buttleData;
+    public float speed;
+    public float attack;
+    public float curAttack;
+    private float lifeTime;
+    private float life_time;
+    private Vector3 startPos;
+    private float moveDis;
+    private BulletState bulletState = BulletState.Start;
+    private Rigidbody? body;
+
+    // Read by tests and the bench.
+    public BulletState State => bulletState;
+    public float LifeTime => lifeTime;
+    public float Life_time => life_time;
+    public float MoveDis => moveDis;
+    public Vector3 StartPos => startPos;
+    public SceneObject? ProjectileParticleObj => projectileParticleObj;
+    public SceneObject? ImpactParticleObj => impactParticleObj;
+    public SceneObject? MuzzleParticleObj => muzzleParticleObj;
+
+    protected override void Awake() => body = GetComponent<Rigidbody>();
+
+    /// <summary>Starts the bullet at <paramref name="_startPos"/> facing <paramref name="_endPos"/>.</summary>
+    public void Init(Vector3 _startPos, Vector3 _endPos, BulletData _data, float _moveDis, int _layerType)
+    {
+        SceneObject.Layer = BulletEffects.BulletLayer(_layerType);
+        if (body is not null) body.Velocity = Vector3.Zero;
+        startPos = _startPos;
+        Node.Position = _startPos;
+        Node.LookAt(_endPos);
+        BulletEffects.SettleColliders(SceneObject);
+        moveDis = _moveDis;
+        OnStart();
+
+        buttleData = _data;
+        bulletState = BulletState.Start;
+        impactNormal = _endPos - _startPos;
+        speed = (float)_data.speed;
+        attack = curAttack = (float)_data.physicalATK;
+        life_time = 0f;
+        lifeTime = (float)_data.lifeTime;
+        bulletState = BulletState.Move;
+    }
+
+    private void OnStart()
+    {
+        if (projectileParticle is not null) ObjPool.instance?.OnAddPool(projectileParticle);
+        projectileParticleObj = BulletEffects.AttachFlying(SceneObject, projectileParticle, projectileScale, projectileParticleObj);
+        if (muzzleParticle is not null && !SceneObject.Alive(muzzleParticleObj))
+        {
+            muzzleParticleObj = BulletEffects.Flash(SceneObject, muzzleParticle, muzzleScale, 1.5f);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (bulletState == BulletState.Start) return;
+        var dt = Kv_GameManager.GetDeltaTime();
+        life_time += dt;
+        if (life_time >= lifeTime)
+        {
+            OnDestroyObj();
+            return;
+        }
+        if (Vector3.Distance(Node.Position, startPos) > moveDis)
+        {
+            OnDestroyObj();
+            return;
+        }
+        if (bulletState == BulletState.Move) Node.Position += Node.Forward * (speed * dt);
+    }
+
+    protected override void OnTriggerEnter(Collider other) => OnCollisionObj(other.SceneObject);
+
+    protected override void OnCollisionEnter(Collision collision) => OnCollisionObj(collision.SceneObject);
+
+    /// <summary>The first contact of any kind: the impact, the damage, and the bullet is gone.</summary>
+    public void OnCollisionObj(SceneObject obj)
+    {
+        if (bulletState == BulletState.Collider) return;
+        bulletState = BulletState.Collider;
+        life_time = 0f;
+        if (!SceneObject.Alive(impactParticleObj) && impactParticle is not null)
+        {
+            impactParticleObj = BulletEffects.Impact(Scene, impactParticle, Node.Position, impactNormal, impactScale, 0.5f);
+        }
+        obj.GetComponent<Kv_Soldier>()?.OnAddHarm(curAttack);
+        OnDestroyObj();
+    }
+
+    /// <summary>
+    /// Hides the bullet at once, so it touches nothing more in later fixed ticks of this frame, and destroys it
+    /// with its flying effect at the end of the frame.
+    /// </summary>
+    public void OnDestroyObj()
+    {
+        projectileParticleObj?.SetActive(false);
+        impactParticleObj = null;
+        SceneObject.SetActive(false);
+        SceneObject.Destroy(SceneObject);
+    }
+}

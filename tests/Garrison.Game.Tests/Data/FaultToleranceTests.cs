@@ -1,0 +1,175 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Garrison.Engine;
+using Garrison.Engine.Content;
+using Garrison.Engine.Storage;
+using Garrison.Game.Data;
+using Garrison.Game.Tests.Base;
+
+namespace Garrison.Game.Tests.Data;
+
+/// <summary>Tables the game cannot play with, saved values that point nowhere, huge saved counts, damaged lists.</summary>
+public class FaultToleranceTests
+{
+    private static List<string> CaptureWarnings(Action run)
+    {
+        var warnings = new List<string>();
+        var sink = Log.Sink;
+        Log.Sink = (level, message) => { if (level == Log.Level.Warning) warnings.Add(message); };
+        try
+        {
+            run();
+        }
+        finally
+        {
+            Log.Sink = sink;
+        }
+        return warnings;
+    }
+
+    public static TheoryData<string, string, string, string> UnplayableValues => new()
+    {
+        { "SoldierConfig", @"(""id"": 501,[^}]*""moveSpeed"": )[-0-9.]+", "${1}0", "moveSpeed 0" },
+        { "SoldierConfig", @"""id"": 506,", "\"id\": 606,", "has no soldier 506" },
+        { "PlayerLevelConfig", @"""unlockGold"": 40\b", "\"unlockGold\": -40", "unlockGold -40" },
+        { "WeaponConfig", @"""launchInterval"": 0.25\b", "\"launchInterval\": 0", "launchInterval 0" },
+        { "WeaponConfig", @"""eachBulletNum"": 3\b", "\"eachBulletNum\": 0", "eachBulletNum 0" },
+        { "SoldierConfig", @"""attackInterval"": 0.6\b", "\"attackInterval\": 0", "attackInterval 0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnplayableValues))]
+    public void A_table_value_the_game_cannot_play_with_stops_start_up_naming_file_and_field(string table, string pattern, string replacement, string fault)
+    {
+        var shipped = Path.Combine(AppContext.BaseDirectory, "Content");
+        var dir = Directory.CreateTempSubdirectory("garrison-values");
+        try
+        {
+            StartupTests.CopyDirectory(shipped, dir.FullName);
+            var file = Path.Combine(dir.FullName, "Config", table + ".json");
+            var text = File.ReadAllText(file);
+            var changed = Regex.Replace(text, pattern, replacement);
+            Assert.NotEqual(text, changed);
+            File.WriteAllText(file, changed);
+
+            TestGame.ResetStatics();
+            Resources.ContentRoot = dir.FullName;
+            var e = Assert.Throws<ContentException>(() => GameEntry.CreateScene(new InMemoryPreferenceStore()));
+            Assert.Equal("Config/" + table, e.ResourcePath);
+            Assert.Contains(fault, e.Message);
+        }
+        finally
+        {
+            Resources.ContentRoot = shipped;
+            dir.Delete(recursive: true);
+        }
+    }
+
+    public static TheoryData<string, int, int> PointingNowhere => new()
+    {
+        { "recentlevel", 0, 1 },
+        { "recentlevel", -4, 1 },
+        { "RecentLevelEnemy_1", -1, 0 },
+        { "RecentLevelEnemy_1", 7, 0 },
+        { "PlayerLevel", 0, 1 },
+        { "PlayerLevel", -3, 1 },
+        { "PlayerLevel", 999, 6 },
+        { "lang", 42, 1 },
+        { "Gold_1", -5, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PointingNowhere))]
+    public void A_saved_value_that_points_nowhere_falls_back_to_the_nearest_valid_one_with_one_warning(string key, int saved, int valid)
+    {
+        var store = new InMemoryPreferenceStore();
+        store.SetInt(key, saved);
+
+        TestGame? game = null;
+        var warnings = CaptureWarnings(() => game = TestGame.Started(store));
+
+        Assert.Equal(valid, store.GetInt(key));
+        Assert.Single(warnings, w => w.Contains($"\"{key}\"", StringComparison.Ordinal));
+        Assert.NotNull(game!.Manager.m_Player_Obj);
+        Assert.NotNull(game.Manager.m_Level_Obj);
+    }
+
+    [Fact]
+    public void Ten_million_carried_coins_start_at_once_show_a_capped_stack_and_keep_the_balance_exact()
+    {
+        var store = new InMemoryPreferenceStore();
+        store.SetInt("Gold_1", 10_000_000);
+        store.SetInt("Gold_2", 3);
+        var field = BaseField.Start(store);
+
+        Assert.Equal(10_000_000, UserData.GetGold(1));
+        Assert.Equal(GoldLimits.MaxShownCoins, field.Player.GoldList_1.Count);
+        Assert.Equal(3, field.Player.GoldList_2.Count);
+
+        // Death drops a bounded number of positions; the rest stays carried, so no coin is lost.
+        field.Player.OnDeath();
+        Assert.Equal(GoldLimits.MaxDroppedAtDeath, UserData.GetFallGoldPosList(1).Count);
+        Assert.Equal(10_000_000 - GoldLimits.MaxDroppedAtDeath, UserData.GetGold(1));
+        Assert.Equal(3, UserData.GetFallGoldPosList(2).Count);
+        Assert.Equal(0, UserData.GetGold(2));
+    }
+
+    [Fact]
+    public void A_huge_pile_builds_only_the_coins_it_can_show_and_pays_out_exactly()
+    {
+        var store = new InMemoryPreferenceStore();
+        store.SetInt("IsFirstUnlock_StartGold", 1);
+        store.SetInt("ItemHasGold_StartGold_1", 2_000_000);
+        var field = BaseField.Start(store);
+
+        Assert.Equal(GoldLimits.MaxShownCoins, field.Pile.goldList_1.Count);
+        field.MoveTo(field.PilePosition);
+        field.Run(0.55f);
+        var paid = UserData.GetGold(1);
+        Assert.InRange(paid, 4, 6);
+        Assert.Equal(2_000_000 - paid, UserData.GetItemHasGold("StartGold", 1));
+    }
+
+    [Fact]
+    public void Saved_drops_beyond_what_can_be_shown_lie_in_wait_and_come_out_as_coins_are_picked_up()
+    {
+        var store = new InMemoryPreferenceStore();
+        var spot = new Vector3(9f, 0.5f, -9f);
+        store.SetString("FallGoldPos_1", UserData.EncodePositions(Enumerable.Repeat(spot, 1000).ToList()));
+        var field = BaseField.Start(store);
+        var ground = () => BaseField.CoinsUnder(field.Game.Tra.m_Gold_Tra).Count;
+
+        Assert.Equal(GoldLimits.MaxShownDropped, ground());
+        field.Game.Manager.OnRemoveFallGoldPos(1, spot);
+        var picked = BaseField.CoinsUnder(field.Game.Tra.m_Gold_Tra)[0];
+        picked.SceneObject.SetActive(false);
+
+        Assert.Equal(999, UserData.GetFallGoldPosList(1).Count);
+        Assert.Equal(GoldLimits.MaxShownDropped, ground());
+    }
+
+    [Fact]
+    public void A_position_list_with_a_missing_item_skips_that_record_alone_with_one_warning()
+    {
+        List<Vector3> read = [];
+        var warnings = CaptureWarnings(() => read = UserData.DecodePositions("1/0/1//0/2/3/0/3/x/0/4"));
+        Assert.Equal([new Vector3(1, 0, 1), new Vector3(3, 0, 3)], read);
+        Assert.Single(warnings);
+        Assert.Contains("2 saved", warnings[0]);
+    }
+
+    [Fact]
+    public void Language_lines_accept_windows_line_ends_and_report_lines_without_equals_once()
+    {
+        var table = new Dictionary<string, string>();
+        var warnings = CaptureWarnings(() => UI_Config.ReadLangLines("Language/Test", "a=one\r\nnot a line\r\n\r\nb=two=2\r\nalso bad\r\n", table));
+        Assert.Equal("one", table["a"]);
+        Assert.Equal("two=2", table["b"]);
+        Assert.Equal(2, table.Count);
+        Assert.Single(warnings);
+        Assert.Contains("2 line(s)", warnings[0]);
+
+        var empty = CaptureWarnings(() => UI_Config.ReadLangLines("Language/Test", "", table));
+        Assert.Contains("empty", Assert.Single(empty));
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Garrison.Game.Data;
+using Garrison.Game.Game;
+using Garrison.Game.Units;
+
+namespace Garrison.Game.Tests.Game;
+
+public class WinAndFailTests
+{
+    /// <summary>Level 1 made of camps 5/6/7, fought at camp index <paramref name="camp"/>.</summary>
+    private static ArmyField ThreeCampLevel(int camp) => ArmyField.Start(() =>
+    {
+        UI_Config.GetLevelData(1)!.enemyIDs = "5/6/7";
+        UserData.SetRecentLevelEnemyID(1, camp);
+    });
+
+    private static object? Last(string parameter) => TestGame.Events.Events.LastOrDefault(e => e.ParameterName == parameter)?.Value;
+
+    [Fact]
+    public void Winning_the_first_of_three_camps_saves_the_next_camp_and_builds_it_after_the_settlers_walk()
+    {
+        var f = ThreeCampLevel(0);
+        f.Manager.OnGame_Win();
+
+        Assert.Equal(GameState.Result, f.Manager.gameState);
+        Assert.Equal("level_1_1", Last("Win"));
+        Assert.Equal(1, UserData.GetRecentLevelEnemyID(1));
+        Assert.Equal(1, UserData.GetRecentLevel());
+        Assert.True(f.Host.RunUntil(() => f.Manager.m_Level_Obj?.Name == "Level_6", 8f));
+        Assert.False(f.Manager.m_PassLevelAnim_Obj.ActiveSelf);
+        // The stand-in transition closes: the base comes back and the game goes on.
+        Assert.True(f.Host.RunUntil(() => f.Manager.gameState == GameState.Playing && f.Tra.m_Game_Tra.Children.All(c => c.SceneObject.ActiveSelf), 5f));
+    }
+
+    [Fact]
+    public void Winning_the_last_camp_saves_the_next_level_at_its_first_camp_and_forgets_the_army_and_dropped_gold()
+    {
+        var f = ThreeCampLevel(2);
+        f.Manager.OnSaveHasPlayerSoldier(0, 0, 101);
+        f.Manager.OnCreateFallGold(1, new Vector3(3, 1, 3));
+        f.Manager.OnGame_Win();
+
+        Assert.Equal("level_1_3", Last("Win"));
+        Assert.Equal(2, UserData.GetRecentLevel());
+        Assert.Equal(0, UserData.GetRecentLevelEnemyID(2));
+        Assert.Empty(UserData.GetHasPlayerSoldier());
+        Assert.Empty(UserData.GetFallGoldPosList(1));
+        Assert.False(UserData.IsStartGame());
+        Assert.True(f.Host.RunUntil(() => f.Manager.m_Level_Obj?.Name == "Level_2", 6f));
+    }
+
+    [Theory]
+    [InlineData(2, true, 3.5f)]
+    [InlineData(2, false, 1.5f)]
+    public void The_level_change_comes_after_flag_effect_and_pause_or_without_the_effect_sooner(int camp, bool effect, float seconds)
+    {
+        var f = ThreeCampLevel(camp);
+        if (!effect) f.Manager.m_WinEffect_Prefab = null;
+        var old = f.Manager.m_Level_Obj;
+        f.Manager.OnGame_Win();
+
+        Assert.Equal(0, f.Tra.m_Effect_Tra.Children.Count(c => c.Name == "PlayFlag"));
+        f.Host.RunFor(0.52f);
+        var flag = f.Tra.m_Effect_Tra.Children.Single(c => c.Name == "PlayFlag");
+        Assert.True(flag.LocalScale.X < 0.1f);
+        var t = 0.52f + f.TimeUntil(() => f.Manager.m_Level_Obj is { } l && l != old, 6f);
+        // Each wait ends on the frame after it runs out.
+        Assert.InRange(t, seconds - 0.02f, seconds + 0.1f);
+    }
+
+    [Theory]
+    [InlineData(true, 4f)]
+    [InlineData(false, 2f)]
+    public void Between_camps_the_settlers_start_after_flag_and_effect_or_a_second_after_the_flag_without_it(bool effect, float seconds)
+    {
+        var f = ThreeCampLevel(0);
+        if (!effect) f.Manager.m_WinEffect_Prefab = null;
+        f.Manager.OnGame_Win();
+
+        var seen = false;
+        var t = f.TimeUntil(() =>
+        {
+            seen |= f.Tra.m_Effect_Tra.Children.Any(c => c.Name == "WinEffect");
+            return f.Manager.m_PassLevelAnim_Obj.ActiveSelf;
+        }, 6f);
+        // Each wait ends on the frame after it runs out.
+        Assert.InRange(t, seconds - 0.02f, seconds + 0.1f);
+        Assert.Equal(effect, seen);
+    }
+
+    [Fact]
+    public void The_commanders_death_loses_the_fight_and_he_starts_again_at_home_with_the_killed_enemies_still_dead()
+    {
+        var f = ArmyField.Start(realCamp: true);
+        var start = f.Tra.m_PlayerStartPos_Tra.Position;
+        var groups = f.Level.m_EnemyManager_Tra;
+        var group = groups.GetChild(0).SceneObject.GetComponent<Kv_EnemyManager>()!;
+        var victim = group.GetEnemySoldier(Vector3.Zero)!;
+        victim.GetComponent<Kv_Soldier>()!.OnAddHarm(10_000f);
+        f.Player.Node.Position = new Vector3(0, 0, 12);
+
+        f.Player.OnAddHarm(1e6f);
+
+        Assert.Equal(SoldierState.Death, f.Player.state);
+        Assert.Equal(GameState.Result, f.Manager.gameState);
+        Assert.Equal("level_1", Last("Fail"));
+        Assert.True(f.Host.RunUntil(() => f.Manager.gameState == GameState.Playing, 3f));
+        Assert.Equal(SoldierState.Idle, f.Player.state);
+        Assert.Equal(start, f.Player.Node.Position);
+        Assert.True(f.Player.curBlood >= f.Player.blood);
+        Assert.True(UserData.IsEnemyDeath(group.SaveName + "_0") || UserData.IsEnemyDeath(group.SaveName + "_1") || UserData.IsEnemyDeath(group.SaveName + "_2"));
+        Assert.Equal(1, UserData.GetRecentLevel());
+        Assert.Equal(0, UserData.GetRecentLevelEnemyID(1));
+    }
+}

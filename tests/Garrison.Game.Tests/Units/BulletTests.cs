@@ -1,0 +1,136 @@
+using System.Numerics;
+using Garrison.Engine.Physics;
+using Garrison.Game.Data;
+using Garrison.Game.Units;
+
+namespace Garrison.Game.Tests.Units;
+
+public class BulletTests
+{
+    private static BulletData Data(double speed, double life, double atk = 10) =>
+        new() { id = 99, speed = speed, lifeTime = life, physicalATK = atk, prefab = Garrison.Game.Content.WeaponPrefabs.Bullet_Rifle };
+
+    private static Kv_Bullet Fire(WeaponRange r, Vector3 from, Vector3 to, BulletData data, float range, int layerType = 0)
+    {
+        var obj = ObjPool.instance!.GetPoolObj(Engine.Content.Resources.GetTemplate(Garrison.Game.Content.WeaponPrefabs.Bullet_Rifle))!;
+        obj.Node.SetParent(r.Game.Tra.m_Bullet_Tra);
+        var bullet = obj.GetComponent<Kv_Bullet>()!;
+        ObjPool.instance.OnAddPool(Engine.Content.Resources.GetTemplate(Garrison.Game.Content.WeaponPrefabs.Bullet_Rifle));
+        bullet.Init(from, to, data, range, layerType);
+        return bullet;
+    }
+
+    [Fact]
+    public void Init_faces_the_aim_point_in_three_dimensions_and_attaches_the_scaled_tracer()
+    {
+        var r = WeaponRange.Start();
+        var b = Fire(r, new Vector3(0, 2, 0), new Vector3(0, 0, 10), Data(10, 2), 50);
+        Assert.Equal(BulletState.Move, b.State);
+        Assert.True(Vector3.Dot(b.Node.Forward, Vector3.Normalize(new Vector3(0, -2, 10))) > 0.9999f);
+        Assert.Equal(LayerMask.NameToLayer(StaticData.PLAYERBULLET), b.SceneObject.Layer);
+        var tracer = b.ProjectileParticleObj!;
+        Assert.Same(b.Node, tracer.Node.Parent);
+        Assert.Equal(new Vector3(0.5f), tracer.Node.LocalScale);
+        var trail = tracer.GetComponentInChildren<Engine.Rendering.TrailRenderer>()!;
+        Assert.Equal(0.14f, trail.StartWidth, 4);
+        Assert.Same(r.Game.Tra.m_Effect_Tra, b.MuzzleParticleObj!.Node.Parent);
+
+        var enemy = Fire(r, Vector3.Zero, Vector3.UnitZ, Data(10, 2), 50, layerType: 1);
+        Assert.Equal(LayerMask.NameToLayer(StaticData.ENEMYBULLET), enemy.SceneObject.Layer);
+    }
+
+    [Fact]
+    public void A_bullet_beyond_its_shooters_range_is_gone_before_its_lifetime_ends()
+    {
+        var r = WeaponRange.Start(0.01f);
+        var b = Fire(r, new Vector3(0, 1, 0), new Vector3(0, 1, 100), Data(10, 2), 5);
+        r.Host.RunFor(0.49f);
+        Assert.True(b.SceneObject.ActiveSelf);
+        r.Host.RunFor(0.03f);
+        Assert.True(b.SceneObject.IsDestroyed);
+        Assert.InRange(Vector3.Distance(b.Node.Position, new Vector3(0, 1, 0)), 5f, 5.2f);
+    }
+
+    [Fact]
+    public void A_bullet_that_meets_nothing_is_gone_at_the_end_of_its_lifetime()
+    {
+        var r = WeaponRange.Start(0.01f);
+        var b = Fire(r, new Vector3(0, 1, 0), new Vector3(0, 1, 100), Data(10, 0.3), 50);
+        r.Host.RunFor(0.28f);
+        Assert.True(b.SceneObject.ActiveSelf);
+        r.Host.RunFor(0.04f);
+        Assert.True(b.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_wall_absorbs_the_bullet_without_harm_to_the_unit_behind_it()
+    {
+        var r = WeaponRange.Start();
+        r.Wall(new Vector3(0, 1, 4), new Vector3(3, 2, 0.3f));
+        var behind = r.Dummy(new Vector3(0, 0, 7));
+        var b = Fire(r, new Vector3(0, 1, 0), new Vector3(0, 1, 7), Data(30, 2), 50);
+        r.Host.RunFor(0.5f);
+        Assert.True(b.SceneObject.IsDestroyed);
+        Assert.Equal(0f, behind.Harm);
+        Assert.Equal(BulletState.Collider, b.State);
+        Assert.Contains(r.Scene.AllObjects(), o => o.Name == "Spark" && o.Node.Parent == r.Game.Tra.m_Effect_Tra);
+    }
+
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.1f)]
+    public void Touching_two_units_in_one_frame_hurts_only_the_first_once(float frameTime)
+    {
+        // With 0.1 s frames five fixed ticks run in one frame, all before the frame's end destroys the bullet.
+        var r = WeaponRange.Start(frameTime);
+        var first = r.Dummy(new Vector3(0, 0, 3), radius: 0.5f);
+        var second = r.Dummy(new Vector3(0, 0, 3.6f), radius: 0.5f);
+        var b = Fire(r, new Vector3(0, 1, 0), new Vector3(0, 1, 10), Data(60, 2, atk: 25), 50);
+        r.Host.RunFor(0.5f);
+        Assert.True(b.SceneObject.IsDestroyed);
+        Assert.Equal(25f, first.Harm + second.Harm);
+        Assert.Equal(25f, first.Harm);
+    }
+
+    [Theory]
+    [InlineData(0, "EnemySoldier", true)]
+    [InlineData(0, "Wall", true)]
+    [InlineData(0, "Player", false)]
+    [InlineData(0, "PlayerSoldier", false)]
+    [InlineData(1, "Player", true)]
+    [InlineData(1, "PlayerSoldier", true)]
+    [InlineData(1, "Wall", true)]
+    [InlineData(1, "EnemySoldier", false)]
+    public void Each_side_reaches_the_other_side_and_walls_but_never_its_own(int layerType, string unitLayer, bool reached)
+    {
+        var r = WeaponRange.Start();
+        var unit = r.Dummy(new Vector3(0, 0, 4), layer: unitLayer);
+        var b = Fire(r, new Vector3(0, 1, 0), new Vector3(0, 1, 10), Data(30, 1, atk: 7), 50, layerType);
+        r.Host.RunFor(0.3f);
+        Assert.Equal(reached ? 7f : 0f, unit.Harm);
+        Assert.Equal(reached, b.State == BulletState.Collider);
+    }
+
+    [Fact]
+    public void The_commander_shoots_a_standing_dummy_with_both_weapons_until_it_dies()
+    {
+        var s = CommanderScene.Start(0.02f);
+        s.Player.attackScope = 8f;
+        s.Player.attackInterval = 0.4f;
+        s.Player.OnIsCanAttack_True();
+        var obj = s.Game.Scene.CreateObject("Dummy");
+        obj.Layer = LayerMask.NameToLayer(StaticData.ENEMYSOLDIER);
+        obj.Node.Position = s.Player.Node.Position + new Vector3(0, 0, 5);
+        obj.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; });
+        obj.AddComponent<CapsuleCollider>(c => { c.Radius = 0.4f; c.Height = 1.8f; c.Center = new Vector3(0, 0.9f, 0); });
+        var dummy = obj.AddComponent<Kv_Soldier>();
+        dummy.OnInit_Blood(100f);
+
+        Assert.True(s.Host.RunUntil(() => dummy.Harm > 0f, 3f));
+        var pistol = (float)UI_Config.GetBulletData(9)!.physicalATK;
+        // Both pistols fire each volley: the first volley lands two rounds.
+        s.Host.RunFor(0.2f);
+        Assert.Equal(2 * pistol, dummy.Harm);
+        Assert.True(s.Host.RunUntil(() => dummy.Harm >= 100f, 5f));
+    }
+}
