@@ -64,7 +64,12 @@ public sealed class TestGame
     public static TestGame Started(InMemoryPreferenceStore? store = null, DateTime? now = null)
     {
         var game = Create(store, now);
-        Assert.True(game.Host.RunUntil(() => game.Manager.m_Level_Obj is not null && game.MainShown, 3f));
+        Assert.True(game.Host.RunUntil(() => game.Manager.m_Level_Obj is not null, 2f));
+        var built = game.Host.Frames;
+        Assert.True(game.Host.RunUntil(() => game.MainShown, 3f));
+        // Six frames are five fixed steps: ending on the field's frame modulo six keeps the fixed-step phase the
+        // tests were written with, from when play began with the field.
+        while ((game.Host.Frames - built) % 6 != 0) game.Host.RunFrames(1);
         return game;
     }
 

@@ -41,7 +41,7 @@ public class LanguageTableTests
         {
             UI_Config.SetLang((int)UI_Config.Lang.English);
             Assert.Equal("Army=Base", UI_Config.GetTxt("title"));
-            Assert.Equal(" v\r", UI_Config.GetTxt(" k "));
+            Assert.Equal(" v", UI_Config.GetTxt(" k "));
             Assert.Equal("two", UI_Config.GetTxt("dup"));
             Assert.Equal("", UI_Config.GetTxt("missing"));
         });
