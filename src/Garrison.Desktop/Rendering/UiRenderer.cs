@@ -20,9 +20,9 @@ public sealed class UiRenderer : IDisposable
     private readonly TextMeasure _measure;
     private int _screenHeight;
 
-    public UiRenderer(string fontPath, IEnumerable<int> codepoints)
+    public UiRenderer(FontSet fonts)
     {
-        _fonts = new FontSet(fontPath, codepoints);
+        _fonts = fonts;
         _measure = (text, size) => _fonts.Measure(text, size).X;
     }
 
@@ -137,8 +137,6 @@ public sealed class UiRenderer : IDisposable
         var (sx, sy, angle) = Decompose(m);
         var pixelSize = text.FontSize * sy;
         if (pixelSize < 2f) return;
-        var font = _fonts.Pick(pixelSize);
-        var spacing = FontSet.Spacing(pixelSize);
         var outline = text.OutlineWidth * sy;
         var outlineColor = text.OutlineColor.ToRaylib();
         outlineColor.A = (byte)(outlineColor.A * color.A / 255);
@@ -152,10 +150,10 @@ public sealed class UiRenderer : IDisposable
                 {
                     var a = k * MathF.PI / 4f;
                     var offset = new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline;
-                    Raylib.DrawTextPro(font, line.Value, pos + offset, Vector2.Zero, -angle, pixelSize, spacing, outlineColor);
+                    _fonts.Draw(line.Value, pos + offset, -angle, pixelSize, outlineColor);
                 }
             }
-            Raylib.DrawTextPro(font, line.Value, pos, Vector2.Zero, -angle, pixelSize, spacing, color);
+            _fonts.Draw(line.Value, pos, -angle, pixelSize, color);
         }
     }
 
