@@ -40,7 +40,12 @@ public static class Program
 
     private static int Run(CommandLine options, string dataDir, Engine.Storage.SqlitePreferenceStore store)
     {
-        Engine.Services.Analytics.Service = new Services.JsonLinesAnalytics(Path.Combine(dataDir, "analytics.jsonl"));
+        var eventLog = new Services.JsonLinesLog(Path.Combine(dataDir, "analytics.jsonl"));
+        Engine.Services.Analytics.Service = new Services.JsonLinesAnalytics(eventLog);
+        Engine.Services.Attribution.Service = new Services.JsonLinesAttribution(eventLog);
+        // Without a window nobody can press a close button, so the cards close themselves there.
+        var ads = new Ads.HouseAds(Ads.HouseAdTexts.For) { FailFirstLoads = options.AdsFail, AutoClose = options.Headless };
+        Engine.Services.Ads.Service = ads;
         Engine.Services.Haptics.Service = new Services.LogHaptics(options.Verbose);
         Engine.Scenes.Scene scene;
         try
@@ -53,6 +58,8 @@ public static class Program
             return 1;
         }
         if (options.DebugStarted) Garrison.Game.Data.UserData.SetIsStartGame(1);
+        if (options.AdFree) Garrison.Game.Data.UserData.SetIsHasAdvert(1);
+        scene.CreateObject("DebugReward").AddComponent<Debug.DebugReward>(d => d.Delay = options.DebugReward);
         if (options.DebugSoldiers is not null && !Garrison.Game.Game.DebugArmy.Seed(options.DebugSoldiers))
         {
             Console.Error.WriteLine("Garrison: --debug-soldiers names a soldier type that no barracks line trains");
@@ -67,16 +74,17 @@ public static class Program
                 if (options.DebugRoute is not null) d.Route = options.DebugRoute;
             });
         }
-        if (options.Headless) return RunHeadless(options, scene);
-        return Window.GameWindow.Run(options, scene);
+        if (options.Headless) return RunHeadless(options, scene, ads);
+        return Window.GameWindow.Run(options, scene, ads);
     }
 
-    private static int RunHeadless(CommandLine options, Engine.Scenes.Scene scene)
+    private static int RunHeadless(CommandLine options, Engine.Scenes.Scene scene, Ads.HouseAds ads)
     {
         var host = new HeadlessHost(scene, rethrow: false);
         var seconds = options.Seconds ?? (options.Frames is null ? 5 : double.MaxValue);
         while (host.Seconds + 1e-9 < seconds && (options.Frames is null || host.Frames < options.Frames))
         {
+            ads.Tick(host.FrameTime, Engine.Inputs.Input.Pending, new System.Numerics.Vector2(Engine.Inputs.Screen.Width, Engine.Inputs.Screen.Height));
             host.Step(host.FrameTime);
         }
         Log.Info($"headless run: {host.Frames} frames, {host.Seconds:0.##} s");

@@ -20,16 +20,19 @@ public sealed class GameWindow
     private readonly CommandLine _options;
     private readonly GameHost _host;
     private readonly FrameStats _stats = new();
+    private readonly Ads.HouseAds _ads;
     private bool _paused;
     private bool _everFocused;
 
-    public GameWindow(CommandLine options, Engine.Scenes.Scene scene)
+    public GameWindow(CommandLine options, Engine.Scenes.Scene scene, Ads.HouseAds? ads = null)
     {
         _options = options;
+        // A scene that shows no ads (a benchmark) still gets an idle provider to tick and draw.
+        _ads = ads ?? new Ads.HouseAds(Ads.HouseAdTexts.For);
         _host = new GameHost(scene);
     }
 
-    public static int Run(CommandLine options, Engine.Scenes.Scene scene) => new GameWindow(options, scene).Run();
+    public static int Run(CommandLine options, Engine.Scenes.Scene scene, Ads.HouseAds? ads = null) => new GameWindow(options, scene, ads).Run();
 
     public int Run()
     {
@@ -56,6 +59,7 @@ public sealed class GameWindow
         // Disposed before the window closes: GL resources need the context.
         var sceneRenderer = new SceneRenderer();
         var uiRenderer = new UiRenderer(fontPath, FontSet.LatinAndCyrillic());
+        var adRenderer = new Ads.HouseAdRenderer(fontPath);
 
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
@@ -76,6 +80,8 @@ public sealed class GameWindow
             UpdatePause();
 
             InputMapper.Poll(Screen.Height);
+            // The ads take their share of the input first: a card on screen keeps every press from the game.
+            _ads.Tick(dt, Input.Pending, new System.Numerics.Vector2(Screen.Width, Screen.Height));
             _host.Step(dt);
             var updated = clock.Elapsed.TotalSeconds;
 
@@ -88,6 +94,9 @@ public sealed class GameWindow
             Raylib.ClearBackground(camera is null ? new Color(30, 34, 40, 255) : camera.Background.ToRaylib());
             if (camera is not null) sceneRenderer.Draw(_host.Scene, camera);
             uiRenderer.Draw(_host.Scene, Screen.Height);
+            adRenderer.Draw(_ads, Screen.Width, Screen.Height);
+            if (Debug.DebugReward.RewardedAt is { } at && Engine.Timing.GameTime.UnscaledElapsed - at < 3)
+                adRenderer.DrawNotice(Ads.HouseAdTexts.Get("txt_ad_reward_arrived"), Screen.Width, Screen.Height);
             NoticeBar.Draw(_host.Seconds, Screen.Width);
             if (closing && _options.Screenshot is { } file) screenshotSaved = SaveScreenshot(file);
             Raylib.EndDrawing();
@@ -102,6 +111,7 @@ public sealed class GameWindow
             Console.WriteLine($"shapes: {sceneRenderer.ShapeCount} in {sceneRenderer.DrawCalls} draw calls, UI elements: {uiRenderer.ElementCount}, window {Screen.Width}x{Screen.Height}");
             Console.WriteLine(_stats.Summary());
         }
+        adRenderer.Dispose();
         uiRenderer.Dispose();
         sceneRenderer.Dispose();
         Raylib.CloseWindow();
