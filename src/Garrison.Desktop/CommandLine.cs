@@ -28,6 +28,7 @@ public sealed class CommandLine
           --ad-free           set the saved ad-free flag: no banner and no interstitials
                               (rewarded ads stay; the flag stays set in this data folder)
           --ads-fail N        the first N loads of each ad format fail, to watch the retries
+          --ads-autoclose     close each ad card as soon as it offers its close button
           --debug-reward N    press a watch-an-ad button N seconds into play (F2 presses one any time)
           --help              show this help and exit
         """;
@@ -50,6 +51,7 @@ public sealed class CommandLine
     public float? DebugAttack { get; private set; }
     public bool AdFree { get; private set; }
     public int AdsFail { get; private set; }
+    public bool AdsAutoClose { get; private set; }
     public float? DebugReward { get; private set; }
     public List<(System.Numerics.Vector2 Point, float Stay)>? DebugRoute { get; private set; }
 
@@ -87,6 +89,9 @@ public sealed class CommandLine
                     break;
                 case "--ad-free":
                     options.AdFree = true;
+                    break;
+                case "--ads-autoclose":
+                    options.AdsAutoClose = true;
                     break;
                 case "--ads-fail":
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0)

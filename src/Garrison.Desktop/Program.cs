@@ -44,7 +44,7 @@ public static class Program
         Engine.Services.Analytics.Service = new Services.JsonLinesAnalytics(eventLog);
         Engine.Services.Attribution.Service = new Services.JsonLinesAttribution(eventLog);
         // Without a window nobody can press a close button, so the cards close themselves there.
-        var ads = new Ads.HouseAds(Ads.HouseAdTexts.For) { FailFirstLoads = options.AdsFail, AutoClose = options.Headless };
+        var ads = new Ads.HouseAds(Ads.HouseAdTexts.For) { FailFirstLoads = options.AdsFail, AutoClose = options.Headless || options.AdsAutoClose };
         Engine.Services.Ads.Service = ads;
         Engine.Services.Haptics.Service = new Services.LogHaptics(options.Verbose);
         Engine.Scenes.Scene scene;
