@@ -4,8 +4,8 @@ using Raylib_cs;
 
 namespace Garrison.Desktop.Ads;
 
-/// <summary>Draws the banner strip and the full-screen card over the finished frame.</summary>
-public sealed class HouseAdRenderer : IDisposable
+/// <summary>Draws the banner strip and the full-screen card over the finished frame, in the UI's faces.</summary>
+public sealed class HouseAdRenderer
 {
     private static readonly Color Backdrop = new(18, 28, 54, 245);
     private static readonly Color PanelBlue = new(46, 104, 196, 255);
@@ -14,7 +14,7 @@ public sealed class HouseAdRenderer : IDisposable
 
     private readonly FontSet _fonts;
 
-    public HouseAdRenderer(string fontPath) => _fonts = new FontSet(fontPath, FontSet.LatinAndCyrillic());
+    public HouseAdRenderer(FontSet fonts) => _fonts = fonts;
 
     public void Draw(HouseAds ads, int width, int height)
     {
@@ -108,9 +108,7 @@ public sealed class HouseAdRenderer : IDisposable
     /// <summary>Draws a line of text; <paramref name="at"/> is its centre, or its left middle when not centred.</summary>
     private void Text(string text, Vector2 at, float size, Color color, bool centred, bool outline = false)
     {
-        var font = _fonts.Pick(size);
-        var spacing = FontSet.Spacing(size);
-        var measured = Raylib.MeasureTextEx(font, text, size, spacing);
+        var measured = _fonts.Measure(text, size);
         var pos = new Vector2(centred ? at.X - measured.X / 2 : at.X, at.Y - measured.Y / 2);
         pos = new Vector2(MathF.Round(pos.X), MathF.Round(pos.Y));
         if (outline)
@@ -119,10 +117,10 @@ public sealed class HouseAdRenderer : IDisposable
             for (var k = 0; k < 8; k++)
             {
                 var a = k * MathF.PI / 4f;
-                Raylib.DrawTextEx(font, text, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, size, spacing, Ink);
+                _fonts.Draw(text, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, 0f, size, Ink);
             }
         }
-        Raylib.DrawTextEx(font, text, pos, size, spacing, color);
+        _fonts.Draw(text, pos, 0f, size, color);
     }
 
     /// <summary>Cuts the text with an ellipsis until it fits <paramref name="width"/>.</summary>
@@ -153,6 +151,4 @@ public sealed class HouseAdRenderer : IDisposable
         }
         return lines;
     }
-
-    public void Dispose() => _fonts.Dispose();
 }

@@ -9,11 +9,8 @@ namespace Garrison.Desktop.Ads;
 /// </summary>
 public static class HouseAdTexts
 {
-    private static readonly string[] TipKeys =
-    [
-        "txt_loading_info_0", "txt_loading_info_1", "txt_loading_info_2", "txt_loading_info_3",
-        "txt_ad_tip_0", "txt_ad_tip_1", "txt_ad_tip_2",
-    ];
+    // The loading screen's tips: one set of texts for translators.
+    private static readonly string[] TipKeys = Enumerable.Range(0, 10).Select(i => "txt_loading_info_" + i).ToArray();
 
     private static int _next;
 

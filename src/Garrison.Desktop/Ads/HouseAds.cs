@@ -7,8 +7,8 @@ namespace Garrison.Desktop.Ads;
 /// <summary>
 /// The desktop's ads provider: house ads drawn in the window, no network. Loads finish after a short real-time
 /// delay (the first <see cref="FailFirstLoads"/> of each format fail, to show the back-off); a shown ad becomes a
-/// card that <see cref="Tick"/> counts down in real time, since the game's own time stands still under it.
-/// Every event reaches the game from <see cref="Tick"/> or from the game's own call, on the main thread.
+/// card that <see cref="Tick(float)"/> counts down in real time, since the game's own time stands still under it.
+/// Every event reaches the game from <see cref="Tick(float)"/> or from the game's own call, on the main thread.
 /// </summary>
 public sealed class HouseAds : IAdsService
 {
@@ -100,6 +100,9 @@ public sealed class HouseAds : IAdsService
         ad.RaiseOpening();
         ad.RaiseImpression();
     }
+
+    /// <summary>Advances by <paramref name="realSeconds"/> with the host's pending input and the window's size.</summary>
+    public void Tick(float realSeconds) => Tick(realSeconds, Input.Pending, new Vector2(Screen.Width, Screen.Height));
 
     /// <summary>
     /// Advances loads and the card by <paramref name="realSeconds"/> and takes the pointer input meant for them

@@ -19,20 +19,24 @@ public sealed class GameWindow
 
     private readonly CommandLine _options;
     private readonly GameHost _host;
+    private readonly PanelPreview? _panelPreview;
     private readonly FrameStats _stats = new();
-    private readonly Ads.HouseAds _ads;
     private bool _paused;
     private bool _everFocused;
 
-    public GameWindow(CommandLine options, Engine.Scenes.Scene scene, Ads.HouseAds? ads = null)
+    private readonly Func<float, bool>? _beforeStep;
+
+    /// <param name="beforeStep">Runs after the devices are read and before each step (a bot adds its input there); false closes the window.</param>
+    public GameWindow(CommandLine options, Engine.Scenes.Scene scene, GameHost? host = null, Func<float, bool>? beforeStep = null)
     {
         _options = options;
-        // A scene that shows no ads (a benchmark) still gets an idle provider to tick and draw.
-        _ads = ads ?? new Ads.HouseAds(Ads.HouseAdTexts.For);
-        _host = new GameHost(scene);
+        _host = host ?? new GameHost(scene);
+        _beforeStep = beforeStep;
+        if (options.Panel is { } panel) _panelPreview = new PanelPreview(panel);
     }
 
-    public static int Run(CommandLine options, Engine.Scenes.Scene scene, Ads.HouseAds? ads = null) => new GameWindow(options, scene, ads).Run();
+    public static int Run(CommandLine options, Engine.Scenes.Scene scene, GameHost? host = null, Func<float, bool>? beforeStep = null) =>
+        new GameWindow(options, scene, host, beforeStep).Run();
 
     public int Run()
     {
@@ -55,12 +59,15 @@ public sealed class GameWindow
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        var fontPath = Path.Combine(AppContext.BaseDirectory, "Content", "Fonts", "NotoSans-Bold.ttf");
         // Disposed before the window closes: GL resources need the context.
         var sceneRenderer = new SceneRenderer();
-        var uiRenderer = new UiRenderer(fontPath, FontSet.LatinAndCyrillic());
-        var adRenderer = new Ads.HouseAdRenderer(fontPath);
+        var fonts = FontSet.Shipped(Path.Combine(AppContext.BaseDirectory, "Content", "Fonts"));
+        var uiRenderer = new UiRenderer(fonts);
+        // The ad cards share the UI's faces; the UI renderer disposes them.
+        var adRenderer = new Ads.HouseAdRenderer(fonts);
 
+        // On X11 the mouse button's edges come from the server's raw events too, so no click is too short.
+        using var rawButtons = X11RawButtons.TryOpen();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var closing = false;
@@ -79,13 +86,15 @@ public sealed class GameWindow
             FollowFramebuffer();
             UpdatePause();
 
-            InputMapper.Poll(Screen.Height);
-            // The ads take their share of the input first: a card on screen keeps every press from the game.
-            _ads.Tick(dt, Input.Pending, new System.Numerics.Vector2(Screen.Width, Screen.Height));
-            _host.Step(dt);
+            // A bot that steers owns the pointer: the real mouse (resting somewhere on the screen) would release its
+            // finger every frame and move its taps off their buttons.
+            InputMapper.Poll(Screen.Height, rawButtons, pointer: _beforeStep is null);
+            var go = _beforeStep?.Invoke(dt) ?? true;
+            if (go) _host.Step(dt);
+            _panelPreview?.Step();
             var updated = clock.Elapsed.TotalSeconds;
 
-            closing = Raylib.WindowShouldClose() || escape
+            closing = !go || Raylib.WindowShouldClose() || escape
                       || (_options.Seconds is { } s && _host.Seconds >= s)
                       || (_options.Frames is { } f && _host.Frames >= f);
 
@@ -94,7 +103,7 @@ public sealed class GameWindow
             Raylib.ClearBackground(camera is null ? new Color(30, 34, 40, 255) : camera.Background.ToRaylib());
             if (camera is not null) sceneRenderer.Draw(_host.Scene, camera);
             uiRenderer.Draw(_host.Scene, Screen.Height);
-            adRenderer.Draw(_ads, Screen.Width, Screen.Height);
+            if (Engine.Services.Ads.Service is Ads.HouseAds ads) adRenderer.Draw(ads, Screen.Width, Screen.Height);
             if (Debug.DebugReward.RewardedAt is { } at && Engine.Timing.GameTime.UnscaledElapsed - at < 3)
                 adRenderer.DrawNotice(Ads.HouseAdTexts.Get("txt_ad_reward_arrived"), Screen.Width, Screen.Height);
             NoticeBar.Draw(_host.Seconds, Screen.Width);
@@ -111,7 +120,6 @@ public sealed class GameWindow
             Console.WriteLine($"shapes: {sceneRenderer.ShapeCount} in {sceneRenderer.DrawCalls} draw calls, UI elements: {uiRenderer.ElementCount}, window {Screen.Width}x{Screen.Height}");
             Console.WriteLine(_stats.Summary());
         }
-        adRenderer.Dispose();
         uiRenderer.Dispose();
         sceneRenderer.Dispose();
         Raylib.CloseWindow();
