@@ -125,6 +125,7 @@ public static class GameScene
             m.m_WinEffect_Prefab = Resources.GetTemplate(GamePrefabs.WinEffect);
         });
 
+        GuidePrefabs.Build(scene);
         MainScreen.Build(scene);
     }
 
