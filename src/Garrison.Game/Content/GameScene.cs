@@ -22,8 +22,8 @@ public static class GameScene
     public static readonly Vector3 PlayerStartPos = new(0, 0, -6);
 
     /// <summary>The camera's place behind and above the commander, and its downward look.</summary>
-    public static readonly Vector3 CameraOffset = new(0, 17, -13);
-    public static readonly Vector3 CameraAngles = new(50, 0, 0);
+    public static readonly Vector3 CameraOffset = new(0, 22, -15);
+    public static readonly Vector3 CameraAngles = new(54, 0, 0);
 
     /// <summary>
     /// Per formation manager, the level and the commander level that open its second and third rows
