@@ -47,6 +47,7 @@ public static class GameScene
         {
             c.FieldOfView = 50f;
             c.FarClip = 300f;
+            c.Background = WorldScenery.Sky;
         });
         rig.AddComponent<Kv_CameraMove>(m =>
         {
@@ -126,6 +127,7 @@ public static class GameScene
         });
 
         GuidePrefabs.Build(scene);
+        WorldScenery.Build(scene);
         MainScreen.Build(scene);
     }
 
