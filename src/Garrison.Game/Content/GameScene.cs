@@ -1,5 +1,4 @@
 using System.Numerics;
-using Garrison.Engine.Animation;
 using Garrison.Engine.Content;
 using Garrison.Engine.Rendering;
 using Garrison.Engine.Scenes;
@@ -170,7 +169,7 @@ public static class GameScene
             s.Node.LocalPosition = new Vector3(-(i % 3) * 0.9f - (i / 3) * 0.45f, 0, (i % 2 == 0 ? 0.4f : -0.4f));
             s.Node.LocalRotation = Engine.Mathematics.Angles.FromEuler(0, 90, 0);
             Figures.Person(s, Color.FromHex(clothes[i]), Color.FromHex("#f1c27d"), 0.7f + 0.04f * (i % 3), i == 0 ? Shape.Cylinder : Shape.Box, Color.FromHex("#6b4a2b"));
-            var animator = s.AddComponent<Animator>();
+            var animator = AnimStates.AddTo(s);
             s.AddComponent<Kv_Settler>(k => k.animator = animator);
         }
         var startPos = scene.CreateObject("StartPos", anim.Node);
