@@ -48,6 +48,7 @@ public static class GameScene
             c.FarClip = 300f;
             c.Background = WorldScenery.Sky;
         });
+        cameraObj.AddComponent<Feedback.CameraShake>();
         rig.AddComponent<Kv_CameraMove>(m =>
         {
             m.m_Camera_Obj = cameraObj;
