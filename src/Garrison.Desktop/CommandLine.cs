@@ -17,7 +17,16 @@ public sealed class CommandLine
           --height N          window height in pixels (default: the largest 9:16 window
                               within 90% of the monitor's height)
           --stats             print frame-time statistics at exit
+          --autoplay          a bot plays the game (in the window, or with --headless as fast as possible);
+                              milestones and a summary go to standard output; exit code 0 on success,
+                              1 on an exception, 3 on a hang, 4 when stuck (no milestone for 10 minutes of play)
+          --until-level N     with --autoplay: stop once level N is reached
+          --memory-log        with --autoplay: print memory use at every minute of play
+          --state-log         with --autoplay: print the saved progress and gold at every second of play
           --verbose           also log the debug lines (haptics)
+          --lang TAG          the device language for a first start (en, zh, zh-TW, es, pt, ru, ja);
+                              saved data that has chosen a language keeps it
+          --panel NAME        open a panel (UI_Result, UI_CutTo, UI_Pause, ...) once the main screen is up
           --bench NAME        run a benchmark and exit: physics (the physics step),
                               weapons (a shooting gallery in the window, frame statistics at exit)
           --debug-started     set the saved "game has started" flag, so the camps notice the commander
@@ -38,8 +47,14 @@ public sealed class CommandLine
     public int? Height { get; private set; }
     public bool Stats { get; set; }
     public bool Verbose { get; private set; }
+    public string? Lang { get; private set; }
+    public string? Panel { get; private set; }
     public string? Bench { get; private set; }
     public bool Help { get; private set; }
+    public bool Autoplay { get; private set; }
+    public int? UntilLevel { get; private set; }
+    public bool MemoryLog { get; private set; }
+    public bool StateLog { get; private set; }
     public bool DebugStarted { get; private set; }
     public bool DebugArmed { get; private set; }
     public List<int>? DebugSoldiers { get; private set; }
@@ -88,6 +103,20 @@ public sealed class CommandLine
                 case "--stats":
                     options.Stats = true;
                     break;
+                case "--autoplay":
+                    options.Autoplay = true;
+                    break;
+                case "--memory-log":
+                    options.MemoryLog = true;
+                    break;
+                case "--state-log":
+                    options.StateLog = true;
+                    break;
+                case "--until-level":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level < 1)
+                    { error = "--until-level needs a level number (1 or more)"; return null; }
+                    options.UntilLevel = level;
+                    break;
                 case "--verbose":
                     options.Verbose = true;
                     break;
@@ -98,6 +127,14 @@ public sealed class CommandLine
                 case "--screenshot":
                     options.Screenshot = Value();
                     if (string.IsNullOrWhiteSpace(options.Screenshot)) { error = "--screenshot needs a file name"; return null; }
+                    break;
+                case "--lang":
+                    options.Lang = Value();
+                    if (string.IsNullOrWhiteSpace(options.Lang)) { error = "--lang needs a language tag such as ja or zh-TW"; return null; }
+                    break;
+                case "--panel":
+                    options.Panel = Value();
+                    if (string.IsNullOrWhiteSpace(options.Panel)) { error = "--panel needs a panel name such as UI_Result"; return null; }
                     break;
                 case "--bench":
                     options.Bench = Value();

@@ -9,7 +9,8 @@ namespace Garrison.Desktop.Bench;
 
 /// <summary>
 /// Times the physics step on a busy battlefield: 500 position-driven capsules walking, 200 static triggers,
-/// 300 fast projectiles. Prints the median and 95th percentile of one step.
+/// 300 real rifle bullets (the game's template with its tracer and hit rule) flying at 60 units a second, each
+/// refired from a random point once it has hit or left the field. Prints the median and 95th percentile of one step.
 /// </summary>
 public static class PhysicsBench
 {
@@ -30,7 +31,6 @@ public static class PhysicsBench
 
         var unitLayer = LayerMask.NameToLayer("PlayerSoldier");
         var enemyLayer = LayerMask.NameToLayer("EnemySoldier");
-        var bulletLayer = LayerMask.NameToLayer("PlayerBullet");
         var units = new List<(Node Node, Vector3 Velocity)>();
         for (var i = 0; i < Units; i++)
         {
@@ -39,6 +39,7 @@ public static class PhysicsBench
             obj.Node.Position = new Vector3(Range(-Half, Half), 0f, Range(-Half, Half));
             obj.AddComponent<Rigidbody>(rb => rb.IsKinematic = true);
             obj.AddComponent<CapsuleCollider>(c => { c.Radius = 0.4f; c.Height = 1.8f; c.Center = new Vector3(0f, 0.9f, 0f); });
+            obj.AddComponent<Game.Units.Kv_Soldier>(u => u.blood = 1e9f);
             var heading = Range(0f, MathF.Tau);
             units.Add((obj.Node, new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading)) * Range(1f, 3f)));
         }
@@ -49,17 +50,22 @@ public static class PhysicsBench
             if (i % 2 == 0) obj.AddComponent<SphereCollider>(c => { c.Radius = Range(1f, 3f); c.IsTrigger = true; });
             else obj.AddComponent<BoxCollider>(c => { c.Size = new Vector3(Range(2f, 4f), 0.5f, Range(2f, 4f)); c.IsTrigger = true; });
         }
-        var bullets = new List<(Node Node, Vector3 Velocity)>();
-        for (var i = 0; i < Projectiles; i++)
+        Game.Content.GamePrefabs.RegisterAll();
+        var template = Engine.Content.Resources.GetTemplate(Game.Content.WeaponPrefabs.Bullet_Rifle);
+        var data = new Game.Data.BulletData { id = 1, speed = 60, lifeTime = 1000, physicalATK = 1, prefab = template.Path };
+        var bullets = new List<Game.Units.Kv_Bullet>();
+        void Fire(int slot)
         {
-            var obj = scene.CreateObject($"Bullet{i}");
-            obj.Layer = bulletLayer;
-            obj.Node.Position = new Vector3(Range(-Half, Half), 1f, Range(-Half, Half));
-            obj.AddComponent<Rigidbody>(rb => { rb.IsKinematic = true; rb.Continuous = true; rb.Mass = 0.01f; });
-            obj.AddComponent<SphereCollider>(c => { c.Radius = 0.1f; c.IsTrigger = true; });
+            var obj = scene.Instantiate(template);
+            var bullet = obj.GetComponent<Game.Units.Kv_Bullet>()!;
+            var from = new Vector3(Range(-Half, Half), 1f, Range(-Half, Half));
             var heading = Range(0f, MathF.Tau);
-            bullets.Add((obj.Node, new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading)) * 60f));
+            bullet.Init(from, from + new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading)), data, 4f * Half, 0);
+            if (slot < bullets.Count) bullets[slot] = bullet; else bullets.Add(bullet);
         }
+        for (var i = 0; i < Projectiles; i++) Fire(i);
+        // The bench steps the physics itself; the rest of the frame (start-up calls, end-of-frame removal) runs untimed.
+        scene.Step(0f);
 
         var dt = GameTime.DefaultFixedStep;
         var times = new double[MeasuredSteps];
@@ -67,18 +73,34 @@ public static class PhysicsBench
         for (var step = 0; step < WarmUpSteps + MeasuredSteps; step++)
         {
             Move(units, dt, wrapY: false);
-            Move(bullets, dt, wrapY: true);
+            for (var i = 0; i < bullets.Count; i++)
+            {
+                var b = bullets[i];
+                var p = b.Node.Position;
+                if (!b.SceneObject.ActiveSelf || MathF.Abs(p.X) > Half || MathF.Abs(p.Z) > Half)
+                {
+                    b.OnDestroyObj();
+                    Fire(i);
+                }
+                else b.Node.Position = p + b.Node.Forward * (b.speed * dt);
+            }
             var t0 = Stopwatch.GetTimestamp();
             world.FixedStep(dt);
             var elapsed = (Stopwatch.GetTimestamp() - t0) * ticksToMs;
             if (step >= WarmUpSteps) times[step - WarmUpSteps] = elapsed;
+            // Flashes and sparks wait for game time to pass, which never does here: clear them now.
+            foreach (var root in scene.Roots)
+            {
+                if (root.Name is "Spark" or "MuzzleFlash") SceneObject.Destroy(root.SceneObject);
+            }
+            scene.Step(0f);
         }
 
         Array.Sort(times);
         var median = times[times.Length / 2];
         var p95 = times[(int)(times.Length * 0.95)];
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(inv, $"physics bench: {Units} walking capsules, {Triggers} static triggers, {Projectiles} fast projectiles, {MeasuredSteps} steps, {world.ContactCount} contacts at the end"));
+        Console.WriteLine(string.Create(inv, $"physics bench: {Units} walking capsules, {Triggers} static triggers, {Projectiles} rifle bullets, {MeasuredSteps} steps, {world.ContactCount} contacts at the end"));
         Console.WriteLine(string.Create(inv, $"physics step median: {median:0.000} ms (p95 {p95:0.000} ms)"));
         return 0;
     }

@@ -19,17 +19,24 @@ public sealed class GameWindow
 
     private readonly CommandLine _options;
     private readonly GameHost _host;
+    private readonly PanelPreview? _panelPreview;
     private readonly FrameStats _stats = new();
     private bool _paused;
     private bool _everFocused;
 
-    public GameWindow(CommandLine options, Engine.Scenes.Scene scene)
+    private readonly Func<float, bool>? _beforeStep;
+
+    /// <param name="beforeStep">Runs after the devices are read and before each step (a bot adds its input there); false closes the window.</param>
+    public GameWindow(CommandLine options, Engine.Scenes.Scene scene, GameHost? host = null, Func<float, bool>? beforeStep = null)
     {
         _options = options;
-        _host = new GameHost(scene);
+        _host = host ?? new GameHost(scene);
+        _beforeStep = beforeStep;
+        if (options.Panel is { } panel) _panelPreview = new PanelPreview(panel);
     }
 
-    public static int Run(CommandLine options, Engine.Scenes.Scene scene) => new GameWindow(options, scene).Run();
+    public static int Run(CommandLine options, Engine.Scenes.Scene scene, GameHost? host = null, Func<float, bool>? beforeStep = null) =>
+        new GameWindow(options, scene, host, beforeStep).Run();
 
     public int Run()
     {
@@ -52,11 +59,12 @@ public sealed class GameWindow
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        var fontPath = Path.Combine(AppContext.BaseDirectory, "Content", "Fonts", "NotoSans-Bold.ttf");
         // Disposed before the window closes: GL resources need the context.
         var sceneRenderer = new SceneRenderer();
-        var uiRenderer = new UiRenderer(fontPath, FontSet.LatinAndCyrillic());
+        var uiRenderer = new UiRenderer(FontSet.Shipped(Path.Combine(AppContext.BaseDirectory, "Content", "Fonts")));
 
+        // On X11 the mouse button's edges come from the server's raw events too, so no click is too short.
+        using var rawButtons = X11RawButtons.TryOpen();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var closing = false;
@@ -75,11 +83,15 @@ public sealed class GameWindow
             FollowFramebuffer();
             UpdatePause();
 
-            InputMapper.Poll(Screen.Height);
-            _host.Step(dt);
+            // A bot that steers owns the pointer: the real mouse (resting somewhere on the screen) would release its
+            // finger every frame and move its taps off their buttons.
+            InputMapper.Poll(Screen.Height, rawButtons, pointer: _beforeStep is null);
+            var go = _beforeStep?.Invoke(dt) ?? true;
+            if (go) _host.Step(dt);
+            _panelPreview?.Step();
             var updated = clock.Elapsed.TotalSeconds;
 
-            closing = Raylib.WindowShouldClose() || escape
+            closing = !go || Raylib.WindowShouldClose() || escape
                       || (_options.Seconds is { } s && _host.Seconds >= s)
                       || (_options.Frames is { } f && _host.Frames >= f);
 

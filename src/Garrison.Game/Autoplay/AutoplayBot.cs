@@ -1,0 +1,379 @@
+using System.Numerics;
+using Garrison.Engine.Physics;
+using Garrison.Engine.Scenes;
+using Garrison.Engine.UI;
+using Garrison.Game.Base;
+using Garrison.Game.Data;
+using Garrison.Game.Game;
+using Garrison.Game.UI;
+using Garrison.Game.Units;
+
+namespace Garrison.Game.Autoplay;
+
+/// <summary>
+/// A plain player. It looks at the game to decide, but acts only as a player can: it steers the commander with
+/// joystick drags and presses the screen's buttons where they are drawn. Its plan, in order: fill up at the gold
+/// pile and on loose coins, pay the cheapest pad it can afford, then the commander level station and the upgrade
+/// station's store; when nothing is left to buy, stand in the start-attack zone until the formations stop growing
+/// and press the attack button; in the fight, close in and stand to shoot, and walk into the win marker.
+/// </summary>
+public sealed class AutoplayBot
+{
+    /// <summary>How close the commander must come to a spot before he stops and stands on it.</summary>
+    private const float ArriveRadius = 0.45f;
+
+    /// <summary>Seconds standing inside a full pile without being paid before he steps out and back in.</summary>
+    private const float PileRetryAfter = 0.4f;
+
+    private readonly BotFinger finger = new();
+    private readonly List<Kv_UpdateCollider> pads = new();
+    /// <summary>Seconds of chasing one coin before it counts as out of reach.</summary>
+    private const float GiveUpCoinAfter = 10f;
+
+    /// <summary>Seconds without getting closer before he steps aside, and how long the step aside lasts.</summary>
+    private const float StallAfter = 0.75f;
+    private const float DetourFor = 0.8f;
+
+    /// <summary>Seconds without a new soldier before the army counts as complete (a barracks trains one every 2 s).</summary>
+    private const float ArmyStillBeforeAttack = 5f;
+
+    private int lastStanding = -1;
+    private float armyStillFor;
+    private readonly HashSet<SceneObject> unreachable = new();
+    private int carriedWhileChasing = -1;
+    private float chaseTime;
+    private float bestDistance = float.MaxValue;
+    private float stalled;
+    private float detourLeft;
+    private int detourSide = 1;
+    private Vector3 lastTarget;
+    private float idleInPile;
+    private bool leavingPile;
+
+    /// <summary>What the bot is after this frame, for the watchable demo and the logs.</summary>
+    public string Intent { get; private set; } = "";
+
+    /// <summary>Times the bot pressed the start-attack button.</summary>
+    public int AttackPresses { get; private set; }
+
+    public void Reset()
+    {
+        finger.Reset();
+        unreachable.Clear();
+        detourLeft = 0f;
+        idleInPile = 0f;
+        leavingPile = false;
+    }
+
+    /// <summary>Decides and writes this frame's input; call once before each step of the scene.</summary>
+    public void Frame(Engine.Scenes.Scene scene, float dt)
+    {
+        armyStillFor += dt;
+        if (!finger.Frame()) return;
+
+        if (PressRestartIfShown()) return;
+        var manager = Kv_GameManager.instance;
+        // A panel over the main screen (the transition) takes the touches: wait until the main screen is current again.
+        if (UIManager.Instance is { curUIID: not UIID.UI_Main } || UI_Main.instance is not { SceneObject.ActiveInHierarchy: true }
+            || UIManager.GetUi(UIID.UI_CutTo) is { ActiveSelf: true })
+        {
+            finger.Lift();
+            Intent = "waiting for the main screen";
+            return;
+        }
+        if (manager is null || manager.gameState != GameState.Playing || !SceneObject.Alive(manager.m_Player_Obj)
+            || manager.m_Player_Obj!.GetComponent<Kv_Player>() is not { } player || player.state == SoldierState.Death)
+        {
+            finger.Lift();
+            Intent = "waiting";
+            return;
+        }
+
+        if (PressAttackIfShown()) return;
+
+        var here = player.Node.Position;
+        var level = SceneObject.Alive(manager.m_Level_Obj) ? manager.m_Level_Obj!.GetComponent<Kv_LevelManager>() : null;
+        if (level is not null && WinMarkerOpen(level))
+        {
+            WalkTo(scene, here, level.m_GameWin_Obj.Node.Position, "win marker", 0.1f);
+            return;
+        }
+        if (manager.isAttack || player.isCanAttack)
+        {
+            Fight(scene, player, level);
+            return;
+        }
+
+        if (GoldPileTarget(here, dt) is { } pile) { WalkTo(scene, here, pile, "gold pile"); return; }
+        if (NearestLooseCoin(here) is { } coin)
+        {
+            WalkTo(scene, here, coin.Node.Position, "loose coin");
+            ChaseTimer(coin, dt);
+            return;
+        }
+        if (PadToPay(scene) is { } pad) { WalkTo(scene, here, pad.Node.Position, "pad " + pad.updateName); return; }
+        if (CommanderStation() is { } station) { WalkTo(scene, here, station, "commander level station"); return; }
+        if (UpgradeStationGold() is { } store) { WalkTo(scene, here, store, "upgrade station"); return; }
+        if (Kv_StartAttack.instance is { } zone) { WalkTo(scene, here, zone.Node.Position, "start-attack zone"); return; }
+        finger.Lift();
+        Intent = "idle";
+    }
+
+    /// <summary>The marker takes the commander once the camp is cleared: its collider is on exactly then.</summary>
+    private static bool WinMarkerOpen(Kv_LevelManager level) =>
+        SceneObject.Alive(level.m_GameWin_Obj) && level.m_GameWin_Obj.ActiveInHierarchy
+        && level.m_GameWin_Obj.GetComponent<BoxCollider>() is { Enabled: true };
+
+    /// <summary>
+    /// He shoots only while standing: walk toward the nearest living enemy until it is well inside his range,
+    /// then stand and let him fire.
+    /// </summary>
+    private void Fight(Engine.Scenes.Scene scene, Kv_Player player, Kv_LevelManager? level)
+    {
+        var here = player.Node.Position;
+        var enemy = level is null ? null : NearestEnemy(level, here);
+        if (enemy is null)
+        {
+            finger.Lift();
+            Intent = "fighting: no enemy in sight";
+            return;
+        }
+        var range = MathF.Max(1.5f, player.attackScope * 0.7f);
+        if (Vector3.Distance(Flat(enemy.Value), Flat(here)) <= range)
+        {
+            finger.Lift();
+            Intent = "fighting: shooting";
+            return;
+        }
+        WalkTo(scene, here, enemy.Value, "the enemy");
+    }
+
+    private static Vector3? NearestEnemy(Kv_LevelManager level, Vector3 here)
+    {
+        Vector3? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var child in level.m_EnemyManager_Tra.Children)
+        {
+            if (child.SceneObject.GetComponent<Kv_EnemyManager>() is not { } group || !group.IsHasEnemySoldier()) continue;
+            if (group.GetEnemySoldier(here) is not { } soldier) continue;
+            var d = Vector3.DistanceSquared(soldier.Node.Position, here);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = soldier.Node.Position;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The commander level station, while the next level is on offer and he carries gold of its price.</summary>
+    private static Vector3? CommanderStation()
+    {
+        var station = Kv_UpgradePlayerLevel.instance;
+        if (station is null || !station.SceneObject.ActiveInHierarchy || !station.IsUnlock || station.levelData is not { } data) return null;
+        if (UserData.GetGold(data.unlockGoldType) <= 0) return null;
+        return station.Node.Position;
+    }
+
+    /// <summary>The upgrade station's gold store, while it is bought, has room and he carries gold of its type.</summary>
+    private static Vector3? UpgradeStationGold()
+    {
+        var station = Kv_UpgradeSoldier.instance;
+        if (station is null || !station.IsUnlock || station.m_AddGoldCollider_Obj is not { ActiveInHierarchy: true } area) return null;
+        if (station.CurGold >= station.subMaxGold || UserData.GetGold(station.subGoldType) <= 0) return null;
+        return area.Node.Position;
+    }
+
+    /// <summary>The army is ready when the formations have stopped growing: full, or nothing trains any more.</summary>
+    private bool ArmyReady()
+    {
+        var standing = Kv_GameTra.instance?.m_PlayerSoldier_Tra.ChildCount ?? 0;
+        if (standing != lastStanding)
+        {
+            lastStanding = standing;
+            armyStillFor = 0f;
+        }
+        return armyStillFor >= ArmyStillBeforeAttack;
+    }
+
+    /// <summary>After a lost fight the result panel's restart button is the way on.</summary>
+    private bool PressRestartIfShown()
+    {
+        var button = UI_Result.instance?.m_Restart_Btn_Obj;
+        if (button is not { ActiveInHierarchy: true } || button.GetComponent<RectTransform>() is not { } rect) return false;
+        if (BotFinger.CentreOf(rect) is not { } centre) return false;
+        finger.Tap(centre);
+        Intent = "pressing restart";
+        return true;
+    }
+
+    private bool PressAttackIfShown()
+    {
+        var button = UI_Main.instance?.m_StartAttack_Obj;
+        if (button is not { ActiveInHierarchy: true } || button.GetComponent<RectTransform>() is not { } rect) return false;
+        if (!ArmyReady())
+        {
+            finger.Lift();
+            Intent = "waiting for the army";
+            return true;
+        }
+        if (BotFinger.CentreOf(rect) is not { } centre) return false;
+        finger.Tap(centre);
+        AttackPresses++;
+        Intent = "pressing attack";
+        return true;
+    }
+
+    /// <summary>The pile while it has coins; a point outside it when he stands in it unpaid (it pays only on entering).</summary>
+    private Vector3? GoldPileTarget(Vector3 here, float dt)
+    {
+        var pile = Kv_StartGold.instance;
+        if (pile is null || !pile.SceneObject.ActiveInHierarchy || UserData.IsDrawStartGold() || pile.CurGold_1 + pile.CurGold_2 <= 0)
+        {
+            leavingPile = false;
+            idleInPile = 0f;
+            return null;
+        }
+        var centre = pile.Node.Position;
+        var away = Flat(here - centre);
+        var distance = away.Length();
+        if (leavingPile)
+        {
+            if (distance > 3.5f) leavingPile = false;
+            else return centre + (distance > 0.01f ? Vector3.Normalize(away) : Vector3.UnitX) * 4.5f;
+        }
+        if (distance < 1.2f && !pile.IsSub)
+        {
+            idleInPile += dt;
+            if (idleInPile > PileRetryAfter)
+            {
+                idleInPile = 0f;
+                leavingPile = true;
+            }
+        }
+        else idleInPile = 0f;
+        return centre;
+    }
+
+    /// <summary>A coin he has chased for too long lies where he cannot reach (inside a camp's sandbags): leave it.</summary>
+    private void ChaseTimer(SceneObject coin, float dt)
+    {
+        // Reset only by a pickup, not by switching coins: two coins out of reach in turn would otherwise hold him forever.
+        var carried = UserData.GetGold(1) + UserData.GetGold(2);
+        if (carried != carriedWhileChasing)
+        {
+            carriedWhileChasing = carried;
+            chaseTime = 0f;
+        }
+        chaseTime += dt;
+        if (chaseTime > GiveUpCoinAfter)
+        {
+            unreachable.Add(coin);
+            chaseTime = 0f;
+        }
+    }
+
+    private SceneObject? NearestLooseCoin(Vector3 here)
+    {
+        var root = Kv_GameTra.instance?.m_Gold_Tra;
+        if (root is null) return null;
+        if (unreachable.Count > 64) unreachable.RemoveWhere(static o => o.IsDestroyed);
+        SceneObject? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var child in root.Children)
+        {
+            var obj = child.SceneObject;
+            if (!obj.ActiveInHierarchy || obj.IsDestroying || obj.GetComponent<Kv_Gold>() is null || unreachable.Contains(obj)) continue;
+            var p = child.Position;
+            // Coins still flying toward a pad or station are not there to be picked up.
+            if (p.Y > 1.5f) continue;
+            var d = Vector3.DistanceSquared(Flat(p), Flat(here));
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = obj;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// The cheapest shown pad he can pay off with what he carries; failing that, while no more gold is to be had,
+    /// any shown pad he can pay something into (its progress is kept).
+    /// </summary>
+    private Kv_UpdateCollider? PadToPay(Engine.Scenes.Scene scene)
+    {
+        pads.Clear();
+        foreach (var c in scene.Components)
+        {
+            if (c is Kv_UpdateCollider pad && pad.SceneObject.ActiveInHierarchy && !pad.IsDestroyed) pads.Add(pad);
+        }
+        Kv_UpdateCollider? cheapest = null;
+        Kv_UpdateCollider? partial = null;
+        var cheapestLeft = int.MaxValue;
+        foreach (var pad in pads)
+        {
+            var left = pad.targetPro - UserData.GetUnlockProgress(pad.updateName);
+            var carried = UserData.GetGold(pad.proType);
+            if (left <= 0 || carried <= 0) continue;
+            if (left <= carried && left < cheapestLeft)
+            {
+                cheapest = pad;
+                cheapestLeft = left;
+            }
+            partial ??= pad;
+        }
+        return cheapest ?? partial;
+    }
+
+    private void WalkTo(Engine.Scenes.Scene scene, Vector3 here, Vector3 target, string what, float arrive = ArriveRadius)
+    {
+        var delta = Flat(target - here);
+        if (delta.Length() <= arrive)
+        {
+            finger.Lift();
+            Intent = "standing on " + what;
+            return;
+        }
+        Intent = "walking to " + what;
+        var dir = Detour(delta, target);
+        // Screen right is world +x, screen up is world +z.
+        finger.Steer(scene, new Vector2(dir.X, dir.Z));
+    }
+
+    /// <summary>
+    /// Straight at the target, unless he has stopped getting closer (something solid in the way): then a short walk
+    /// to one side, the other side the next time.
+    /// </summary>
+    private Vector3 Detour(Vector3 delta, Vector3 target)
+    {
+        var distance = delta.Length();
+        if (Vector3.DistanceSquared(target, lastTarget) > 1f)
+        {
+            lastTarget = target;
+            bestDistance = distance;
+            stalled = 0f;
+        }
+        var dt = Engine.Timing.GameTime.UnscaledDeltaTime;
+        if (detourLeft > 0f)
+        {
+            detourLeft -= dt;
+            return new Vector3(-delta.Z, 0f, delta.X) * detourSide + delta * 0.3f;
+        }
+        if (distance < bestDistance - 0.05f)
+        {
+            bestDistance = distance;
+            stalled = 0f;
+        }
+        else if ((stalled += dt) > StallAfter)
+        {
+            stalled = 0f;
+            bestDistance = distance;
+            detourLeft = DetourFor;
+            detourSide = -detourSide;
+        }
+        return delta;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}
