@@ -25,7 +25,9 @@ public static class Kv_Feedback
     public static void Number(Vector3 position, int amount, int goldType)
     {
         if (amount == 0 || Template(FloatingNumberPath) is not { } template) return;
-        var obj = Engine.Scenes.Scene.Active!.Instantiate(template, position, Quaternion.Identity, Kv_GameTra.instance?.m_Effect_Tra);
+        // A run of coins fans its numbers out a little, so they read one by one.
+        var jitter = new Vector3(((Engine.Timing.GameTime.FrameCount * 37) % 9 - 4) * 0.12f, 0, 0);
+        var obj = Engine.Scenes.Scene.Active!.Instantiate(template, position + jitter, Quaternion.Identity, Kv_GameTra.instance?.m_Effect_Tra);
         var text = amount > 0 ? "+" + amount.ToString(CultureInfo.InvariantCulture) : "-" + (-amount).ToString(CultureInfo.InvariantCulture);
         obj.GetComponent<FloatingNumber>()?.Show(text, amount > 0, goldType);
     }
