@@ -37,6 +37,11 @@ public sealed class CommandLine
           --debug-level L[,P] set the saved game level L (and commander level P) before the field is built
           --debug-fly R       fly the support weapon, once in free flight, along "x,z;…" (world units), hovering at the last
           --debug-nbomb N     fire the N-bomb N seconds after the field is playing (once it is available)
+          --ad-free           set the saved ad-free flag: no banner and no interstitials
+                              (rewarded ads stay; the flag stays set in this data folder)
+          --ads-fail N        the first N loads of each ad format fail, to watch the retries
+          --ads-autoclose     close each ad card as soon as it offers its close button
+          --debug-reward N    press a watch-an-ad button N seconds into play (F2 presses one any time)
           --help              show this help and exit
         """;
 
@@ -65,6 +70,10 @@ public sealed class CommandLine
     public (int Level, int? PlayerLevel)? DebugLevel { get; private set; }
     public List<System.Numerics.Vector2>? DebugFly { get; private set; }
     public float? DebugNbomb { get; private set; }
+    public bool AdFree { get; private set; }
+    public int AdsFail { get; private set; }
+    public bool AdsAutoClose { get; private set; }
+    public float? DebugReward { get; private set; }
     public List<(System.Numerics.Vector2 Point, float Stay)>? DebugRoute { get; private set; }
 
     public static CommandLine? Parse(IReadOnlyList<string> args, out string error)
@@ -111,6 +120,22 @@ public sealed class CommandLine
                     if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var nb) || !float.IsFinite(nb) || nb < 0)
                     { error = "--debug-nbomb needs seconds (0 or more)"; return null; }
                     options.DebugNbomb = nb;
+                    break;
+                case "--ad-free":
+                    options.AdFree = true;
+                    break;
+                case "--ads-autoclose":
+                    options.AdsAutoClose = true;
+                    break;
+                case "--ads-fail":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0)
+                    { error = "--ads-fail needs a whole number (0 or more)"; return null; }
+                    options.AdsFail = n;
+                    break;
+                case "--debug-reward":
+                    if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var r) || !float.IsFinite(r) || r < 0)
+                    { error = "--debug-reward needs seconds (0 or more)"; return null; }
+                    options.DebugReward = r;
                     break;
                 case "--debug-route":
                     options.DebugRoute = Debug.DebugDriver.ParseRoute(Value() ?? "");
