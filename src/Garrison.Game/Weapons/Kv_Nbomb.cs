@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using GameInterface;
 using Garrison.Engine.Physics;
 using Garrison.Engine.Scenes;
@@ -174,13 +173,11 @@ public sealed class Kv_Nbomb : Component, IGameEvent
         if (m_CurTime_Text is not null) m_CurTime_Text.Value = TimeText(curTime);
     }
 
-    /// <summary>Whole minutes and remaining whole seconds, two digits each.</summary>
-    public static string TimeText(float seconds)
-    {
-        var m = (int)(seconds / 60f);
-        var s = (int)(seconds - 60f * m);
-        return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", m, s);
-    }
+    /// <summary>
+    /// The remaining time as minutes and seconds, counted in started seconds: a full cool-down reads 05:00 and
+    /// 00:00 only once it is over, never while a last fraction of a second is still to run.
+    /// </summary>
+    public static string TimeText(float seconds) => UI_Config.GetTimeText_Minute(MathF.Ceiling(seconds));
 
     protected override void Update() => OnUpdate_Cool();
 
