@@ -5,7 +5,9 @@ using Garrison.Engine.Physics;
 using Garrison.Engine.Rendering;
 using Garrison.Engine.Scenes;
 using Garrison.Engine.UI;
+using Garrison.Game.Content.UI;
 using Garrison.Game.Data;
+using Garrison.Game.UI;
 using Garrison.Game.Units;
 using Garrison.Game.Weapons;
 
@@ -556,6 +558,36 @@ public static class SpecialWeaponPrefabs
             p.StartColor = Color.FromHex("#c8b48cd0");
             p.EndColor = Color.FromHex("#c8b48c00");
         });
+    }
+
+    // ---- the main screen's weapon buttons ----
+
+    /// <summary>
+    /// The cooling look over a weapon button (<paramref name="weaponType"/> 1 the N-bomb, 2 the support weapon):
+    /// the face shaded, a ring filling with the time run, the time left, and a badge offering an advertisement.
+    /// </summary>
+    public static void ButtonCooling(SceneObject button, int weaponType)
+    {
+        var overlay = PanelParts.Child(button, "Cooling");
+        overlay.AddComponent<RectTransform>().Stretch();
+        var centre = new Vector2(0.5f, 0.5f);
+        PanelParts.Box(overlay, "Shade", centre, new Vector2(172, 172), new Vector2(0, 6), Sprites.Circle, new Color(20, 24, 36, 175));
+        var ring = PanelParts.Box(overlay, "CoolTime", centre, new Vector2(172, 172), new Vector2(0, 6), Sprites.Ring, new Color(140, 220, 255, 230));
+        ring.FillMethod = FillMethod.Radial;
+        ring.FillAmount = 0f;
+        var time = PanelParts.Text(overlay, "CurTime", 50, Color.White, 5);
+        time.Rect.Set(centre, new Vector2(180, 70), new Vector2(0, 6), centre);
+        time.Value = "05:00";
+        var badge = PanelParts.Box(overlay, "Advert", new Vector2(1f, 1f), new Vector2(86, 62), new Vector2(-18, -16), Sprites.Rounded, PanelParts.Green);
+        PanelParts.Box(badge.SceneObject, "Play", centre, new Vector2(40, 40), new Vector2(3, 0), Sprites.Play, Color.White);
+        button.AddComponent<UI_WeaponCooling>(c =>
+        {
+            c.weaponType = weaponType;
+            c.m_Cooling_Obj = overlay;
+            c.m_CoolTime_Img = ring;
+            c.m_CurTime_Text = time;
+        });
+        overlay.SetActive(false);
     }
 
     // ---- shared parts ----
