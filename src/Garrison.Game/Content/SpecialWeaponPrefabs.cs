@@ -28,8 +28,11 @@ public static class SpecialWeaponPrefabs
     public static readonly Vector3 HelipadPlace = new(11.5f, 0, -5f);
     public static readonly Vector3 NbombPlace = new(-11.5f, 0, -5f);
 
-    /// <summary>Where the gunship's free flight begins and ends: above the start-attack zone, facing the camps.</summary>
-    public static readonly Vector3 EntryPoint = new(0, FlightHeight, 10.5f);
+    /// <summary>
+    /// Where the gunship's free flight begins and ends: on the line from its pad to the middle of a camp's front
+    /// squads, so a craft nobody steers flies on over the camp, fires its run and comes home by itself.
+    /// </summary>
+    public static readonly Vector3 EntryPoint = new(4.6f, FlightHeight, 9.4f);
 
     private const float FlightHeight = 3.5f;
 
