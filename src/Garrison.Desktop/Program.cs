@@ -43,11 +43,11 @@ public static class Program
         var eventLog = new Services.JsonLinesLog(Path.Combine(dataDir, "analytics.jsonl"));
         Engine.Services.Analytics.Service = new Services.JsonLinesAnalytics(eventLog);
         Engine.Services.Attribution.Service = new Services.JsonLinesAttribution(eventLog);
-        // Without a window nobody can press a close button, and a bot has better things to do: the cards close themselves there.
+        // Without a window nobody can press a close button: the cards close themselves there. The bot in the window presses it.
         var ads = new Ads.HouseAds(Ads.HouseAdTexts.For)
         {
             FailFirstLoads = options.AdsFail,
-            AutoClose = options.Headless || options.Autoplay || options.AdsAutoClose,
+            AutoClose = options.Headless || options.AdsAutoClose,
         };
         Engine.Services.Ads.Service = ads;
         Engine.Services.Haptics.Service = new Services.LogHaptics(options.Verbose);
