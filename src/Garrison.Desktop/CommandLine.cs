@@ -24,8 +24,10 @@ public sealed class CommandLine
           --memory-log        with --autoplay: print memory use at every minute of play
           --state-log         with --autoplay: print the saved progress and gold at every second of play
           --verbose           also log the debug lines (haptics)
-          --bench NAME        run a benchmark and exit: physics (the physics step),
-                              weapons (a shooting gallery in the window, frame statistics at exit)
+          --bench NAME        run a benchmark and exit: physics (the physics step and how it scales),
+                              weapons (a shooting gallery in the window, frame statistics at exit),
+                              battle (150 against 150 in the window, frame statistics at exit),
+                              store (preference writes to a fresh store in the data folder)
           --debug-started     set the saved "game has started" flag, so the camps notice the commander
           --debug-armed       keep the commander's fighting permission on (the army's stand-in)
           --debug-route R     walk the commander along "x,z[,seconds];…" (world units), standing at each
@@ -37,6 +39,12 @@ public sealed class CommandLine
     public string? DataDir { get; private set; }
     public bool Headless { get; private set; }
     public double? Seconds { get; private set; }
+
+    /// <summary>A benchmark's own length, unless one was given.</summary>
+    public void SecondsIfUnset(double seconds)
+    {
+        if (Seconds is null && Frames is null) Seconds = seconds;
+    }
     public long? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     /// <summary>The window size asked for; null leaves it to the monitor.</summary>

@@ -20,6 +20,9 @@ public sealed class GameWindow
     private readonly CommandLine _options;
     private readonly GameHost _host;
     private readonly FrameStats _stats = new();
+
+    /// <summary>The frame times of the run so far.</summary>
+    public FrameStats Stats => _stats;
     private bool _paused;
     private bool _everFocused;
 
