@@ -167,15 +167,17 @@ public sealed class GameWindow
         _host.SetPaused(paused);
     }
 
-    /// <summary>Waits out the rest of the frame where vsync does not (under a virtual display it never does).</summary>
+    /// <summary>
+    /// Waits out the rest of the frame where vsync does not (under a virtual display it never does), asleep: a
+    /// wake-up a few microseconds late costs nothing, a spinning core costs a tenth of one.
+    /// </summary>
     private static void Pace(Stopwatch clock, double frameStart)
     {
-        while (true)
+        for (var tries = 0; tries < 4; tries++)
         {
             var left = TargetFrameSeconds - (clock.Elapsed.TotalSeconds - frameStart);
-            if (left <= 0) return;
-            if (left > 0.002) Thread.Sleep(TimeSpan.FromSeconds(left - 0.0015));
-            else Thread.SpinWait(200);
+            if (left <= 20e-6) return;
+            FrameWait.Sleep(left);
         }
     }
 
