@@ -176,8 +176,9 @@ public sealed class GameWindow
         for (var tries = 0; tries < 4; tries++)
         {
             var left = TargetFrameSeconds - (clock.Elapsed.TotalSeconds - frameStart);
-            if (left <= 20e-6) return;
-            FrameWait.Sleep(left);
+            // A sleep ends some 70 µs late on a busy machine: aim that much early.
+            if (left <= 100e-6) return;
+            FrameWait.Sleep(left - 70e-6);
         }
     }
 
