@@ -24,6 +24,9 @@ public sealed class CommandLine
           --memory-log        with --autoplay: print memory use at every minute of play
           --state-log         with --autoplay: print the saved progress and gold at every second of play
           --verbose           also log the debug lines (haptics)
+          --lang TAG          the device language for a first start (en, zh, zh-TW, es, pt, ru, ja);
+                              saved data that has chosen a language keeps it
+          --panel NAME        open a panel (UI_Result, UI_CutTo, UI_Pause, ...) once the main screen is up
           --bench NAME        run a benchmark and exit: physics (the physics step and how it scales),
                               weapons (a shooting gallery in the window, frame statistics at exit),
                               battle (150 against 150 in the window, frame statistics at exit),
@@ -33,6 +36,11 @@ public sealed class CommandLine
           --debug-route R     walk the commander along "x,z[,seconds];…" (world units), standing at each
           --debug-soldiers L  stand soldiers of the types "101,201,301" in the formations (replaces the saved ones)
           --debug-attack N    press the start-attack button N seconds after the field is playing
+          --ad-free           set the saved ad-free flag: no banner and no interstitials
+                              (rewarded ads stay; the flag stays set in this data folder)
+          --ads-fail N        the first N loads of each ad format fail, to watch the retries
+          --ads-autoclose     close each ad card as soon as it offers its close button
+          --debug-reward N    press a watch-an-ad button N seconds into play (F2 presses one any time)
           --help              show this help and exit
         """;
 
@@ -52,6 +60,8 @@ public sealed class CommandLine
     public int? Height { get; private set; }
     public bool Stats { get; set; }
     public bool Verbose { get; private set; }
+    public string? Lang { get; private set; }
+    public string? Panel { get; private set; }
     public string? Bench { get; private set; }
     public bool Help { get; private set; }
     public bool Autoplay { get; private set; }
@@ -62,6 +72,10 @@ public sealed class CommandLine
     public bool DebugArmed { get; private set; }
     public List<int>? DebugSoldiers { get; private set; }
     public float? DebugAttack { get; private set; }
+    public bool AdFree { get; private set; }
+    public int AdsFail { get; private set; }
+    public bool AdsAutoClose { get; private set; }
+    public float? DebugReward { get; private set; }
     public List<(System.Numerics.Vector2 Point, float Stay)>? DebugRoute { get; private set; }
 
     public static CommandLine? Parse(IReadOnlyList<string> args, out string error)
@@ -95,6 +109,22 @@ public sealed class CommandLine
                     if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var a) || !float.IsFinite(a) || a < 0)
                     { error = "--debug-attack needs seconds (0 or more)"; return null; }
                     options.DebugAttack = a;
+                    break;
+                case "--ad-free":
+                    options.AdFree = true;
+                    break;
+                case "--ads-autoclose":
+                    options.AdsAutoClose = true;
+                    break;
+                case "--ads-fail":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0)
+                    { error = "--ads-fail needs a whole number (0 or more)"; return null; }
+                    options.AdsFail = n;
+                    break;
+                case "--debug-reward":
+                    if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var r) || !float.IsFinite(r) || r < 0)
+                    { error = "--debug-reward needs seconds (0 or more)"; return null; }
+                    options.DebugReward = r;
                     break;
                 case "--debug-route":
                     options.DebugRoute = Debug.DebugDriver.ParseRoute(Value() ?? "");
@@ -130,6 +160,14 @@ public sealed class CommandLine
                 case "--screenshot":
                     options.Screenshot = Value();
                     if (string.IsNullOrWhiteSpace(options.Screenshot)) { error = "--screenshot needs a file name"; return null; }
+                    break;
+                case "--lang":
+                    options.Lang = Value();
+                    if (string.IsNullOrWhiteSpace(options.Lang)) { error = "--lang needs a language tag such as ja or zh-TW"; return null; }
+                    break;
+                case "--panel":
+                    options.Panel = Value();
+                    if (string.IsNullOrWhiteSpace(options.Panel)) { error = "--panel needs a panel name such as UI_Result"; return null; }
                     break;
                 case "--bench":
                     options.Bench = Value();

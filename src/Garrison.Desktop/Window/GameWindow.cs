@@ -19,6 +19,7 @@ public sealed class GameWindow
 
     private readonly CommandLine _options;
     private readonly GameHost _host;
+    private readonly PanelPreview? _panelPreview;
     private readonly FrameStats _stats = new();
 
     /// <summary>The frame times of the run so far.</summary>
@@ -34,6 +35,7 @@ public sealed class GameWindow
         _options = options;
         _host = host ?? new GameHost(scene);
         _beforeStep = beforeStep;
+        if (options.Panel is { } panel) _panelPreview = new PanelPreview(panel);
     }
 
     public static int Run(CommandLine options, Engine.Scenes.Scene scene, GameHost? host = null, Func<float, bool>? beforeStep = null) =>
@@ -60,11 +62,15 @@ public sealed class GameWindow
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        var fontPath = Path.Combine(AppContext.BaseDirectory, "Content", "Fonts", "NotoSans-Bold.ttf");
         // Disposed before the window closes: GL resources need the context.
         var sceneRenderer = new SceneRenderer();
-        var uiRenderer = new UiRenderer(fontPath, FontSet.LatinAndCyrillic());
+        var fonts = FontSet.Shipped(Path.Combine(AppContext.BaseDirectory, "Content", "Fonts"));
+        var uiRenderer = new UiRenderer(fonts);
+        // The ad cards share the UI's faces; the UI renderer disposes them.
+        var adRenderer = new Ads.HouseAdRenderer(fonts);
 
+        // On X11 the mouse button's edges come from the server's raw events too, so no click is too short.
+        using var rawButtons = X11RawButtons.TryOpen();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var closing = false;
@@ -83,9 +89,12 @@ public sealed class GameWindow
             FollowFramebuffer();
             UpdatePause();
 
-            InputMapper.Poll(Screen.Height);
+            // A bot that steers owns the pointer: the real mouse (resting somewhere on the screen) would release its
+            // finger every frame and move its taps off their buttons.
+            InputMapper.Poll(Screen.Height, rawButtons, pointer: _beforeStep is null);
             var go = _beforeStep?.Invoke(dt) ?? true;
             if (go) _host.Step(dt);
+            _panelPreview?.Step();
             var updated = clock.Elapsed.TotalSeconds;
 
             closing = !go || Raylib.WindowShouldClose() || escape
@@ -97,6 +106,9 @@ public sealed class GameWindow
             Raylib.ClearBackground(camera is null ? new Color(30, 34, 40, 255) : camera.Background.ToRaylib());
             if (camera is not null) sceneRenderer.Draw(_host.Scene, camera);
             uiRenderer.Draw(_host.Scene, Screen.Height);
+            if (Engine.Services.Ads.Service is Ads.HouseAds ads) adRenderer.Draw(ads, Screen.Width, Screen.Height);
+            if (Debug.DebugReward.RewardedAt is { } at && Engine.Timing.GameTime.UnscaledElapsed - at < 3)
+                adRenderer.DrawNotice(Ads.HouseAdTexts.Get("txt_ad_reward_arrived"), Screen.Width, Screen.Height);
             NoticeBar.Draw(_host.Seconds, Screen.Width);
             if (closing && _options.Screenshot is { } file) screenshotSaved = SaveScreenshot(file);
             Raylib.EndDrawing();

@@ -67,6 +67,7 @@ public sealed class Kv_UpdateCollider : Component, IPlayerContact
         {
             isAdd = false;
             callBack?.Invoke();
+            Feedback.Kv_Feedback.Unlocked(Node.Position, Node.Parent);
         }
         OnShowCurProgress();
     }

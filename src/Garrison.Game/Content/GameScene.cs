@@ -1,12 +1,13 @@
 using System.Numerics;
-using Garrison.Engine.Animation;
 using Garrison.Engine.Content;
 using Garrison.Engine.Rendering;
 using Garrison.Engine.Scenes;
 using Garrison.Game.Data;
 using Garrison.Game.Game;
 using Garrison.Game.Services;
+using Garrison.Game.UI;
 using Garrison.Game.Units;
+using Garrison.Engine.UI;
 
 namespace Garrison.Game.Content;
 
@@ -22,8 +23,8 @@ public static class GameScene
     public static readonly Vector3 PlayerStartPos = new(0, 0, -6);
 
     /// <summary>The camera's place behind and above the commander, and its downward look.</summary>
-    public static readonly Vector3 CameraOffset = new(0, 17, -13);
-    public static readonly Vector3 CameraAngles = new(50, 0, 0);
+    public static readonly Vector3 CameraOffset = new(0, 22, -15);
+    public static readonly Vector3 CameraAngles = new(54, 0, 0);
 
     /// <summary>
     /// Per formation manager, the level and the commander level that open its second and third rows
@@ -47,7 +48,9 @@ public static class GameScene
         {
             c.FieldOfView = 50f;
             c.FarClip = 300f;
+            c.Background = WorldScenery.Sky;
         });
+        cameraObj.AddComponent<Feedback.CameraShake>();
         rig.AddComponent<Kv_CameraMove>(m =>
         {
             m.m_Camera_Obj = cameraObj;
@@ -59,6 +62,10 @@ public static class GameScene
 
         var config = scene.CreateObject("UI_Config");
         config.AddComponent<UI_Config>(c => c.MainCamera = camera);
+        // Every panel lives under the manager, which lives under the settings object so its texts follow the language.
+        var panels = scene.CreateObject("UIManager", config.Node);
+        panels.AddComponent<Canvas>(c => c.SortOrder = 10);
+        panels.AddComponent<UIManager>();
 
         scene.CreateObject("StatisticData").AddComponent<StatisticData>();
         scene.CreateObject("GameAdvert").AddComponent<GameAdvert>();
@@ -116,6 +123,7 @@ public static class GameScene
 
         scene.CreateObject("GameManager").AddComponent<Kv_GameManager>(m =>
         {
+            m.panels = new UiFightPanels();
             m.levelStartPos = LevelStartPos;
             m.m_PassLevelAnim_Obj = passLevel;
             m.m_Gold_Prefab_1 = Resources.GetTemplate(GamePrefabs.Gold_1);
@@ -125,7 +133,8 @@ public static class GameScene
             m.m_WinEffect_Prefab = Resources.GetTemplate(GamePrefabs.WinEffect);
         });
 
-        MainScreen.Build(scene);
+        GuidePrefabs.Build(scene);
+        WorldScenery.Build(scene);
     }
 
     /// <summary>A formation manager with a 4 × 3 grid of slot markers, front row first.</summary>
@@ -167,7 +176,7 @@ public static class GameScene
             s.Node.LocalPosition = new Vector3(-(i % 3) * 0.9f - (i / 3) * 0.45f, 0, (i % 2 == 0 ? 0.4f : -0.4f));
             s.Node.LocalRotation = Engine.Mathematics.Angles.FromEuler(0, 90, 0);
             Figures.Person(s, Color.FromHex(clothes[i]), Color.FromHex("#f1c27d"), 0.7f + 0.04f * (i % 3), i == 0 ? Shape.Cylinder : Shape.Box, Color.FromHex("#6b4a2b"));
-            var animator = s.AddComponent<Animator>();
+            var animator = AnimStates.AddTo(s);
             s.AddComponent<Kv_Settler>(k => k.animator = animator);
         }
         var startPos = scene.CreateObject("StartPos", anim.Node);

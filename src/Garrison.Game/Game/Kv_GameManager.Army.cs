@@ -152,6 +152,7 @@ public sealed partial class Kv_GameManager
         gameState = GameState.Result;
         curEnemyID += 1;
         StatisticData.instance?.OnStatistic_LevelWin(Num(UserData.GetRecentLevel()) + "_" + Num(curEnemyID));
+        GameAdvert.instance?.IsShowInterstitial(AdvertOdd.AD_GameWinVar);
         if (curEnemyID < enemyIDs.Length) StartSequence(IOnGame_Win_2());
         else StartSequence(IOnGame_Win_1());
     }
@@ -295,5 +296,6 @@ public sealed partial class Kv_GameManager
         gameState = GameState.Result;
         StatisticData.instance?.OnStatistic_LevelFail(Num(UserData.GetRecentLevel()));
         panels.OnOpen_Result();
+        GameAdvert.instance?.IsShowInterstitial(AdvertOdd.AD_GameFailVar);
     }
 }
