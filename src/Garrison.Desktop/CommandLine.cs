@@ -27,8 +27,10 @@ public sealed class CommandLine
           --lang TAG          the device language for a first start (en, zh, zh-TW, es, pt, ru, ja);
                               saved data that has chosen a language keeps it
           --panel NAME        open a panel (UI_Result, UI_CutTo, UI_Pause, ...) once the main screen is up
-          --bench NAME        run a benchmark and exit: physics (the physics step),
-                              weapons (a shooting gallery in the window, frame statistics at exit)
+          --bench NAME        run a benchmark and exit: physics (the physics step and how it scales),
+                              weapons (a shooting gallery in the window, frame statistics at exit),
+                              battle (150 against 150 in the window, frame statistics at exit),
+                              store (preference writes to a fresh store in the data folder)
           --debug-started     set the saved "game has started" flag, so the camps notice the commander
           --debug-armed       keep the commander's fighting permission on (the army's stand-in)
           --debug-route R     walk the commander along "x,z[,seconds];…" (world units), standing at each
@@ -45,6 +47,12 @@ public sealed class CommandLine
     public string? DataDir { get; private set; }
     public bool Headless { get; private set; }
     public double? Seconds { get; private set; }
+
+    /// <summary>A benchmark's own length, unless one was given.</summary>
+    public void SecondsIfUnset(double seconds)
+    {
+        if (Seconds is null && Frames is null) Seconds = seconds;
+    }
     public long? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     /// <summary>The window size asked for; null leaves it to the monitor.</summary>

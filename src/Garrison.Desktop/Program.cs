@@ -22,9 +22,11 @@ public static class Program
 
         if (options.Bench == "physics") return Bench.PhysicsBench.Run();
         if (options.Bench == "weapons") return Bench.WeaponsBench.Run(options);
+        if (options.Bench == "battle") return Bench.BattleBench.Run(options);
+        if (options.Bench == "store") return Bench.StoreBench.Run(options);
         if (options.Bench is not null)
         {
-            Console.Error.WriteLine($"Garrison: unknown benchmark '{options.Bench}' (known: physics, weapons)");
+            Console.Error.WriteLine($"Garrison: unknown benchmark '{options.Bench}' (known: physics, weapons, battle, store)");
             return 2;
         }
 
