@@ -24,6 +24,9 @@ public sealed class CommandLine
           --memory-log        with --autoplay: print memory use at every minute of play
           --state-log         with --autoplay: print the saved progress and gold at every second of play
           --verbose           also log the debug lines (haptics)
+          --lang TAG          the device language for a first start (en, zh, zh-TW, es, pt, ru, ja);
+                              saved data that has chosen a language keeps it
+          --panel NAME        open a panel (UI_Result, UI_CutTo, UI_Pause, ...) once the main screen is up
           --bench NAME        run a benchmark and exit: physics (the physics step),
                               weapons (a shooting gallery in the window, frame statistics at exit)
           --debug-started     set the saved "game has started" flag, so the camps notice the commander
@@ -44,6 +47,8 @@ public sealed class CommandLine
     public int? Height { get; private set; }
     public bool Stats { get; set; }
     public bool Verbose { get; private set; }
+    public string? Lang { get; private set; }
+    public string? Panel { get; private set; }
     public string? Bench { get; private set; }
     public bool Help { get; private set; }
     public bool Autoplay { get; private set; }
@@ -122,6 +127,14 @@ public sealed class CommandLine
                 case "--screenshot":
                     options.Screenshot = Value();
                     if (string.IsNullOrWhiteSpace(options.Screenshot)) { error = "--screenshot needs a file name"; return null; }
+                    break;
+                case "--lang":
+                    options.Lang = Value();
+                    if (string.IsNullOrWhiteSpace(options.Lang)) { error = "--lang needs a language tag such as ja or zh-TW"; return null; }
+                    break;
+                case "--panel":
+                    options.Panel = Value();
+                    if (string.IsNullOrWhiteSpace(options.Panel)) { error = "--panel needs a panel name such as UI_Result"; return null; }
                     break;
                 case "--bench":
                     options.Bench = Value();

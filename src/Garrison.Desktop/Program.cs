@@ -28,7 +28,7 @@ public static class Program
             return 2;
         }
 
-        Engine.Services.Device.Service = new Services.SystemDevice();
+        Engine.Services.Device.Service = new Services.SystemDevice(options.Lang);
         var dataDir = options.ResolveDataDir();
         if (!StartUp.TryOpenSave(dataDir, out var folderLock, out var store)) return 1;
         using var _ = folderLock;
@@ -43,6 +43,7 @@ public static class Program
         Engine.Services.Analytics.Service = new Services.JsonLinesAnalytics(Path.Combine(dataDir, "analytics.jsonl"));
         Engine.Services.Haptics.Service = new Services.LogHaptics(options.Verbose);
         Engine.Scenes.Scene scene;
+        var firstStart = store.GetInt("FirstLoginGame", 0) == 0;
         try
         {
             scene = Garrison.Game.GameEntry.CreateScene(store);
@@ -52,6 +53,7 @@ public static class Program
             Console.Error.WriteLine($"Garrison: cannot start: {e.Message}");
             return 1;
         }
+        if (firstStart && options.Lang is { } tag && LanguageChoice.ForTag(tag) is { } chosen) Garrison.Game.Data.UI_Config.SetLang(chosen);
         if (options.DebugStarted) Garrison.Game.Data.UserData.SetIsStartGame(1);
         if (options.DebugSoldiers is not null && !Garrison.Game.Game.DebugArmy.Seed(options.DebugSoldiers))
         {

@@ -19,6 +19,7 @@ public static class GameEntry
         PhysicsLayerTable.Install();
         GamePrefabs.RegisterAll();
         BuildingPrefabs.RegisterAll();
+        Content.UI.UiPrefabs.RegisterAll();
         var scene = new Engine.Scenes.Scene();
         var policy = scene.ExceptionPolicy;
         // Start-up faults must reach the caller rather than be logged and played past.

@@ -4,6 +4,7 @@ using Garrison.Engine.Services;
 using Garrison.Engine.Storage;
 using Garrison.Game.Data;
 using Garrison.Game.Game;
+using Garrison.Game.UI;
 
 namespace Garrison.Game.Tests;
 
@@ -43,6 +44,9 @@ public sealed class TestGame
         Kv_GameManager.random = new Random(7);
         Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
         Preferences.Store = store ?? new InMemoryPreferenceStore();
+        UI_Main.instance = null;
+        UI_Result.instance = null;
+        UI_Loading.random = new Random(7);
     }
 
     /// <summary>Builds the real scene on <paramref name="store"/> (a fresh one by default); nothing has run a frame yet.</summary>
@@ -53,11 +57,22 @@ public sealed class TestGame
         return new TestGame(store, GameEntry.CreateScene(store));
     }
 
-    /// <summary>Builds the scene and runs until the field is built (the game manager's delayed Init).</summary>
+    /// <summary>
+    /// Builds the scene and runs until the field is built (the game manager's delayed Init) and the loading panel
+    /// has handed over to the main screen.
+    /// </summary>
     public static TestGame Started(InMemoryPreferenceStore? store = null, DateTime? now = null)
     {
         var game = Create(store, now);
         Assert.True(game.Host.RunUntil(() => game.Manager.m_Level_Obj is not null, 2f));
+        var built = game.Host.Frames;
+        Assert.True(game.Host.RunUntil(() => game.MainShown, 3f));
+        // Six frames are five fixed steps: ending on the field's frame modulo six keeps the fixed-step phase the
+        // tests were written with, from when play began with the field.
+        while ((game.Host.Frames - built) % 6 != 0) game.Host.RunFrames(1);
         return game;
     }
+
+    /// <summary>Whether the main screen is open.</summary>
+    public bool MainShown => UI_Main.instance is { } main && main.SceneObject.ActiveInHierarchy;
 }

@@ -4,30 +4,54 @@ using Raylib_cs;
 namespace Garrison.Desktop.Rendering;
 
 /// <summary>
-/// The UI font rasterised at a few pixel sizes, holding only the code points asked for; a text is drawn from the
-/// smallest size at least as large as it needs, so it stays crisp at any window size.
+/// The UI fonts rasterised at a few pixel sizes, each holding only the code points it is asked for. The first face
+/// draws Latin and Cyrillic; the faces after it are CJK faces of one script each (simplified, traditional, Japanese).
+/// A line is drawn in runs: each character from the face that has it, preferring for a line with CJK characters
+/// the CJK face that covers most of them, so a Japanese line keeps Japanese glyph shapes throughout.
+/// A text is drawn from the smallest size at least as large as it needs, so it stays crisp at any window size.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
     private static readonly int[] Sizes = { 20, 36, 64, 112 };
-    private readonly List<Font> _fonts = new();
 
-    public FontSet(string path, IEnumerable<int> codepoints)
+    // _fonts[size][face]
+    private readonly List<Font[]> _fonts = new();
+    private readonly List<HashSet<int>> _coverage = new();
+    private readonly Dictionary<string, (int Face, string Text)[]> _runs = new();
+
+    /// <summary>Faces in order of preference, each with the code points to load (null: every one the font has).</summary>
+    public FontSet(IReadOnlyList<(string Path, IEnumerable<int>? CodePoints)> faces)
     {
-        var points = codepoints.Distinct().Order().ToArray();
-        if (File.Exists(path))
+        var loaded = new List<(string Path, int[] Points)>();
+        foreach (var (path, wanted) in faces)
         {
-            foreach (var size in Sizes)
+            if (!File.Exists(path))
             {
-                var font = Raylib.LoadFontEx(path, size, points, points.Length);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                _fonts.Add(font);
+                Engine.Log.Warning($"font '{path}' is missing; its characters fall back to another font");
+                continue;
             }
+            var has = FontCoverage.Read(path);
+            var points = (wanted is null ? has : wanted.Where(has.Contains)).Distinct().Order().ToArray();
+            loaded.Add((path, points));
+            _coverage.Add(points.ToHashSet());
         }
-        else
+        if (loaded.Count == 0)
         {
-            Engine.Log.Warning($"font '{path}' is missing; using the built-in font");
-            _fonts.Add(Raylib.GetFontDefault());
+            Engine.Log.Warning("no UI font found; using the built-in font");
+            _fonts.Add(new[] { Raylib.GetFontDefault() });
+            _coverage.Add(Enumerable.Range(32, 95).ToHashSet());
+            return;
+        }
+        foreach (var size in Sizes)
+        {
+            var row = new Font[loaded.Count];
+            for (var f = 0; f < loaded.Count; f++)
+            {
+                var (path, points) = loaded[f];
+                row[f] = Raylib.LoadFontEx(path, size, points, points.Length);
+                Raylib.SetTextureFilter(row[f].Texture, TextureFilter.Bilinear);
+            }
+            _fonts.Add(row);
         }
     }
 
@@ -41,22 +65,105 @@ public sealed class FontSet : IDisposable
         foreach (var c in new[] { 0x20AC, 0x2116, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x00D7 }) yield return c;
     }
 
-    /// <summary>The font to draw text of <paramref name="pixelSize"/> with.</summary>
-    public Font Pick(float pixelSize)
+    /// <summary>The shipped faces under <paramref name="fontFolder"/>: Latin and Cyrillic first, then the CJK subsets.</summary>
+    public static FontSet Shipped(string fontFolder) => new(new (string, IEnumerable<int>?)[]
     {
-        foreach (var f in _fonts)
-            if (f.BaseSize >= pixelSize) return f;
+        (Path.Combine(fontFolder, "NotoSans-Bold.ttf"), LatinAndCyrillic()),
+        (Path.Combine(fontFolder, "NotoSansCJKsc-Bold-Subset.otf"), null),
+        (Path.Combine(fontFolder, "NotoSansCJKtc-Bold-Subset.otf"), null),
+        (Path.Combine(fontFolder, "NotoSansCJKjp-Bold-Subset.otf"), null),
+    });
+
+    private Font[] Pick(float pixelSize)
+    {
+        foreach (var row in _fonts)
+            if (row[0].BaseSize >= pixelSize) return row;
         return _fonts[^1];
     }
 
-    public Vector2 Measure(string text, float pixelSize) =>
-        Raylib.MeasureTextEx(Pick(pixelSize), text, pixelSize, Spacing(pixelSize));
+    public Vector2 Measure(string text, float pixelSize)
+    {
+        var row = Pick(pixelSize);
+        var spacing = Spacing(pixelSize);
+        var width = 0f;
+        var runs = Runs(text);
+        for (var i = 0; i < runs.Length; i++)
+        {
+            if (i > 0) width += spacing;
+            width += Raylib.MeasureTextEx(row[runs[i].Face], runs[i].Text, pixelSize, spacing).X;
+        }
+        return new Vector2(width, pixelSize);
+    }
+
+    /// <summary>Draws one line with its top left at <paramref name="position"/>, turned by <paramref name="angle"/> degrees.</summary>
+    public void Draw(string text, Vector2 position, float angle, float pixelSize, Raylib_cs.Color color)
+    {
+        var row = Pick(pixelSize);
+        var spacing = Spacing(pixelSize);
+        var rad = angle * MathF.PI / 180f;
+        var along = new Vector2(MathF.Cos(rad), MathF.Sin(rad));
+        var x = 0f;
+        foreach (var (face, run) in Runs(text))
+        {
+            Raylib.DrawTextPro(row[face], run, position + along * x, Vector2.Zero, angle, pixelSize, spacing, color);
+            x += Raylib.MeasureTextEx(row[face], run, pixelSize, spacing).X + spacing;
+        }
+    }
 
     public static float Spacing(float pixelSize) => pixelSize * 0.02f;
 
+    private static bool IsCjk(int c) => c is >= 0x2E80 and <= 0x9FFF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF or >= 0x20000;
+
+    /// <summary>The line cut into runs of one face each (remembered, since the same texts are drawn every frame).</summary>
+    private (int Face, string Text)[] Runs(string text)
+    {
+        if (_runs.TryGetValue(text, out var cached)) return cached;
+        var points = new List<int>();
+        for (var i = 0; i < text.Length; i += char.IsSurrogatePair(text, i) ? 2 : 1) points.Add(char.ConvertToUtf32(text, i));
+
+        // The CJK face that covers most of the line's CJK characters, if it has any.
+        var primary = -1;
+        var best = 0;
+        for (var f = 1; f < _coverage.Count; f++)
+        {
+            var n = points.Count(p => IsCjk(p) && _coverage[f].Contains(p));
+            if (n > best) { best = n; primary = f; }
+        }
+
+        var runs = new List<(int, string)>();
+        var current = -1;
+        var builder = new System.Text.StringBuilder();
+        foreach (var p in points)
+        {
+            var face = FaceFor(p, primary);
+            if (face != current && builder.Length > 0)
+            {
+                runs.Add((current, builder.ToString()));
+                builder.Clear();
+            }
+            current = face;
+            builder.Append(char.ConvertFromUtf32(p));
+        }
+        if (builder.Length > 0) runs.Add((current, builder.ToString()));
+        if (_runs.Count > 1024) _runs.Clear();
+        return _runs[text] = runs.ToArray();
+    }
+
+    private int FaceFor(int p, int primary)
+    {
+        // In a CJK line its punctuation comes from the CJK face too; ASCII keeps the Latin shapes.
+        if (primary > 0 && p > 0x7F && _coverage[primary].Contains(p)) return primary;
+        if (_coverage[0].Contains(p)) return 0;
+        for (var f = 1; f < _coverage.Count; f++)
+            if (_coverage[f].Contains(p)) return f;
+        return 0;
+    }
+
     public void Dispose()
     {
-        foreach (var f in _fonts)
-            if (f.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(f);
+        var builtIn = Raylib.GetFontDefault().Texture.Id;
+        foreach (var row in _fonts)
+            foreach (var f in row)
+                if (f.Texture.Id != builtIn) Raylib.UnloadFont(f);
     }
 }

@@ -19,7 +19,7 @@ public sealed class UiRenderer : IDisposable
     private readonly List<string> _lines = new();
     private int _screenHeight;
 
-    public UiRenderer(string fontPath, IEnumerable<int> codepoints) => _fonts = new FontSet(fontPath, codepoints);
+    public UiRenderer(FontSet fonts) => _fonts = fonts;
 
     public int ElementCount => _elements.Count;
 
@@ -132,8 +132,6 @@ public sealed class UiRenderer : IDisposable
         var (sx, sy, angle) = Decompose(m);
         var pixelSize = text.FontSize * sy;
         if (pixelSize < 2f) return;
-        var font = _fonts.Pick(pixelSize);
-        var spacing = FontSet.Spacing(pixelSize);
         var (min, max) = text.Rect.LocalRect;
         var width = (max.X - min.X) * sx;
         BreakLines(text.Value, text.Wrap ? width : float.MaxValue, pixelSize);
@@ -154,7 +152,7 @@ public sealed class UiRenderer : IDisposable
         for (var i = 0; i < _lines.Count; i++)
         {
             var line = _lines[i];
-            var lineWidth = Raylib.MeasureTextEx(font, line, pixelSize, spacing).X / sx;
+            var lineWidth = _fonts.Measure(line, pixelSize).X / sx;
             var left = column switch
             {
                 0 => min.X,
@@ -169,10 +167,10 @@ public sealed class UiRenderer : IDisposable
                 {
                     var a = k * MathF.PI / 4f;
                     var offset = new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline;
-                    Raylib.DrawTextPro(font, line, pos + offset, Vector2.Zero, -angle, pixelSize, spacing, outlineColor);
+                    _fonts.Draw(line, pos + offset, -angle, pixelSize, outlineColor);
                 }
             }
-            Raylib.DrawTextPro(font, line, pos, Vector2.Zero, -angle, pixelSize, spacing, color);
+            _fonts.Draw(line, pos, -angle, pixelSize, color);
         }
     }
 
@@ -188,9 +186,9 @@ public sealed class UiRenderer : IDisposable
                 continue;
             }
             var current = "";
-            foreach (var word in paragraph.Split(' '))
+            foreach (var (word, spaced) in Words(paragraph))
             {
-                var candidate = current.Length == 0 ? word : current + " " + word;
+                var candidate = current.Length == 0 ? word : current + (spaced ? " " : "") + word;
                 if (current.Length > 0 && _fonts.Measure(candidate, pixelSize).X > width)
                 {
                     _lines.Add(current);
@@ -205,6 +203,34 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
+
+    /// <summary>
+    /// The places a line may break: at spaces, and between Chinese or Japanese characters, but never before closing
+    /// punctuation (、。！」…) nor after an opening one (「“).
+    /// </summary>
+    private static IEnumerable<(string Word, bool Spaced)> Words(string paragraph)
+    {
+        var pieces = paragraph.Split(' ');
+        for (var index = 0; index < pieces.Length; index++)
+        {
+            var piece = pieces[index];
+            var start = 0;
+            for (var i = 1; i < piece.Length; i++)
+            {
+                if ((IsWide(piece[i - 1]) || IsWide(piece[i])) && !NoBreakBefore.Contains(piece[i]) && !NoBreakAfter.Contains(piece[i - 1]))
+                {
+                    yield return (piece[start..i], start == 0 && index > 0);
+                    start = i;
+                }
+            }
+            yield return (piece[start..], start == 0 && index > 0);
+        }
+    }
+
+    private const string NoBreakBefore = "、。，．！？：；）」』】〉》”’…ー～ぁぃぅぇぉっゃゅょァィゥェォッャュョ!?.,:;)";
+    private const string NoBreakAfter = "（「『【〈《“‘(";
+
+    private static bool IsWide(char c) => c is >= '\u2E80' and <= '\u9FFF' or >= '\uF900' and <= '\uFAFF' or >= '\uFF00' and <= '\uFFEF';
 
     public void Dispose()
     {

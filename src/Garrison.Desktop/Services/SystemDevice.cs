@@ -10,7 +10,10 @@ namespace Garrison.Desktop.Services;
 public sealed class SystemDevice : IDevice
 {
     // Taken once: the game later sets the thread's cultures for its own number formats.
-    private readonly string _languageTag = CultureInfo.CurrentUICulture.Name;
+    private readonly string _languageTag;
+
+    /// <summary>The OS language, or <paramref name="languageTag"/> when given (the command line's --lang).</summary>
+    public SystemDevice(string? languageTag = null) => _languageTag = languageTag ?? CultureInfo.CurrentUICulture.Name;
 
     public string LanguageTag => _languageTag;
 

@@ -19,6 +19,7 @@ public sealed class GameWindow
 
     private readonly CommandLine _options;
     private readonly GameHost _host;
+    private readonly PanelPreview? _panelPreview;
     private readonly FrameStats _stats = new();
     private bool _paused;
     private bool _everFocused;
@@ -31,6 +32,7 @@ public sealed class GameWindow
         _options = options;
         _host = host ?? new GameHost(scene);
         _beforeStep = beforeStep;
+        if (options.Panel is { } panel) _panelPreview = new PanelPreview(panel);
     }
 
     public static int Run(CommandLine options, Engine.Scenes.Scene scene, GameHost? host = null, Func<float, bool>? beforeStep = null) =>
@@ -57,10 +59,9 @@ public sealed class GameWindow
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        var fontPath = Path.Combine(AppContext.BaseDirectory, "Content", "Fonts", "NotoSans-Bold.ttf");
         // Disposed before the window closes: GL resources need the context.
         var sceneRenderer = new SceneRenderer();
-        var uiRenderer = new UiRenderer(fontPath, FontSet.LatinAndCyrillic());
+        var uiRenderer = new UiRenderer(FontSet.Shipped(Path.Combine(AppContext.BaseDirectory, "Content", "Fonts")));
 
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
@@ -85,6 +86,7 @@ public sealed class GameWindow
             InputMapper.Poll(Screen.Height, pointer: _beforeStep is null);
             var go = _beforeStep?.Invoke(dt) ?? true;
             if (go) _host.Step(dt);
+            _panelPreview?.Step();
             var updated = clock.Elapsed.TotalSeconds;
 
             closing = !go || Raylib.WindowShouldClose() || escape

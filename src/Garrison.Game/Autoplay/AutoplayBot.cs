@@ -71,7 +71,16 @@ public sealed class AutoplayBot
         armyStillFor += dt;
         if (!finger.Frame()) return;
 
+        if (PressRestartIfShown()) return;
         var manager = Kv_GameManager.instance;
+        // A panel over the main screen (the transition) takes the touches: wait until the main screen is current again.
+        if (UIManager.Instance is { curUIID: not UIID.UI_Main } || UI_Main.instance is not { SceneObject.ActiveInHierarchy: true }
+            || UIManager.GetUi(UIID.UI_CutTo) is { ActiveSelf: true })
+        {
+            finger.Lift();
+            Intent = "waiting for the main screen";
+            return;
+        }
         if (manager is null || manager.gameState != GameState.Playing || !SceneObject.Alive(manager.m_Player_Obj)
             || manager.m_Player_Obj!.GetComponent<Kv_Player>() is not { } player || player.state == SoldierState.Death)
         {
@@ -185,6 +194,17 @@ public sealed class AutoplayBot
             armyStillFor = 0f;
         }
         return armyStillFor >= ArmyStillBeforeAttack;
+    }
+
+    /// <summary>After a lost fight the result panel's restart button is the way on.</summary>
+    private bool PressRestartIfShown()
+    {
+        var button = UI_Result.instance?.m_Restart_Btn_Obj;
+        if (button is not { ActiveInHierarchy: true } || button.GetComponent<RectTransform>() is not { } rect) return false;
+        if (BotFinger.CentreOf(rect) is not { } centre) return false;
+        finger.Tap(centre);
+        Intent = "pressing restart";
+        return true;
     }
 
     private bool PressAttackIfShown()

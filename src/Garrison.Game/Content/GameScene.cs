@@ -6,7 +6,9 @@ using Garrison.Engine.Scenes;
 using Garrison.Game.Data;
 using Garrison.Game.Game;
 using Garrison.Game.Services;
+using Garrison.Game.UI;
 using Garrison.Game.Units;
+using Garrison.Engine.UI;
 
 namespace Garrison.Game.Content;
 
@@ -59,6 +61,10 @@ public static class GameScene
 
         var config = scene.CreateObject("UI_Config");
         config.AddComponent<UI_Config>(c => c.MainCamera = camera);
+        // Every panel lives under the manager, which lives under the settings object so its texts follow the language.
+        var panels = scene.CreateObject("UIManager", config.Node);
+        panels.AddComponent<Canvas>(c => c.SortOrder = 10);
+        panels.AddComponent<UIManager>();
 
         scene.CreateObject("StatisticData").AddComponent<StatisticData>();
         scene.CreateObject("GameAdvert").AddComponent<GameAdvert>();
@@ -116,6 +122,7 @@ public static class GameScene
 
         scene.CreateObject("GameManager").AddComponent<Kv_GameManager>(m =>
         {
+            m.panels = new UiFightPanels();
             m.levelStartPos = LevelStartPos;
             m.m_PassLevelAnim_Obj = passLevel;
             m.m_Gold_Prefab_1 = Resources.GetTemplate(GamePrefabs.Gold_1);
@@ -124,8 +131,6 @@ public static class GameScene
             m.m_PlayFlag_Prefab = Resources.GetTemplate(GamePrefabs.PlayFlag);
             m.m_WinEffect_Prefab = Resources.GetTemplate(GamePrefabs.WinEffect);
         });
-
-        MainScreen.Build(scene);
     }
 
     /// <summary>A formation manager with a 4 × 3 grid of slot markers, front row first.</summary>

@@ -1,13 +1,26 @@
 using Garrison.Engine.Scenes;
+using Garrison.Engine.UI;
 
 namespace Garrison.Game.Data;
 
-/// <summary>Marks a text widget that shows the language table's text for its object's name.</summary>
+/// <summary>
+/// Marks a text widget that shows the language table's text for its object's name, and follows language changes.
+/// </summary>
 public sealed class TextNode : Component
 {
-    /// <summary>Refreshes the widget from the language table.</summary>
+    // A panel built from its template after start-up was not there when the texts were collected: it shows the
+    // current language at once and joins the texts that a language change refreshes.
+    protected override void Awake()
+    {
+        if (!UI_Config.IsLoadedDone()) return;
+        UI_Config.AddTextNode(this);
+        UpdateText();
+    }
+
+    /// <summary>Shows the table's text for the object's name, "-" as a line break; an absent key blanks it.</summary>
     public void UpdateText()
     {
-        // The text widget arrives with the panels; until then there is nothing to refresh.
+        if (IsDestroyed || GetComponent<Text>() is not { } text) return;
+        text.Value = UI_Config.GetTxt(Name).Replace("-", "\n");
     }
 }

@@ -7,6 +7,7 @@ using Garrison.Engine.Rendering;
 using Garrison.Engine.Scenes;
 using Garrison.Engine.Services;
 using Garrison.Engine.Timing;
+using Garrison.Engine.UI;
 using Garrison.Engine.Mathematics;
 
 namespace Garrison.Game.Data;
@@ -198,6 +199,14 @@ public sealed class UI_Config : Component
     }
 
     /// <summary>
+    /// Adds a text made after start-up (a panel built from its template) to the texts a language change refreshes.
+    /// </summary>
+    public static void AddTextNode(TextNode node)
+    {
+        if (Array.IndexOf(textnodes, node) < 0) textnodes = [.. textnodes, node];
+    }
+
+    /// <summary>
     /// Adds the saved language's lines (key=text, split at the first "=") to the table; keys the file lacks keep
     /// the text they had. A language without a file keeps the table as it is.
     /// </summary>
@@ -243,6 +252,92 @@ public sealed class UI_Config : Component
     /// <summary>The table's text for <paramref name="key"/>, or the empty text.</summary>
     public static string GetTxt(string key) =>
         _instance is not null && _instance.langtxt.TryGetValue(key, out var text) ? text : "";
+
+    /// <summary>The text keyed by the widget's object name, "-" as line breaks and "%n" replaced by <paramref name="data"/>.</summary>
+    public static string GetTxt(Text _text, string data) => GetTxt(_text.Name).Replace("-", "\n").Replace("%n", data);
+
+    // ---- number and time texts ----
+
+    /// <summary>A short form of a large number: 1234 → 1.23K, 2345678 → 2.34M; below a thousand the whole part.</summary>
+    public static string OnNumConversions(double _num, int _decimal) => Shorten(_num.ToString("N2", CultureInfo.InvariantCulture), _decimal);
+
+    public static string OnNumConversions(string _num, int _decimal) =>
+        OnNumConversions(double.Parse(_num, NumberStyles.Float, CultureInfo.InvariantCulture), _decimal);
+
+    // Through decimal, so the largest amounts keep every digit.
+    public static string OnNumConversions(ulong _num, int _decimal) => Shorten(((decimal)_num).ToString("N2", CultureInfo.InvariantCulture), _decimal);
+
+    private static string Shorten(string s, int d)
+    {
+        var groups = s.Split(',');
+        var g = groups.Length;
+        if (g == 1)
+        {
+            var point = s.IndexOf('.');
+            return point < 0 ? s : s[..point];
+        }
+        var head = groups[0];
+        var tail = groups[1];
+        if (d >= 1)
+        {
+            var i = Math.Min(d, tail.Length);
+            while (i >= 1 && tail[i - 1] == '0') i--;
+            if (i >= 1) head += "." + tail[..i];
+        }
+        var suffix = g switch
+        {
+            2 => "K",
+            3 => "M",
+            4 => "B",
+            5 => "T",
+            _ => "E+" + (3 * g - 3).ToString(CultureInfo.InvariantCulture),
+        };
+        return head + suffix;
+    }
+
+    private static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Days, hours, minutes and seconds with their units and no separators, leaving out the zero parts.</summary>
+    public static string OnTimeText(int _time)
+    {
+        var text = "";
+        if (_time >= 86400) text += N(_time / 86400) + GetTxt("txt_unit_day");
+        var hours = _time % 86400 / 3600;
+        if (hours > 0) text += N(hours) + GetTxt("txt_unit_hour");
+        var minutes = _time % 3600 / 60;
+        if (minutes > 0) text += N(minutes) + GetTxt("txt_unit_minute");
+        var seconds = _time % 60;
+        if (seconds > 0) text += N(seconds) + GetTxt("txt_unit_second");
+        return text;
+    }
+
+    public static string OnTimeText_1(int _time) => _time < 0 ? "" : N(_time) + GetTxt("txt_unit_second");
+
+    public static string OnTimeText_2(int _time) => _time < -59 ? "" : N(_time / 60) + GetTxt("txt_unit_minute");
+
+    public static string OnTimeText_3(int _time) => _time < -3599 ? "" : N(_time / 3600) + GetTxt("txt_unit_hour");
+
+    public static string OnTimeText_4(int _time) => _time < -86399 ? "" : N(_time / 86400) + " " + GetTxt("txt_unit_day") + " ";
+
+    public static string GetTimeText_Second(float _time) => string.Format(CultureInfo.InvariantCulture, "{0:D2}", (int)_time);
+
+    public static string GetTimeText_Minute(float _time)
+    {
+        var m = (int)(_time / 60f);
+        var s = (int)(_time - 60f * m);
+        return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", m, s);
+    }
+
+    public static string GetTimeText_Hour(float _time)
+    {
+        var h = (int)(_time / 3600f);
+        var rest = _time - 3600f * h;
+        var m = (int)(rest / 60f);
+        var s = (int)(rest - 60f * m);
+        return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", h, m, s);
+    }
+
+    public static string GetLevelText(int _level) => string.Format(CultureInfo.InvariantCulture, "{0:D2}", _level);
 
     // ---- vibration: nothing while the vibration setting is off ----
 

@@ -1,10 +1,10 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Garrison.Engine.Content;
 using Garrison.Engine.Inputs;
 using Garrison.Engine.Mathematics;
 using Garrison.Engine.Scenes;
-using Garrison.Engine.Timing;
+using Garrison.Engine.Rendering;
 using Garrison.Engine.UI;
 using Garrison.Game.Base;
 using Garrison.Game.Data;
@@ -15,9 +15,10 @@ using Garrison.Game.Units;
 namespace Garrison.Game.UI;
 
 /// <summary>
-/// The main screen: the joystick that appears under the finger, the gold counters and the start-attack button.
+/// The main screen: the joystick that appears under the finger, the gold counters, the level bar with a marker
+/// per camp, the settings, start-attack and special-weapon buttons. Opening it starts a fresh attempt at the camp.
 /// </summary>
-public sealed class UI_Main : Component
+public sealed class UI_Main : UIParent
 {
     public static UI_Main? instance;
 
@@ -26,7 +27,7 @@ public sealed class UI_Main : Component
     public Node? m_CurMouseDir_Tra;
     public Node? m_CurMouseDis_Tra;
     public Vector3 mouseUIStartPos;
-    public float mouseRadius = 150f;
+    public float mouseRadius;
     private Vector3 mouseStartPos;
     private Vector3 mouseEndPos;
     private Vector3 mouseDir;
@@ -35,9 +36,35 @@ public sealed class UI_Main : Component
     private SceneObject? clickObject;
 
     // ---- main screen ----
+    public Slider? m_Level_Slider;
+    public RectTransform? m_LevelTarget_Tra;
+    private float targetLength;
+    private Vector3 targetStartPos;
+    private float targetInterval;
+    private int curEnemyID;
+    private float curValue;
+    public SceneObject? m_Setting_Btn_Obj;
+    public SceneObject? m_StartAttack_Obj;
+    public SceneObject? m_Nbomb_Btn_Obj;
+    public SceneObject? m_SupportWeapon_Btn_Obj;
     public Text? m_GoldNum_Text_1;
     public Text? m_GoldNum_Text_2;
-    public SceneObject? m_StartAttack_Obj;
+
+    /// <summary>Marker looks: 0 a camp still to beat, 1 a beaten camp.</summary>
+    public string[] targetSprites = ["", ""];
+
+    /// <summary>Marker colours to go with <see cref="targetSprites"/>.</summary>
+    public Color[] targetColors = [Color.White, Color.White];
+
+    /// <summary>The marker a level with more camps than markers adds (the first marker is made from it too).</summary>
+    public ObjectTemplate? m_Target_Prefab;
+
+    /// <summary>"Level n" over the bar.</summary>
+    public Text? m_Level_Text;
+
+    /// <summary>The locked looks standing in for the special-weapon buttons while their weapon is locked.</summary>
+    public SceneObject? m_Nbomb_Lock_Obj;
+    public SceneObject? m_SupportWeapon_Lock_Obj;
 
     private readonly KeyboardSteering keyboard = new();
 
@@ -45,31 +72,64 @@ public sealed class UI_Main : Component
     public Vector3 MouseDir => mouseDir;
     public float MouseDis => mouseDis;
     public SceneObject? ClickObject => clickObject;
+    public int CurEnemyID => curEnemyID;
+    public float CurValue => curValue;
+
+    public UI_Main()
+    {
+        m_Top_UIID = UIID.UI_None;
+        mouseRadius = 150f;
+    }
 
     protected override void Awake()
     {
         instance = this;
+        m_Setting_Btn_Obj?.GetComponent<Button>()?.AddListener(OnClick_Setting_Btn);
         m_StartAttack_Obj?.GetComponent<Button>()?.AddListener(OnClick_StartAttack_Btn);
+        if (m_LevelTarget_Tra is not null) targetLength = m_LevelTarget_Tra.Size.X;
+        targetStartPos = new Vector3(-targetLength * 0.5f, 0f, 0f);
     }
 
-    protected override void Start() => StartSequence(IOpenWhenFieldIsBuilt());
-
-    // Until the panel manager opens the main screen after loading, it opens itself once the field is built.
-    private IEnumerator IOpenWhenFieldIsBuilt()
+    public override void OpenPanel()
     {
-        yield return Wait.Until(() => UI_Config.IsLoadedDone() && Kv_GameManager.instance is { gameState: not GameState.Init });
         Init();
+        base.OpenPanel();
     }
 
-    /// <summary>Places the commander and shows the screen in its resting state.</summary>
+    /// <summary>Prepares a fresh attempt at the current camp.</summary>
     public void Init()
     {
-        Kv_GameManager.instance?.OnInit_Player();
-        if (Kv_GameManager.instance is { } manager) manager.gameState = GameState.Playing;
-        SetMoveType(0);
+        m_Nbomb_Btn_Obj?.SetActive(false);
+        m_SupportWeapon_Btn_Obj?.SetActive(false);
+        var manager = Kv_GameManager.instance;
+        manager?.OnInit_Player();
         ResetJoystick();
         m_StartAttack_Obj?.SetActive(false);
+        if (manager is not null && SceneObject.Alive(manager.m_Player_Obj)) Kv_CameraMove.instance?.SetMovePos(manager.m_Player_Obj!.Node.Position);
+        if (manager is not null) manager.gameState = GameState.Playing;
+        if (manager?.m_Level_Obj?.GetComponent<Kv_LevelManager>() is { } level)
+        {
+            var s = level.soldierSum;
+            OnShowLevelSlider(s, s - level.curNum);
+        }
+        SetMoveType(0);
         OnShow_Gold();
+        OnInit_LevelProgress();
+        OnIsOpenRate();
+    }
+
+    protected override void FixedUpdate()
+    {
+        // The special weapons arrive with their own station; until then both stay locked.
+        ShowWeaponButton(m_Nbomb_Btn_Obj, m_Nbomb_Lock_Obj, unlocked: false, goAttack: false);
+        ShowWeaponButton(m_SupportWeapon_Btn_Obj, m_SupportWeapon_Lock_Obj, unlocked: false, goAttack: false);
+    }
+
+    private static void ShowWeaponButton(SceneObject? button, SceneObject? locked, bool unlocked, bool goAttack)
+    {
+        if (locked is not null && locked.ActiveSelf == unlocked) locked.SetActive(!unlocked);
+        if (!unlocked || button is null) return;
+        if (button.ActiveSelf == goAttack) button.SetActive(!goAttack);
     }
 
     protected override void Update() => OnUpdata_Mouse();
@@ -202,25 +262,86 @@ public sealed class UI_Main : Component
         JoystickTarget.Resume(moveType, p);
     }
 
-    // ---- gold and the start-attack button ----
+    // ---- gold, level bar, buttons ----
 
+    /// <summary>Both gold amounts, abbreviated with two decimals.</summary>
     public void OnShow_Gold()
     {
-        if (m_GoldNum_Text_1 is not null) m_GoldNum_Text_1.Value = UserData.GetGold(1).ToString(CultureInfo.InvariantCulture);
-        if (m_GoldNum_Text_2 is not null) m_GoldNum_Text_2.Value = UserData.GetGold(2).ToString(CultureInfo.InvariantCulture);
+        if (m_GoldNum_Text_1 is not null) m_GoldNum_Text_1.Value = UI_Config.OnNumConversions((double)UserData.GetGold(1), 2);
+        if (m_GoldNum_Text_2 is not null) m_GoldNum_Text_2.Value = UI_Config.OnNumConversions((double)UserData.GetGold(2), 2);
     }
 
-    /// <summary>The camp's soldiers at its start and how many of them are killed; the bar itself comes with the screen's level display.</summary>
+    /// <summary><paramref name="_num"/> of the camp's <paramref name="_sum"/> soldiers are killed.</summary>
     public void OnShowLevelSlider(int _sum, int _num)
     {
-        LevelSoldierSum = _sum;
-        LevelSoldierKilled = _num;
+        // A camp without soldiers (not yet counted) has no share to show; dividing would give NaN.
+        curValue = _sum > 0 ? (float)_num / _sum : 0f;
+        if (m_Level_Slider is not null) m_Level_Slider.Value = curValue + curEnemyID;
+        if (curValue >= 1f) SetMarker(curEnemyID, 1);
     }
 
-    public int LevelSoldierSum { get; private set; }
-    public int LevelSoldierKilled { get; private set; }
+    /// <summary>One marker per camp of the level, at the right ends of equal sections of the bar.</summary>
+    public void OnInit_LevelProgress()
+    {
+        var level = UserData.GetRecentLevel();
+        var data = UI_Config.GetLevelData(level);
+        // Past the last configured level the game plays a level drawn at random: the bar shows that one.
+        if (data is null && Kv_GameManager.instance is { } manager)
+        {
+            level = manager.curLevel;
+            data = UI_Config.GetLevelData(level);
+        }
+        if (data is null || m_LevelTarget_Tra is null) return;
+        var n = data.enemyIDs.Split('/').Length;
+        curEnemyID = UserData.GetRecentLevelEnemyID(level);
+        targetInterval = targetLength / n;
+        if (m_Level_Text is not null) m_Level_Text.Value = UI_Config.GetTxt(m_Level_Text, UserData.GetRecentLevel().ToString(CultureInfo.InvariantCulture));
+
+        var markers = m_LevelTarget_Tra.Node;
+        foreach (var child in markers.Children) child.SceneObject.SetActive(false);
+        for (var i = 0; i < n; i++)
+        {
+            if (i >= markers.ChildCount && m_Target_Prefab is null) break;
+            var marker = i < markers.ChildCount ? markers.GetChild(i).SceneObject : Scene.Instantiate(m_Target_Prefab!, markers);
+            marker.SetActive(true);
+            var p = targetStartPos + new Vector3(targetInterval * (i + 1), 0f, 0f);
+            if (marker.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = new Vector2(p.X, p.Y);
+            else marker.Node.LocalPosition = p;
+            SetMarker(i, i < curEnemyID ? 1 : 0);
+        }
+        if (m_Level_Slider is not null)
+        {
+            m_Level_Slider.MaxValue = n;
+            m_Level_Slider.Value = curValue + curEnemyID;
+        }
+        if (curValue >= 1f) SetMarker(curEnemyID, 1);
+    }
+
+    private void SetMarker(int index, int look)
+    {
+        if (m_LevelTarget_Tra is null || index < 0 || index >= m_LevelTarget_Tra.Node.ChildCount) return;
+        if (m_LevelTarget_Tra.Node.GetChild(index).SceneObject.GetComponent<Image>() is not { } image) return;
+        image.Sprite = targetSprites[look];
+        image.Color = targetColors[look];
+    }
+
+    /// <summary>Whether marker <paramref name="index"/> shows the beaten look.</summary>
+    public bool IsMarkerBeaten(int index) =>
+        m_LevelTarget_Tra?.Node.GetChild(index).SceneObject.GetComponent<Image>()?.Sprite == targetSprites[1];
+
+    /// <summary>Offers the rating prompt at the levels the settings name, once per level, until the player has rated.</summary>
+    public void OnIsOpenRate()
+    {
+        if (UserData.IsRate() || StaticData.isOpenRate != 1) return;
+        var level = UserData.GetRecentLevel();
+        var d = level - StaticData.firstRateLevel - 1;
+        var due = d == 0 || (StaticData.rateLevelInterval != 0 && d % StaticData.rateLevelInterval == 0);
+        if (due && UserData.IsOpenRate(level)) UIManager.OpenUI(UIID.UI_Rate, UIID.UI_None);
+    }
 
     public void OnShow_StartAttackBtn(bool _isShow) => m_StartAttack_Obj?.SetActive(_isShow);
+
+    public void OnClick_Setting_Btn() => UIManager.OpenUI(UIID.UI_Setting, UIID.UI_None);
 
     public void OnClick_StartAttack_Btn()
     {

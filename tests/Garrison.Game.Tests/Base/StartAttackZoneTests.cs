@@ -66,7 +66,8 @@ public class StartAttackZoneTests
         var field = BaseField.Start();
         field.MoveTo(ZoneCentre);
         field.Stand();
-        field.RunFrames(2);
+        // Enter in one fixed tick, stay in the next: three frames hold two ticks whatever the clock's phase.
+        field.RunFrames(3);
         Assert.True(Button.ActiveSelf);
 
         Button.GetComponent<Engine.UI.Button>()!.Click();

@@ -15,7 +15,13 @@ public class UpgradeStationTests
             BuildingField.Bought(Name, stationLevel, BuildingPrefabs.StationGolds);
             UserData.SetItemHasGold(Name, 1, stored);
             UserData.SetUpgradeNum(Name, tokens);
-        }));
+        }), beforePark: _ =>
+        {
+            // The station works behind the loading screen too: the test starts from the stored amounts.
+            UserData.SetItemHasGold(Name, 1, stored);
+            UserData.SetUpgradeNum(Name, tokens);
+            (BuildingField.Station as global::GameInterface.IGameEvent)!.OnInit();
+        });
 
     [Fact]
     public void Twenty_stored_gold_become_forty_tokens_in_twenty_seconds_stacked_in_layers_of_nine()

@@ -140,11 +140,14 @@ public class FaultToleranceTests
         var ground = () => BaseField.CoinsUnder(field.Game.Tra.m_Gold_Tra).Count;
 
         Assert.Equal(GoldLimits.MaxShownDropped, ground());
+        // The field lives behind the loading screen, so a coin or two may already have gone.
+        var saved = UserData.GetFallGoldPosList(1).Count;
+        Assert.InRange(saved, 990, 1000);
         field.Game.Manager.OnRemoveFallGoldPos(1, spot);
         var picked = BaseField.CoinsUnder(field.Game.Tra.m_Gold_Tra)[0];
         picked.SceneObject.SetActive(false);
 
-        Assert.Equal(999, UserData.GetFallGoldPosList(1).Count);
+        Assert.Equal(saved - 1, UserData.GetFallGoldPosList(1).Count);
         Assert.Equal(GoldLimits.MaxShownDropped, ground());
     }
 

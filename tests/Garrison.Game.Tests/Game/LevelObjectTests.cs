@@ -61,11 +61,11 @@ public class LevelObjectTests
         var c = CampScene.Start();
         var main = UI_Main.instance!;
         c.Soldiers[0].OnAddHarm(10000f);
-        Assert.Equal((3, 1), (main.LevelSoldierSum, main.LevelSoldierKilled));
+        Assert.Equal(1f / 3f, main.CurValue, 4);
 
         main.SceneObject.SetActive(false);
         c.Soldiers[1].OnAddHarm(10000f);
-        Assert.Equal((3, 1), (main.LevelSoldierSum, main.LevelSoldierKilled));
+        Assert.Equal(1f / 3f, main.CurValue, 4);
     }
 
     [Fact]

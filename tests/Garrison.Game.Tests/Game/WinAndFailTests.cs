@@ -1,6 +1,7 @@
 using System.Numerics;
 using Garrison.Game.Data;
 using Garrison.Game.Game;
+using Garrison.Game.UI;
 using Garrison.Game.Units;
 
 namespace Garrison.Game.Tests.Game;
@@ -104,7 +105,9 @@ public class WinAndFailTests
         Assert.Equal(SoldierState.Death, f.Player.state);
         Assert.Equal(GameState.Result, f.Manager.gameState);
         Assert.Equal("level_1", Last("Fail"));
-        Assert.True(f.Host.RunUntil(() => f.Manager.gameState == GameState.Playing, 3f));
+        Assert.True(UIManager.GetUi(UIID.UI_Result)!.ActiveSelf);
+        UI_Result.instance!.m_Restart_Btn_Obj!.GetComponent<Engine.UI.Button>()!.Click();
+        Assert.Equal(GameState.Playing, f.Manager.gameState);
         Assert.Equal(SoldierState.Idle, f.Player.state);
         Assert.Equal(start, f.Player.Node.Position);
         Assert.True(f.Player.curBlood >= f.Player.blood);

@@ -26,6 +26,7 @@ public class HeavyProjectileTests
         var r = WeaponRange.Start(0.005f);
         var shell = Spawn<Kv_Cannon>(r, WeaponPrefabs.Bullet_Shell);
         shell.Init(new Vector3(0, 1, 0), new Vector3(0, 0, 10), Data(5, 10), 0);
+        var fired = r.Host.Seconds;
         Assert.Equal(2.01f, shell.FlightTime, 2);
         Assert.Equal(0f, shell.VerticalSpeed.X);
         Assert.Equal(9.35f, shell.VerticalSpeed.Y, 2);
@@ -36,7 +37,7 @@ public class HeavyProjectileTests
         Assert.True(shell.CurrentAngle.X < -30f);
         // It lands (bursts on the ground) near the aim point after about two seconds.
         Assert.True(r.Host.RunUntil(() => shell.bulletState == BulletState.Collider, 2f));
-        Assert.InRange((float)r.Host.Seconds, 2.4f, 2.6f);
+        Assert.InRange((float)(r.Host.Seconds - fired), 1.9f, 2.1f);
         Assert.InRange(shell.Node.Position.Z, 9.7f, 10.1f);
     }
 

@@ -1,0 +1,27 @@
+using Garrison.Engine;
+using Garrison.Game.UI;
+
+namespace Garrison.Desktop.Window;
+
+/// <summary>
+/// Opens one panel over the game once the main screen is up (the command line's --panel), so every panel can be
+/// looked at without playing up to it. The transition panel opens as after a won level.
+/// </summary>
+public sealed class PanelPreview(string name)
+{
+    private bool _done;
+
+    public void Step()
+    {
+        if (_done || UI_Main.instance is not { } main || !main.SceneObject.ActiveInHierarchy) return;
+        _done = true;
+        if (!Enum.TryParse<UIID>(name, out var id))
+        {
+            Log.Warning($"--panel: no panel named {name}");
+            return;
+        }
+        var ui = UIManager.OpenUI(id, UIID.UI_None);
+        if (ui is null) Log.Warning($"--panel: {name} has no panel yet");
+        ui?.GetComponent<UI_CutTo>()?.Init(1);
+    }
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+using Garrison.Engine.Rendering;
+using Garrison.Engine.Scenes;
+using Garrison.Game.UI;
+
+namespace Garrison.Game.Content.UI;
+
+/// <summary>The screen between fights: "Victory!" with three stars over a sky-blue cover, and a bar.</summary>
+public static class CutToPanel
+{
+    public static void Build(SceneObject root)
+    {
+        PanelParts.Root(root);
+        PanelParts.Backdrop(root, "Back", new Color(58, 132, 210));
+        PanelParts.Box(root, "Glow", new Vector2(0.5f, 0.5f), new Vector2(1400, 1400), new Vector2(0, 260), Sprites.Circle, new Color(255, 255, 255, 30));
+        PanelParts.Box(root, "Star_0", new Vector2(0.5f, 0.5f), new Vector2(230, 230), new Vector2(-270, 360), Sprites.Star, PanelParts.Gold);
+        PanelParts.Box(root, "Star_1", new Vector2(0.5f, 0.5f), new Vector2(300, 300), new Vector2(0, 430), Sprites.Star, PanelParts.Gold);
+        PanelParts.Box(root, "Star_2", new Vector2(0.5f, 0.5f), new Vector2(230, 230), new Vector2(270, 360), Sprites.Star, PanelParts.Gold);
+        PanelParts.Box(root, "Flag", new Vector2(0.5f, 0.5f), new Vector2(220, 220), new Vector2(0, 120), Sprites.Flag, new Color(70, 140, 240));
+
+        var title = PanelParts.Label(root, "txt_victory", 140, PanelParts.Gold, 9);
+        title.Rect.Set(new Vector2(0.5f, 0.5f), new Vector2(1000, 200), new Vector2(0, -100));
+        var info = PanelParts.Label(root, "txt_cutto_info", 60, Color.White);
+        info.Rect.Set(new Vector2(0.5f, 0.5f), new Vector2(940, 170), new Vector2(0, -260));
+
+        var bar = PanelParts.Bar(root, "Bar", new Vector2(0.5f, 0f), new Vector2(820, 64), new Vector2(0, 330), PanelParts.Green);
+
+        root.AddComponent<UI_CutTo>(p => p.m_Slider = bar);
+        root.SetActive(false);
+    }
+}

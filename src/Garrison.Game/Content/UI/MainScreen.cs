@@ -1,0 +1,153 @@
+using System.Numerics;
+using Garrison.Engine.Content;
+using Garrison.Engine.Rendering;
+using Garrison.Engine.Scenes;
+using Garrison.Engine.UI;
+using Garrison.Game.UI;
+
+namespace Garrison.Game.Content.UI;
+
+/// <summary>
+/// The main screen, keeping the middle free for play: gold counters top left, the level bar top centre, settings
+/// top right, the special weapons bottom left and right, the attack button bottom centre, and the joystick.
+/// </summary>
+public static class MainScreen
+{
+    private static readonly Color Shade = new(0, 0, 0, 120);
+
+    public static void Build(SceneObject root)
+    {
+        PanelParts.Root(root);
+        var gold1 = Counter(root, "Gold_1", Sprites.Coin, new Color(250, 200, 50), new Vector2(40, -60));
+        var gold2 = Counter(root, "Gold_2", Sprites.Gem, new Color(90, 200, 250), new Vector2(40, -170));
+
+        // Level bar: "Level n" above a bar with one marker per camp.
+        var levelText = PanelParts.Text(root, "txt_level", 56, Color.White, 5);
+        levelText.Rect.Set(new Vector2(0.5f, 1f), new Vector2(380, 80), new Vector2(0, -70), new Vector2(0.5f, 0.5f));
+        var bar = PanelParts.Bar(root, "LevelBar", new Vector2(0.5f, 1f), new Vector2(360, 44), new Vector2(-20, -150), new Color(255, 120, 70));
+        var targets = PanelParts.Child(bar.SceneObject, "LevelTarget");
+        var targetRect = targets.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0.5f), new Vector2(360, 44), Vector2.Zero);
+        BuildMarker(PanelParts.Child(targets, "LevelTarget"));
+
+        var setting = PanelParts.Child(root, "Setting_Btn");
+        setting.AddComponent<RectTransform>().Set(new Vector2(1f, 1f), new Vector2(130, 130), new Vector2(-40, -50));
+        setting.AddComponent<Image>(i => { i.Sprite = Sprites.Rounded; i.Color = Shade; });
+        setting.AddComponent<Button>();
+        PanelParts.Box(setting, "Icon", new Vector2(0.5f, 0.5f), new Vector2(92, 92), Vector2.Zero, Sprites.Gear, Color.White);
+
+        var attack = PanelParts.Button(root, "StartAttack", "txt_attack", new Vector2(0.5f, 0f), new Vector2(520, 180), new Vector2(0, 300), PanelParts.Red, 76);
+
+        var nbomb = WeaponButton(root, "Nbomb_Btn", "txt_nbomb", Sprites.Bomb, new Vector2(0f, 0f), new Vector2(145, 300), new Color(235, 150, 40));
+        var nbombLock = WeaponLock(root, "Nbomb_Lock", "txt_nbomb", Sprites.Bomb, new Vector2(0f, 0f), new Vector2(145, 300));
+        var support = WeaponButton(root, "SupportWeapon_Btn", "txt_support", Sprites.Plane, new Vector2(1f, 0f), new Vector2(-145, 300), new Color(60, 150, 230));
+        var supportLock = WeaponLock(root, "SupportWeapon_Lock", "txt_support", Sprites.Plane, new Vector2(1f, 0f), new Vector2(-145, 300));
+
+        var joystick = Joystick(root, out var arrow, out var knob);
+
+        root.AddComponent<UI_Main>(m =>
+        {
+            m.m_MoveUI_Obj = joystick;
+            m.m_CurMouseDir_Tra = arrow;
+            m.m_CurMouseDis_Tra = knob;
+            m.mouseUIStartPos = Vector3.Zero;
+            m.m_GoldNum_Text_1 = gold1;
+            m.m_GoldNum_Text_2 = gold2;
+            m.m_Level_Slider = bar;
+            m.m_LevelTarget_Tra = targetRect;
+            m.m_Target_Prefab = Resources.GetTemplate(UiPrefabs.LevelTarget);
+            m.m_Level_Text = levelText;
+            m.targetSprites = [Sprites.Flag, Sprites.Check];
+            m.targetColors = [new Color(235, 70, 55), new Color(110, 220, 90)];
+            m.m_Setting_Btn_Obj = setting;
+            m.m_StartAttack_Obj = attack;
+            m.m_Nbomb_Btn_Obj = nbomb;
+            m.m_SupportWeapon_Btn_Obj = support;
+            m.m_Nbomb_Lock_Obj = nbombLock;
+            m.m_SupportWeapon_Lock_Obj = supportLock;
+        });
+        attack.SetActive(false);
+        nbomb.SetActive(false);
+        support.SetActive(false);
+        root.SetActive(false);
+    }
+
+    /// <summary>A camp marker on the level bar: a flag to beat, a tick once beaten.</summary>
+    public static void BuildMarker(SceneObject marker)
+    {
+        marker.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0.5f), new Vector2(76, 76), Vector2.Zero);
+        marker.AddComponent<Image>(i =>
+        {
+            i.Sprite = Sprites.Flag;
+            i.Color = new Color(235, 70, 55);
+            i.PreserveAspect = true;
+            i.RaycastTarget = false;
+        });
+    }
+
+    private static Text Counter(SceneObject root, string name, string icon, Color iconColor, Vector2 position)
+    {
+        var box = PanelParts.Child(root, name);
+        box.AddComponent<RectTransform>().Set(new Vector2(0f, 1f), new Vector2(280, 90), position);
+        box.AddComponent<Image>(i => { i.Sprite = Sprites.Rounded; i.Color = Shade; i.RaycastTarget = false; });
+        PanelParts.Box(box, "Icon", new Vector2(0f, 0.5f), new Vector2(76, 76), new Vector2(46, 0), icon, iconColor);
+        var amount = PanelParts.Text(box, "Amount", 54, Color.White, 4);
+        amount.Alignment = TextAlignment.MiddleLeft;
+        amount.Rect.Stretch(95, 0, 10, 0);
+        amount.Value = "0";
+        return amount;
+    }
+
+    private static SceneObject WeaponButton(SceneObject root, string name, string key, string icon, Vector2 anchor, Vector2 position, Color color)
+    {
+        var button = PanelParts.Child(root, name);
+        button.AddComponent<RectTransform>().Set(anchor, new Vector2(190, 190), position, new Vector2(0.5f, 0.5f));
+        button.AddComponent<Image>(i => { i.Sprite = Sprites.Circle; i.Color = PanelParts.Darker(color); });
+        button.AddComponent<Button>();
+        PanelParts.Box(button, "Face", new Vector2(0.5f, 0.5f), new Vector2(172, 172), new Vector2(0, 6), Sprites.Circle, color);
+        PanelParts.Box(button, "Icon", new Vector2(0.5f, 0.5f), new Vector2(110, 110), new Vector2(0, 6), icon, Color.White);
+        WeaponLabel(button, key);
+        return button;
+    }
+
+    /// <summary>The grey, padlocked stand-in of a special-weapon button while the weapon is locked.</summary>
+    private static SceneObject WeaponLock(SceneObject root, string name, string key, string icon, Vector2 anchor, Vector2 position)
+    {
+        var locked = PanelParts.Child(root, name);
+        locked.AddComponent<RectTransform>().Set(anchor, new Vector2(190, 190), position, new Vector2(0.5f, 0.5f));
+        // A touch target, so a press on it never starts the joystick.
+        locked.AddComponent<Image>(i => { i.Sprite = Sprites.Circle; i.Color = new Color(70, 72, 82, 220); });
+        PanelParts.Box(locked, "Icon", new Vector2(0.5f, 0.5f), new Vector2(110, 110), new Vector2(0, 6), icon, new Color(165, 165, 175));
+        PanelParts.Box(locked, "Lock", new Vector2(1f, 1f), new Vector2(80, 80), new Vector2(-22, -22), Sprites.Lock, new Color(255, 215, 90));
+        WeaponLabel(locked, key);
+        return locked;
+    }
+
+    private static void WeaponLabel(SceneObject button, string key)
+    {
+        var label = PanelParts.Label(button, key, 36, Color.White, 5);
+        label.Rect.Set(new Vector2(0.5f, 0f), new Vector2(280, 110), new Vector2(0, -50), new Vector2(0.5f, 0.5f));
+    }
+
+    private static SceneObject Joystick(SceneObject root, out Node arrow, out Node knob)
+    {
+        // Knob and arrow are children of the base, so hiding the base hides them.
+        var joystick = PanelParts.Child(root, "MoveUI");
+        joystick.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0.5f), new Vector2(340, 340), Vector2.Zero);
+        joystick.AddComponent<Image>(i => { i.Sprite = Sprites.Circle; i.Color = new Color(20, 25, 40, 110); i.RaycastTarget = false; });
+        var ring = PanelParts.Child(joystick, "Ring");
+        ring.AddComponent<RectTransform>().Stretch();
+        ring.AddComponent<Image>(i => { i.Sprite = Sprites.Ring; i.Color = new Color(255, 255, 255, 170); i.RaycastTarget = false; });
+        var dir = PanelParts.Child(joystick, "Dir");
+        dir.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0.5f), new Vector2(340, 340), Vector2.Zero);
+        var tip = PanelParts.Child(dir, "Tip");
+        tip.AddComponent<RectTransform>().Set(new Vector2(0.5f, 1f), new Vector2(90, 70), new Vector2(0, 30), new Vector2(0.5f, 0.5f));
+        tip.AddComponent<Image>(i => { i.Sprite = Sprites.Arrow; i.Color = new Color(255, 230, 120, 230); i.RaycastTarget = false; });
+        var k = PanelParts.Child(joystick, "Knob");
+        k.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0.5f), new Vector2(150, 150), Vector2.Zero);
+        k.AddComponent<Image>(i => { i.Sprite = Sprites.Circle; i.Color = new Color(250, 250, 255, 235); i.RaycastTarget = false; });
+        joystick.SetActive(false);
+        arrow = dir.Node;
+        knob = k.Node;
+        return joystick;
+    }
+}
