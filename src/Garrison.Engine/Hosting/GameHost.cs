@@ -19,6 +19,7 @@ public class GameHost
     public virtual void Step(float realSeconds)
     {
         Scene.Step(realSeconds);
+        Audio.Audio.Pump(realSeconds);
         Frames++;
         Seconds += realSeconds;
     }
