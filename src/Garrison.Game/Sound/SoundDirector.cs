@@ -24,5 +24,9 @@ public sealed class SoundDirector : Component
         if (music is null || music.IsDestroyed) music = UI_Config.PlayMusic(GameSounds.Tune, SceneObject, musicVolume, true);
     }
 
-    private static void OnButtonClicked(Button _) => GameSound.Click();
+    // Buttons of another scene (one left over from a rebuilt game) are not this director's to sound.
+    private void OnButtonClicked(Button button)
+    {
+        if (button.Scene == Scene) GameSound.Click();
+    }
 }
