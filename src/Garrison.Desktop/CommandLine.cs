@@ -36,6 +36,11 @@ public sealed class CommandLine
           --debug-attack N    press the start-attack button N seconds after the field is playing
           --record-audio FILE write the game's mixed sound to FILE as WAV (mono, 16 bit, 44.1 kHz)
           --no-browser        log the web addresses the game would open instead of opening them
+          --ad-free           set the saved ad-free flag: no banner and no interstitials
+                              (rewarded ads stay; the flag stays set in this data folder)
+          --ads-fail N        the first N loads of each ad format fail, to watch the retries
+          --ads-autoclose     close each ad card as soon as it offers its close button
+          --debug-reward N    press a watch-an-ad button N seconds into play (F2 presses one any time)
           --help              show this help and exit
         """;
 
@@ -63,6 +68,10 @@ public sealed class CommandLine
     public bool DebugArmed { get; private set; }
     public List<int>? DebugSoldiers { get; private set; }
     public float? DebugAttack { get; private set; }
+    public bool AdFree { get; private set; }
+    public int AdsFail { get; private set; }
+    public bool AdsAutoClose { get; private set; }
+    public float? DebugReward { get; private set; }
     public List<(System.Numerics.Vector2 Point, float Stay)>? DebugRoute { get; private set; }
 
     public static CommandLine? Parse(IReadOnlyList<string> args, out string error)
@@ -103,6 +112,22 @@ public sealed class CommandLine
                     if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var a) || !float.IsFinite(a) || a < 0)
                     { error = "--debug-attack needs seconds (0 or more)"; return null; }
                     options.DebugAttack = a;
+                    break;
+                case "--ad-free":
+                    options.AdFree = true;
+                    break;
+                case "--ads-autoclose":
+                    options.AdsAutoClose = true;
+                    break;
+                case "--ads-fail":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0)
+                    { error = "--ads-fail needs a whole number (0 or more)"; return null; }
+                    options.AdsFail = n;
+                    break;
+                case "--debug-reward":
+                    if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var r) || !float.IsFinite(r) || r < 0)
+                    { error = "--debug-reward needs seconds (0 or more)"; return null; }
+                    options.DebugReward = r;
                     break;
                 case "--debug-route":
                     options.DebugRoute = Debug.DebugDriver.ParseRoute(Value() ?? "");

@@ -2,6 +2,7 @@ using Garrison.Engine.Content;
 using Garrison.Engine.Hosting;
 using Garrison.Engine.Services;
 using Garrison.Engine.Storage;
+using Garrison.Engine.Timing;
 using Garrison.Game.Data;
 using Garrison.Game.Game;
 using Garrison.Game.UI;
@@ -39,6 +40,10 @@ public sealed class TestGame
         GameClock.Source = static () => Now;
         Haptics.Service = new RecordingHaptics();
         Analytics.Service = new RecordingAnalytics();
+        Attribution.Service = new RecordingAttribution();
+        Ads.Service = new ScriptedAds();
+        Garrison.Game.Services.AdvertOdd.Reset();
+        GameTime.TimeScale = 1f;
         Device.Service = new FakeDevice { LanguageTag = language };
         AudioVolume.Global = 1f;
         Engine.Audio.Audio.Reset();

@@ -29,6 +29,7 @@ public static class AutoplayMode
         };
 
         GameHost host = options.Headless ? new HeadlessHost(scene) : new GameHost(scene);
+        host.BeforeStep = Program.HouseAdsTick();
         var runner = new AutoplayRunner(host, m => Write("autoplay " + m))
         {
             UntilLevel = options.UntilLevel,

@@ -130,6 +130,7 @@ public sealed class SceneRenderer : IDisposable
             ? Matrix4x4.CreateScale(visual.Scale)
             : Matrix4x4.CreateScale(visual.Scale) * Matrix4x4.CreateFromQuaternion(Angles.FromEuler(visual.EulerAngles));
         local.Translation = visual.Offset;
+        if (animator is not null && Poses.LimbSwing(animator, visual.SceneObject.Name) is var swing && swing != 0f) local *= Poses.AboutTop(visual, swing);
         var placement = Matrix4x4.CreateScale(node.LossyScale) * Matrix4x4.CreateFromQuaternion(node.Rotation);
         placement.Translation = node.Position;
         var world = local * placement;

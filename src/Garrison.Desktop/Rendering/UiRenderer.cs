@@ -16,10 +16,15 @@ public sealed class UiRenderer : IDisposable
     private readonly SpriteAtlas _atlas = new();
     private readonly FontSet _fonts;
     private readonly List<UiElement> _elements = new();
-    private readonly List<string> _lines = new();
+    private readonly TextLayout _layout = new();
+    private readonly TextMeasure _measure;
     private int _screenHeight;
 
-    public UiRenderer(FontSet fonts) => _fonts = fonts;
+    public UiRenderer(FontSet fonts)
+    {
+        _fonts = fonts;
+        _measure = (text, size) => _fonts.Measure(text, size).X;
+    }
 
     public int ElementCount => _elements.Count;
 
@@ -132,34 +137,12 @@ public sealed class UiRenderer : IDisposable
         var (sx, sy, angle) = Decompose(m);
         var pixelSize = text.FontSize * sy;
         if (pixelSize < 2f) return;
-        var (min, max) = text.Rect.LocalRect;
-        var width = (max.X - min.X) * sx;
-        BreakLines(text.Value, text.Wrap ? width : float.MaxValue, pixelSize);
-
-        var lineHeight = text.FontSize * text.LineSpacing;
-        var blockHeight = lineHeight * (_lines.Count - 1) + text.FontSize;
-        var row = (int)text.Alignment / 3;
-        var column = (int)text.Alignment % 3;
-        var top = row switch
-        {
-            0 => max.Y,
-            1 => (min.Y + max.Y + blockHeight) * 0.5f,
-            _ => min.Y + blockHeight,
-        };
         var outline = text.OutlineWidth * sy;
         var outlineColor = text.OutlineColor.ToRaylib();
         outlineColor.A = (byte)(outlineColor.A * color.A / 255);
-        for (var i = 0; i < _lines.Count; i++)
+        foreach (var line in _layout.Layout(text, _measure, sx, sy))
         {
-            var line = _lines[i];
-            var lineWidth = _fonts.Measure(line, pixelSize).X / sx;
-            var left = column switch
-            {
-                0 => min.X,
-                1 => (min.X + max.X - lineWidth) * 0.5f,
-                _ => max.X - lineWidth,
-            };
-            var pos = ToPixels(new Vector2(left, top - lineHeight * i), m);
+            var pos = ToPixels(line.TopLeft, m);
             pos = new Vector2(MathF.Round(pos.X), MathF.Round(pos.Y));
             if (outline >= 0.5f)
             {
@@ -167,70 +150,12 @@ public sealed class UiRenderer : IDisposable
                 {
                     var a = k * MathF.PI / 4f;
                     var offset = new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline;
-                    _fonts.Draw(line, pos + offset, -angle, pixelSize, outlineColor);
+                    _fonts.Draw(line.Value, pos + offset, -angle, pixelSize, outlineColor);
                 }
             }
-            _fonts.Draw(line, pos, -angle, pixelSize, color);
+            _fonts.Draw(line.Value, pos, -angle, pixelSize, color);
         }
     }
-
-    /// <summary>Explicit line breaks first, then word wrapping at <paramref name="width"/> pixels.</summary>
-    private void BreakLines(string value, float width, float pixelSize)
-    {
-        _lines.Clear();
-        foreach (var paragraph in value.Replace("\r", "").Split('\n'))
-        {
-            if (width == float.MaxValue || _fonts.Measure(paragraph, pixelSize).X <= width)
-            {
-                _lines.Add(paragraph);
-                continue;
-            }
-            var current = "";
-            foreach (var (word, spaced) in Words(paragraph))
-            {
-                var candidate = current.Length == 0 ? word : current + (spaced ? " " : "") + word;
-                if (current.Length > 0 && _fonts.Measure(candidate, pixelSize).X > width)
-                {
-                    _lines.Add(current);
-                    current = word;
-                }
-                else
-                {
-                    current = candidate;
-                }
-            }
-            _lines.Add(current);
-        }
-    }
-
-
-    /// <summary>
-    /// The places a line may break: at spaces, and between Chinese or Japanese characters, but never before closing
-    /// punctuation (、。！」…) nor after an opening one (「“).
-    /// </summary>
-    private static IEnumerable<(string Word, bool Spaced)> Words(string paragraph)
-    {
-        var pieces = paragraph.Split(' ');
-        for (var index = 0; index < pieces.Length; index++)
-        {
-            var piece = pieces[index];
-            var start = 0;
-            for (var i = 1; i < piece.Length; i++)
-            {
-                if ((IsWide(piece[i - 1]) || IsWide(piece[i])) && !NoBreakBefore.Contains(piece[i]) && !NoBreakAfter.Contains(piece[i - 1]))
-                {
-                    yield return (piece[start..i], start == 0 && index > 0);
-                    start = i;
-                }
-            }
-            yield return (piece[start..], start == 0 && index > 0);
-        }
-    }
-
-    private const string NoBreakBefore = "、。，．！？：；）」』】〉》”’…ー～ぁぃぅぇぉっゃゅょァィゥェォッャュョ!?.,:;)";
-    private const string NoBreakAfter = "（「『【〈《“‘(";
-
-    private static bool IsWide(char c) => c is >= '\u2E80' and <= '\u9FFF' or >= '\uF900' and <= '\uFAFF' or >= '\uFF00' and <= '\uFFEF';
 
     public void Dispose()
     {

@@ -61,8 +61,13 @@ public sealed class GameWindow
 
         // Disposed before the window closes: GL resources need the context.
         var sceneRenderer = new SceneRenderer();
-        var uiRenderer = new UiRenderer(FontSet.Shipped(Path.Combine(AppContext.BaseDirectory, "Content", "Fonts")));
+        var fonts = FontSet.Shipped(Path.Combine(AppContext.BaseDirectory, "Content", "Fonts"));
+        var uiRenderer = new UiRenderer(fonts);
+        // The ad cards share the UI's faces; the UI renderer disposes them.
+        var adRenderer = new Ads.HouseAdRenderer(fonts);
 
+        // On X11 the mouse button's edges come from the server's raw events too, so no click is too short.
+        using var rawButtons = X11RawButtons.TryOpen();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var closing = false;
@@ -83,7 +88,7 @@ public sealed class GameWindow
 
             // A bot that steers owns the pointer: the real mouse (resting somewhere on the screen) would release its
             // finger every frame and move its taps off their buttons.
-            InputMapper.Poll(Screen.Height, pointer: _beforeStep is null);
+            InputMapper.Poll(Screen.Height, rawButtons, pointer: _beforeStep is null);
             var go = _beforeStep?.Invoke(dt) ?? true;
             if (go) _host.Step(dt);
             _panelPreview?.Step();
@@ -98,6 +103,9 @@ public sealed class GameWindow
             Raylib.ClearBackground(camera is null ? new Color(30, 34, 40, 255) : camera.Background.ToRaylib());
             if (camera is not null) sceneRenderer.Draw(_host.Scene, camera);
             uiRenderer.Draw(_host.Scene, Screen.Height);
+            if (Engine.Services.Ads.Service is Ads.HouseAds ads) adRenderer.Draw(ads, Screen.Width, Screen.Height);
+            if (Debug.DebugReward.RewardedAt is { } at && Engine.Timing.GameTime.UnscaledElapsed - at < 3)
+                adRenderer.DrawNotice(Ads.HouseAdTexts.Get("txt_ad_reward_arrived"), Screen.Width, Screen.Height);
             NoticeBar.Draw(_host.Seconds, Screen.Width);
             if (closing && _options.Screenshot is { } file) screenshotSaved = SaveScreenshot(file);
             Raylib.EndDrawing();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Garrison.Engine.Inputs;
 using Raylib_cs;
 
@@ -35,11 +36,18 @@ public static class InputMapper
     private static readonly HashSet<int> SeenTouches = new();
     private static readonly List<int> EndedTouches = new();
 
-    /// <param name="pointer">False leaves the mouse and touches out, for a bot that writes the pointer itself.</param>
-    public static void Poll(int screenHeight, bool pointer = true)
+    private static readonly List<bool> RawEdges = new();
+    private static readonly RawPointerMerge RawMerge = new();
+
+    /// <summary>
+    /// Moves this poll's input into the pending frame. With <paramref name="rawButtons"/> the left button's edges come
+    /// from the X server's raw events, which keep a click shorter than a frame.
+    /// <paramref name="pointer"/> false leaves the mouse and touches out, for a bot that writes the pointer itself.
+    /// </summary>
+    public static void Poll(int screenHeight, X11RawButtons? rawButtons = null, bool pointer = true)
     {
         var pending = Input.Pending;
-        if (pointer) PollPointer(pending, screenHeight);
+        if (pointer) PollPointer(pending, screenHeight, rawButtons);
         PollKeys(pending);
         PollGamepad(pending);
     }
@@ -68,7 +76,7 @@ public static class InputMapper
         }
     }
 
-    private static void PollPointer(InputFrame pending, int screenHeight)
+    private static void PollPointer(InputFrame pending, int screenHeight, X11RawButtons? rawButtons)
     {
         Vector2 Flip(Vector2 p) => new(p.X, screenHeight - p.Y);
 
@@ -98,12 +106,22 @@ public static class InputMapper
         }
 
         // Raylib reports the first touch as the mouse too, so the mouse alone drives the primary pointer.
-        var pointer = Flip(Raylib.GetMousePosition());
-        pending.PointerPosition = pointer;
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) pending.PressPointer(pointer);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) pending.ReleasePointer();
-        if (Raylib.IsMouseButtonDown(MouseButton.Left)) pending.PressPointer(pointer);
-        else pending.ReleasePointer();
+        var mouse = Flip(Raylib.GetMousePosition());
+        pending.PointerPosition = mouse;
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (rawButtons is null)
+        {
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) pending.PressPointer(mouse);
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left)) pending.ReleasePointer();
+            if (down) pending.PressPointer(mouse);
+            else pending.ReleasePointer();
+        }
+        else
+        {
+            RawEdges.Clear();
+            rawButtons.Drain(RawEdges);
+            RawMerge.Apply(pending, mouse, CollectionsMarshal.AsSpan(RawEdges), down);
+        }
     }
 
     private static void PollKeys(InputFrame pending)

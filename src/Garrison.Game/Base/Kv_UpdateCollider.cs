@@ -69,6 +69,7 @@ public sealed class Kv_UpdateCollider : Component, IPlayerContact
             isAdd = false;
             Sound.GameSound.Build();
             callBack?.Invoke();
+            Feedback.Kv_Feedback.Unlocked(Node.Position, Node.Parent);
         }
         OnShowCurProgress();
     }

@@ -83,17 +83,7 @@ public static class BaseBuildings
         });
         var ring = scene.CreateObject("Ring", display.Node);
         ring.AddComponent<RectTransform>().Set(new Vector2(0.5f, 1f), new Vector2(90, 90), new Vector2(0, 0), new Vector2(0.5f, 1f));
-        ring.AddComponent<Image>(i => { i.Sprite = Sprites.Circle; i.Color = new Color(0, 0, 0, 140); i.RaycastTarget = false; });
-        var fill = scene.CreateObject("Fill", ring.Node);
-        fill.AddComponent<RectTransform>().Stretch(6, 6, 6, 6);
-        var fillImage = fill.AddComponent<Image>(i =>
-        {
-            i.Sprite = Sprites.Circle;
-            i.Color = goldColour;
-            i.FillMethod = FillMethod.Radial;
-            i.FillAmount = 0f;
-            i.RaycastTarget = false;
-        });
+        var fillImage = FillBars.Build(ring, Sprites.Circle, new Color(0, 0, 0, 140), goldColour, FillMethod.Radial, inset: 6);
         var icon = scene.CreateObject("Icon", ring.Node);
         icon.AddComponent<RectTransform>().Stretch(24, 24, 24, 24);
         var iconImage = icon.AddComponent<Image>(i => { i.Sprite = Sprites.Coin; i.Color = Color.White; i.RaycastTarget = false; });

@@ -274,17 +274,7 @@ public static class BuildingPrefabs
         progress.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0f), new Vector2(300, 120), new Vector2(0, 0), new Vector2(0.5f, 0f));
         var ring = scene.CreateObject("Ring", progress.Node);
         ring.AddComponent<RectTransform>().Set(new Vector2(0.5f, 1f), new Vector2(70, 70), new Vector2(0, 0), new Vector2(0.5f, 1f));
-        ring.AddComponent<Image>(i => { i.Sprite = Sprites.Circle; i.Color = new Color(0, 0, 0, 140); i.RaycastTarget = false; });
-        var fill = scene.CreateObject("Fill", ring.Node);
-        fill.AddComponent<RectTransform>().Stretch(5, 5, 5, 5);
-        var fillImage = fill.AddComponent<Image>(i =>
-        {
-            i.Sprite = Sprites.Circle;
-            i.Color = Color.FromHex("#7fd4ff");
-            i.FillMethod = FillMethod.Radial;
-            i.FillAmount = 0f;
-            i.RaycastTarget = false;
-        });
+        var fillImage = FillBars.Build(ring, Sprites.Circle, new Color(0, 0, 0, 140), Color.FromHex("#7fd4ff"), FillMethod.Radial, inset: 5);
         var icon = scene.CreateObject("Icon", ring.Node);
         icon.AddComponent<RectTransform>().Stretch(18, 18, 18, 18);
         var iconImage = icon.AddComponent<Image>(i => { i.Sprite = Sprites.Coin; i.Color = Color.FromHex("#bfeaff"); i.RaycastTarget = false; });

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Garrison.Engine.Animation;
 using Garrison.Engine.Content;
 using Garrison.Engine.Physics;
 using Garrison.Engine.Rendering;
@@ -244,7 +243,7 @@ public static class CampPrefabs
             Figures.Part(root.Node.Find("Model")!.SceneObject, "Cap", Shape.Cylinder, Color.FromHex("#5a1010"), new Vector3(0, 1.98f, 0) * type.Size, new Vector3(0.42f, 0.12f, 0.42f) * type.Size, shadow: false);
             muzzleAt = new Vector3(0.35f, 1.0f, 0.85f) * type.Size;
         }
-        var animator = root.AddComponent<Animator>();
+        var animator = AnimStates.AddTo(root);
 
         var weapon = root.Scene.CreateObject("RightWeapon", root.Node);
         var muzzle = root.Scene.CreateObject("Muzzle", weapon.Node);

@@ -64,5 +64,6 @@ public static class GamePrefabs
         Resources.Register(Gold_2, root => UnitParts.Coin(root, 2));
         Resources.Register(CreateEffect, root => Figures.Part(root, "Ring", Shape.Cylinder, Color.FromHex("#fff3a0"), new Vector3(0, 0.02f, 0), new Vector3(2f, 0.04f, 2f), shadow: false));
         WinPrefabs.RegisterAll();
+        FeedbackPrefabs.RegisterAll();
     }
 }

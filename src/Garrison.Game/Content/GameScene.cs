@@ -1,5 +1,4 @@
 using System.Numerics;
-using Garrison.Engine.Animation;
 using Garrison.Engine.Content;
 using Garrison.Engine.Rendering;
 using Garrison.Engine.Scenes;
@@ -24,8 +23,8 @@ public static class GameScene
     public static readonly Vector3 PlayerStartPos = new(0, 0, -6);
 
     /// <summary>The camera's place behind and above the commander, and its downward look.</summary>
-    public static readonly Vector3 CameraOffset = new(0, 17, -13);
-    public static readonly Vector3 CameraAngles = new(50, 0, 0);
+    public static readonly Vector3 CameraOffset = new(0, 22, -15);
+    public static readonly Vector3 CameraAngles = new(54, 0, 0);
 
     /// <summary>
     /// Per formation manager, the level and the commander level that open its second and third rows
@@ -49,7 +48,9 @@ public static class GameScene
         {
             c.FieldOfView = 50f;
             c.FarClip = 300f;
+            c.Background = WorldScenery.Sky;
         });
+        cameraObj.AddComponent<Feedback.CameraShake>();
         rig.AddComponent<Kv_CameraMove>(m =>
         {
             m.m_Camera_Obj = cameraObj;
@@ -131,6 +132,9 @@ public static class GameScene
             m.m_PlayFlag_Prefab = Resources.GetTemplate(GamePrefabs.PlayFlag);
             m.m_WinEffect_Prefab = Resources.GetTemplate(GamePrefabs.WinEffect);
         });
+
+        GuidePrefabs.Build(scene);
+        WorldScenery.Build(scene);
     }
 
     /// <summary>A formation manager with a 4 × 3 grid of slot markers, front row first.</summary>
@@ -172,7 +176,7 @@ public static class GameScene
             s.Node.LocalPosition = new Vector3(-(i % 3) * 0.9f - (i / 3) * 0.45f, 0, (i % 2 == 0 ? 0.4f : -0.4f));
             s.Node.LocalRotation = Engine.Mathematics.Angles.FromEuler(0, 90, 0);
             Figures.Person(s, Color.FromHex(clothes[i]), Color.FromHex("#f1c27d"), 0.7f + 0.04f * (i % 3), i == 0 ? Shape.Cylinder : Shape.Box, Color.FromHex("#6b4a2b"));
-            var animator = s.AddComponent<Animator>();
+            var animator = AnimStates.AddTo(s);
             s.AddComponent<Kv_Settler>(k => k.animator = animator);
         }
         var startPos = scene.CreateObject("StartPos", anim.Node);

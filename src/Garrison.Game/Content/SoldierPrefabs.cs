@@ -1,5 +1,4 @@
 using System.Numerics;
-using Garrison.Engine.Animation;
 using Garrison.Engine.Content;
 using Garrison.Engine.Physics;
 using Garrison.Engine.Rendering;
@@ -66,7 +65,7 @@ public static class SoldierPrefabs
         };
         weapon.AddComponent<Kv_Weapon>(w => w.weaponID = weaponID);
 
-        var animator = root.AddComponent<Animator>();
+        var animator = AnimStates.AddTo(root);
         var bar = UnitParts.HealthBar(root, new Vector3(0, 2.25f * size, 0), new Color(90, 170, 240));
 
         var body = root.AddComponent<Rigidbody>(b => { b.IsKinematic = false; b.UseGravity = true; b.Mass = 1f + 0.25f * rank; });

@@ -78,17 +78,7 @@ public static class UnitParts
         canvasObj.AddComponent<Canvas>(c => { c.Mode = CanvasMode.WorldSpace; c.WorldSize = new Vector2(120, 20); });
         var back = root.Scene.CreateObject("Back", canvasObj.Node);
         back.AddComponent<RectTransform>().Stretch();
-        back.AddComponent<Image>(i => { i.Sprite = Sprites.Rounded; i.Color = new Color(30, 30, 30, 200); i.RaycastTarget = false; });
-        var fill = root.Scene.CreateObject("Fill", canvasObj.Node);
-        fill.AddComponent<RectTransform>().Stretch(3, 3, 3, 3);
-        var fillImage = fill.AddComponent<Image>(i =>
-        {
-            i.Sprite = Sprites.Rounded;
-            i.Color = fillColour;
-            i.FillMethod = FillMethod.Horizontal;
-            i.RaycastTarget = false;
-        });
-        var slider = canvasObj.AddComponent<Slider>(s => s.FillImage = fillImage);
+        var slider = FillBars.Slider(back, new Color(30, 30, 30, 200), fillColour, inset: 3);
         var hp = canvasObj.AddComponent<Kv_SoldierHP>(h => h.m_HP_Slider = slider);
         canvasObj.SetActive(false);
         return hp;

@@ -310,6 +310,7 @@ public static class WeaponPrefabs
     /// <summary>A blast of radius <paramref name="r"/>: flash, a shock ring on the ground, fire, debris and smoke.</summary>
     private static void Blast(SceneObject root, float r)
     {
+        root.AddComponent<Feedback.ShakeOnEnable>(s => s.strength = 0.1f * r);
         Particles(root, "Flash", Vector3.Zero, p =>
         {
             p.WorldUp = true;

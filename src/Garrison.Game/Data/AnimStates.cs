@@ -17,13 +17,19 @@ public static class AnimStates
     public const float ShootLength = 0.3f;
 
     /// <summary>Adds the units' animator to a template root: 0 idle, 1 run, 5 death; "Shoot" is played on its own.</summary>
-    public static Animator AddTo(SceneObject root) => root.AddComponent<Animator>(a =>
+    public static Animator AddTo(SceneObject root)
     {
-        a.StateParameter = Parameter;
-        a.DefaultState = Idle;
-        a.StateForValue[0] = Idle;
-        a.StateForValue[1] = Run;
-        a.StateForValue[5] = Death;
-        a.OneShotLengths[Shoot] = ShootLength;
-    });
+        var animator = root.AddComponent<Animator>(a =>
+        {
+            a.StateParameter = Parameter;
+            a.DefaultState = Idle;
+            a.StateForValue[0] = Idle;
+            a.StateForValue[1] = Run;
+            a.StateForValue[5] = Death;
+            a.OneShotLengths[Shoot] = ShootLength;
+        });
+        // Every unit leaves a puff of dust where it falls.
+        root.AddComponent<Feedback.DeathPuff>(d => { d.animator = animator; d.deathState = Death; });
+        return animator;
+    }
 }

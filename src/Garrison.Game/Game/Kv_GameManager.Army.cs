@@ -153,6 +153,7 @@ public sealed partial class Kv_GameManager
         Sound.GameSound.Win();
         curEnemyID += 1;
         StatisticData.instance?.OnStatistic_LevelWin(Num(UserData.GetRecentLevel()) + "_" + Num(curEnemyID));
+        GameAdvert.instance?.IsShowInterstitial(AdvertOdd.AD_GameWinVar);
         if (curEnemyID < enemyIDs.Length) StartSequence(IOnGame_Win_2());
         else StartSequence(IOnGame_Win_1());
     }
@@ -297,5 +298,6 @@ public sealed partial class Kv_GameManager
         Sound.GameSound.Fail();
         StatisticData.instance?.OnStatistic_LevelFail(Num(UserData.GetRecentLevel()));
         panels.OnOpen_Result();
+        GameAdvert.instance?.IsShowInterstitial(AdvertOdd.AD_GameFailVar);
     }
 }

@@ -421,7 +421,12 @@ public sealed class Kv_Player : Kv_Soldier, IGameEvent
         if (_type == 2) goldList_2.Add(_obj);
         else if (_type == 1) goldList_1.Add(_obj);
         if (m_Backpack_Tra is not null) _obj.Node.SetParent(m_Backpack_Tra, keepWorldPlacement: true);
-        _obj.GetComponent<Kv_Gold>()?.OnAddGoldAnim(Vector3.Zero, m_Backpack_Tra!, OnShowCurGold);
+        Feedback.Kv_Feedback.Number(Node.Position + new Vector3(0, 2.7f, 0), _num, _type);
+        _obj.GetComponent<Kv_Gold>()?.OnAddGoldAnim(Vector3.Zero, m_Backpack_Tra!, () =>
+        {
+            OnShowCurGold();
+            Feedback.Kv_Feedback.CoinLanded(_type);
+        });
     }
 
     /// <summary>Pays gold: one visible coin flies to <paramref name="_pos"/> and <paramref name="_action"/> runs when it lands.</summary>
@@ -441,6 +446,8 @@ public sealed class Kv_Player : Kv_Soldier, IGameEvent
         });
         if (!paid) return;
         UI_Config.PlayShakeType(shakeType_SubGold);
+        Feedback.Kv_Feedback.Number(_pos + new Vector3(0, 1.4f, 0), -_num, _type);
+        Feedback.Kv_Feedback.Paid(_pos);
         var list = _type == 2 ? goldList_2 : goldList_1;
         if (list.Count == 0)
         {
