@@ -36,6 +36,8 @@ public sealed class CommandLine
           --debug-route R     walk the commander along "x,z[,seconds];…" (world units), standing at each
           --debug-soldiers L  stand soldiers of the types "101,201,301" in the formations (replaces the saved ones)
           --debug-attack N    press the start-attack button N seconds after the field is playing
+          --record-audio FILE write the game's mixed sound to FILE as WAV (mono, 16 bit, 44.1 kHz)
+          --no-browser        log the web addresses the game would open instead of opening them
           --ad-free           set the saved ad-free flag: no banner and no interstitials
                               (rewarded ads stay; the flag stays set in this data folder)
           --ads-fail N        the first N loads of each ad format fail, to watch the retries
@@ -64,6 +66,8 @@ public sealed class CommandLine
     public string? Panel { get; private set; }
     public string? Bench { get; private set; }
     public bool Help { get; private set; }
+    public string? RecordAudio { get; private set; }
+    public bool NoBrowser { get; private set; }
     public bool Autoplay { get; private set; }
     public int? UntilLevel { get; private set; }
     public bool MemoryLog { get; private set; }
@@ -94,6 +98,13 @@ public sealed class CommandLine
             {
                 case "--help" or "-h":
                     options.Help = true;
+                    break;
+                case "--record-audio":
+                    options.RecordAudio = Value();
+                    if (string.IsNullOrWhiteSpace(options.RecordAudio)) { error = "--record-audio needs a file name"; return null; }
+                    break;
+                case "--no-browser":
+                    options.NoBrowser = true;
                     break;
                 case "--debug-started":
                     options.DebugStarted = true;

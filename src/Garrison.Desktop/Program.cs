@@ -30,7 +30,7 @@ public static class Program
             return 2;
         }
 
-        Engine.Services.Device.Service = new Services.SystemDevice(options.Lang);
+        Engine.Services.Device.Service = new Services.SystemDevice(options.Lang, options.NoBrowser);
         var dataDir = options.ResolveDataDir();
         if (!StartUp.TryOpenSave(dataDir, out var folderLock, out var store)) return 1;
         using var _ = folderLock;
@@ -82,6 +82,8 @@ public static class Program
                 if (options.DebugRoute is not null) d.Route = options.DebugRoute;
             });
         }
+        using var sound = SoundOutput.Open(options);
+        if (sound is null) return 1;
         if (options.Autoplay) return Autoplay.AutoplayMode.Run(options, scene);
         if (options.Headless) return RunHeadless(options, scene);
         return Window.GameWindow.Run(options, scene, new GameHost(scene) { BeforeStep = HouseAdsTick() });
