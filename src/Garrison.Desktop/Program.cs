@@ -22,13 +22,15 @@ public static class Program
 
         if (options.Bench == "physics") return Bench.PhysicsBench.Run();
         if (options.Bench == "weapons") return Bench.WeaponsBench.Run(options);
+        if (options.Bench == "battle") return Bench.BattleBench.Run(options);
+        if (options.Bench == "store") return Bench.StoreBench.Run(options);
         if (options.Bench is not null)
         {
-            Console.Error.WriteLine($"Garrison: unknown benchmark '{options.Bench}' (known: physics, weapons)");
+            Console.Error.WriteLine($"Garrison: unknown benchmark '{options.Bench}' (known: physics, weapons, battle, store)");
             return 2;
         }
 
-        Engine.Services.Device.Service = new Services.SystemDevice(options.Lang);
+        Engine.Services.Device.Service = new Services.SystemDevice(options.Lang, options.NoBrowser);
         var dataDir = options.ResolveDataDir();
         if (!StartUp.TryOpenSave(dataDir, out var folderLock, out var store)) return 1;
         using var _ = folderLock;
@@ -43,11 +45,11 @@ public static class Program
         var eventLog = new Services.JsonLinesLog(Path.Combine(dataDir, "analytics.jsonl"));
         Engine.Services.Analytics.Service = new Services.JsonLinesAnalytics(eventLog);
         Engine.Services.Attribution.Service = new Services.JsonLinesAttribution(eventLog);
-        // Without a window nobody can press a close button, and a bot has better things to do: the cards close themselves there.
+        // Without a window nobody can press a close button: the cards close themselves there. The bot in the window presses it.
         var ads = new Ads.HouseAds(Ads.HouseAdTexts.For)
         {
             FailFirstLoads = options.AdsFail,
-            AutoClose = options.Headless || options.Autoplay || options.AdsAutoClose,
+            AutoClose = options.Headless || options.AdsAutoClose,
         };
         Engine.Services.Ads.Service = ads;
         Engine.Services.Haptics.Service = new Services.LogHaptics(options.Verbose);
@@ -93,6 +95,8 @@ public static class Program
                 if (options.DebugRoute is not null) d.Route = options.DebugRoute;
             });
         }
+        using var sound = SoundOutput.Open(options);
+        if (sound is null) return 1;
         if (options.Autoplay) return Autoplay.AutoplayMode.Run(options, scene);
         if (options.Headless) return RunHeadless(options, scene);
         return Window.GameWindow.Run(options, scene, new GameHost(scene) { BeforeStep = HouseAdsTick() });

@@ -68,6 +68,7 @@ public sealed class UI_Main : UIParent
     public SceneObject? m_SupportWeapon_Lock_Obj;
 
     private readonly KeyboardSteering keyboard = new();
+    private readonly GamepadSteering gamepad = new();
 
     public int MoveType => moveType;
     public Vector3 MouseDir => mouseDir;
@@ -137,7 +138,21 @@ public sealed class UI_Main : UIParent
         if (button.ActiveSelf == goAttack) button.SetActive(!goAttack);
     }
 
-    protected override void Update() => OnUpdata_Mouse();
+    protected override void Update()
+    {
+        OnGamepadButtons();
+        OnUpdata_Mouse();
+    }
+
+    /// <summary>South presses the start-attack button while it is shown; Start opens the pause panel over play.</summary>
+    private void OnGamepadButtons()
+    {
+        if (Input.GetButtonDown(GamepadButton.South) && m_StartAttack_Obj is { ActiveInHierarchy: true } attack)
+            attack.GetComponent<Button>()?.Click();
+        if (Input.GetButtonDown(GamepadButton.Start) && UIManager.Instance?.curUIID == UIID.UI_Main
+            && Kv_GameManager.instance?.gameState == GameState.Playing)
+            UIManager.OpenUI(UIID.UI_Pause, UIID.UI_Main);
+    }
 
     /// <summary>The joystick step, once a frame.</summary>
     public void OnUpdata_Mouse()
@@ -164,7 +179,13 @@ public sealed class UI_Main : UIParent
 
         // Keys steer only while no finger or mouse button is down, so they never fight a drag; once the pointer
         // has been used, keys still held start afresh like a new press.
-        if (Input.PointerHeld || Input.PointerUp) keyboard.Reset();
+        // The stick likewise, and it goes before the keys while it is tilted.
+        if (Input.PointerHeld || Input.PointerUp)
+        {
+            keyboard.Reset();
+            gamepad.Reset();
+        }
+        else if (gamepad.Wants) gamepad.Step(this, player);
         else keyboard.Step(this, player);
     }
 
@@ -262,6 +283,7 @@ public sealed class UI_Main : UIParent
         if (paused) return;
         ResetJoystick();
         keyboard.Reset();
+        gamepad.Reset();
         var player = Kv_GameManager.instance?.m_Player_Obj;
         if (!SceneObject.Alive(player) || player!.GetComponent<Kv_Player>() is not { } p) return;
         JoystickTarget.Resume(moveType, p);
