@@ -64,9 +64,17 @@ public class NbombTests
         var group = field.Game.Manager.GetEnemyManager(Nbomb.Node.Position)!;
         var soldiers = group.GetComponentsInChildren<Kv_Soldier>().ToList();
         Assert.NotEmpty(soldiers);
+        var camera = Engine.Rendering.Camera.Main!;
+        var rest = camera.Node.LocalPosition;
         Nbomb.OnStartAttack();
         Assert.True(field.RunUntil(() => soldiers.All(s => s.state == SoldierState.Death || !SceneObject.Alive(s.SceneObject)), 10f));
         Assert.False(group.GetComponent<Kv_EnemyManager>()!.IsHasEnemySoldier());
+
+        // The blast shook the camera, which then settles exactly where it was.
+        var shake = camera.GetComponent<CameraShake>();
+        Assert.NotNull(shake);
+        Assert.True(field.RunUntil(() => !shake.IsShaking, 5f));
+        Assert.Equal(rest, camera.Node.LocalPosition);
     }
 
     [Fact]
