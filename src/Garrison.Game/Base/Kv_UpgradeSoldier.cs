@@ -182,8 +182,11 @@ public sealed class Kv_UpgradeSoldier : Component, IGameEvent
         curGold += 1;
         if (curGold >= subMaxGold) isAdd = false;
         var target = m_AddGoldCollider_Obj?.Node.Position ?? Node.Position;
-        playerObj.GetComponent<Kv_Player>()?.OnSubGold(subGoldType, 1, target, OnAddGold);
+        playerObj.GetComponent<Kv_Player>()?.OnSubGold(subGoldType, 1, target, OnAddGold, StoreCoin);
     }
+
+    /// <summary>The coin is stored with the commander's debit, so a kill while it flies loses nothing.</summary>
+    private void StoreCoin() => UserData.SetItemHasGold(itemName, 1, curGold);
 
     public void OnAddGold()
     {
