@@ -22,13 +22,15 @@ public static class Program
 
         if (options.Bench == "physics") return Bench.PhysicsBench.Run();
         if (options.Bench == "weapons") return Bench.WeaponsBench.Run(options);
+        if (options.Bench == "battle") return Bench.BattleBench.Run(options);
+        if (options.Bench == "store") return Bench.StoreBench.Run(options);
         if (options.Bench is not null)
         {
-            Console.Error.WriteLine($"Garrison: unknown benchmark '{options.Bench}' (known: physics, weapons)");
+            Console.Error.WriteLine($"Garrison: unknown benchmark '{options.Bench}' (known: physics, weapons, battle, store)");
             return 2;
         }
 
-        Engine.Services.Device.Service = new Services.SystemDevice(options.Lang);
+        Engine.Services.Device.Service = new Services.SystemDevice(options.Lang, options.NoBrowser);
         var dataDir = options.ResolveDataDir();
         if (!StartUp.TryOpenSave(dataDir, out var folderLock, out var store)) return 1;
         using var _ = folderLock;
@@ -64,6 +66,19 @@ public static class Program
         }
         if (firstStart && options.Lang is { } tag && LanguageChoice.ForTag(tag) is { } chosen) Garrison.Game.Data.UI_Config.SetLang(chosen);
         if (options.DebugStarted) Garrison.Game.Data.UserData.SetIsStartGame(1);
+        if (options.DebugLevel is { } seed)
+        {
+            Garrison.Game.Data.UserData.SetRecentLevel(seed.Level);
+            if (seed.PlayerLevel is { } commander) Garrison.Game.Data.UserData.SetPlayerLevel(commander);
+        }
+        if (options.DebugFly is not null || options.DebugNbomb is not null)
+        {
+            scene.CreateObject("DebugWeapons").AddComponent<Debug.DebugWeapons>(d =>
+            {
+                if (options.DebugFly is not null) d.FlightRoute = options.DebugFly;
+                d.NbombDelay = options.DebugNbomb;
+            });
+        }
         if (options.AdFree) Garrison.Game.Data.UserData.SetIsHasAdvert(1);
         scene.CreateObject("DebugReward").AddComponent<Debug.DebugReward>(d => d.Delay = options.DebugReward);
         if (options.DebugSoldiers is not null && !Garrison.Game.Game.DebugArmy.Seed(options.DebugSoldiers))
@@ -80,6 +95,8 @@ public static class Program
                 if (options.DebugRoute is not null) d.Route = options.DebugRoute;
             });
         }
+        using var sound = SoundOutput.Open(options);
+        if (sound is null) return 1;
         if (options.Autoplay) return Autoplay.AutoplayMode.Run(options, scene);
         if (options.Headless) return RunHeadless(options, scene);
         return Window.GameWindow.Run(options, scene, new GameHost(scene) { BeforeStep = HouseAdsTick() });

@@ -46,6 +46,8 @@ public sealed class TestGame
         GameTime.TimeScale = 1f;
         Device.Service = new FakeDevice { LanguageTag = language };
         AudioVolume.Global = 1f;
+        Engine.Audio.Audio.Reset();
+        Garrison.Game.Sound.GameSound.Reset();
         Kv_GameManager.random = new Random(7);
         Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
         Preferences.Store = store ?? new InMemoryPreferenceStore();

@@ -21,6 +21,9 @@ public sealed class GameWindow
     private readonly GameHost _host;
     private readonly PanelPreview? _panelPreview;
     private readonly FrameStats _stats = new();
+
+    /// <summary>The frame times of the run so far.</summary>
+    public FrameStats Stats => _stats;
     private bool _paused;
     private bool _everFocused;
 
@@ -176,15 +179,18 @@ public sealed class GameWindow
         _host.SetPaused(paused);
     }
 
-    /// <summary>Waits out the rest of the frame where vsync does not (under a virtual display it never does).</summary>
+    /// <summary>
+    /// Waits out the rest of the frame where vsync does not (under a virtual display it never does), asleep: a
+    /// wake-up a few microseconds late costs nothing, a spinning core costs a tenth of one.
+    /// </summary>
     private static void Pace(Stopwatch clock, double frameStart)
     {
-        while (true)
+        for (var tries = 0; tries < 4; tries++)
         {
             var left = TargetFrameSeconds - (clock.Elapsed.TotalSeconds - frameStart);
-            if (left <= 0) return;
-            if (left > 0.002) Thread.Sleep(TimeSpan.FromSeconds(left - 0.0015));
-            else Thread.SpinWait(200);
+            // A sleep ends some 70 µs late on a busy machine: aim that much early.
+            if (left <= 100e-6) return;
+            FrameWait.Sleep(left - 70e-6);
         }
     }
 

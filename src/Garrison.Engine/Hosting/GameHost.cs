@@ -26,6 +26,7 @@ public class GameHost
     {
         BeforeStep?.Invoke(realSeconds);
         Scene.Step(realSeconds);
+        Audio.Audio.Pump(realSeconds);
         Frames++;
         Seconds += realSeconds;
     }
