@@ -108,6 +108,24 @@ public class UpgradeStationTests
         Assert.False(upgraded.SceneObject.IsDestroying);
     }
 
+    private static bool OneTransactionWrote(BaseField field, params string[] keys) =>
+        field.Store.CommittedTransactions.Any(t => keys.All(t.Contains));
+
+    [Fact]
+    public void Turning_stored_gold_into_tokens_and_spending_a_token_on_a_soldier_are_each_saved_whole()
+    {
+        var field = Working(1, 0);
+        field.Store.CommittedTransactions.Clear();
+        // A kill between the two writes would make tokens from gold still stored.
+        Assert.True(field.RunUntil(() => UserData.GetUpgradeNum(Name) == 2, 2f));
+        Assert.True(OneTransactionWrote(field, "UpgradeNum_" + Name, "ItemHasGold_" + Name + "_1"));
+
+        // A kill between these two would lose the token and keep the soldier's old type.
+        field.Store.CommittedTransactions.Clear();
+        Assert.True(field.RunUntil(() => BuildingField.Soldiers(field).Any(s => s.isUpgrade), 15f));
+        Assert.True(OneTransactionWrote(field, "UpgradeNum_" + Name, "HasPlayerSoldier"));
+    }
+
     [Fact]
     public void With_the_last_token_gone_a_soldier_at_the_gate_walks_on_to_its_slot_unchanged()
     {
