@@ -173,8 +173,7 @@ public sealed class Kv_PlayerSoldier : Kv_Soldier
 
     private void WalkStep(float scaledDt)
     {
-        Node.LookAt(new Vector3(endPos.X, 0f, endPos.Z));
-        Node.Position = MoveTowards(Node.Position, endPos, moveSpeed * scaledDt);
+        StepToward(endPos, moveSpeed * scaledDt);
         if (Vector3.Distance(Node.Position, endPos) < 0.1f)
         {
             Node.LookAt(Node.Position + Vector3.UnitZ);
@@ -229,8 +228,7 @@ public sealed class Kv_PlayerSoldier : Kv_Soldier
                 if (enemyObj is null) break;
                 SetAnim(1, 1f);
                 var target = enemyObj.Node.Position;
-                Node.LookAt(target);
-                Node.Position = MoveTowards(Node.Position, target, moveSpeed * scaledDt);
+                StepToward(target, moveSpeed * scaledDt);
                 if (Vector3.Distance(Node.Position, target) < attackScope) SetAttackState(AttackState.Attack);
                 break;
         }
@@ -245,6 +243,23 @@ public sealed class Kv_PlayerSoldier : Kv_Soldier
     private bool HasLivingTarget() =>
         enemyObj is { IsDestroyed: false, ActiveInHierarchy: true }
         && enemyObj.GetComponent<Kv_Soldier>() is { state: not SoldierState.Death };
+
+    /// <summary>One step toward <paramref name="target"/>, facing the way he walks: straight, or along a building in the way.</summary>
+    private void StepToward(Vector3 target, float maxStep)
+    {
+        var here = Node.Position;
+        var radius = (bodyCollider?.Radius ?? 0.3f) * MathF.Abs(Node.LossyScale.X);
+        var way = ObstacleSteering.Of(Scene).Direction(here, target, radius);
+        var straight = new Vector3(target.X - here.X, 0f, target.Z - here.Z);
+        if (way == Vector3.Zero || Vector3.Dot(way, straight) >= straight.Length() * 0.9999f)
+        {
+            Node.LookAt(new Vector3(target.X, here.Y, target.Z));
+            Node.Position = MoveTowards(here, target, maxStep);
+            return;
+        }
+        Node.LookAt(here + way);
+        Node.Position = here + way * maxStep;
+    }
 
     private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
     {
