@@ -27,19 +27,37 @@ public sealed class CommandLine
           --lang TAG          the device language for a first start (en, zh, zh-TW, es, pt, ru, ja);
                               saved data that has chosen a language keeps it
           --panel NAME        open a panel (UI_Result, UI_CutTo, UI_Pause, ...) once the main screen is up
-          --bench NAME        run a benchmark and exit: physics (the physics step),
-                              weapons (a shooting gallery in the window, frame statistics at exit)
+          --bench NAME        run a benchmark and exit: physics (the physics step and how it scales),
+                              weapons (a shooting gallery in the window, frame statistics at exit),
+                              battle (150 against 150 in the window, frame statistics at exit),
+                              store (preference writes to a fresh store in the data folder)
           --debug-started     set the saved "game has started" flag, so the camps notice the commander
           --debug-armed       keep the commander's fighting permission on (the army's stand-in)
           --debug-route R     walk the commander along "x,z[,seconds];…" (world units), standing at each
           --debug-soldiers L  stand soldiers of the types "101,201,301" in the formations (replaces the saved ones)
           --debug-attack N    press the start-attack button N seconds after the field is playing
+          --debug-level L[,P] set the saved game level L (and commander level P) before the field is built
+          --debug-fly R       fly the support weapon, once in free flight, along "x,z;…" (world units), hovering at the last
+          --debug-nbomb N     fire the N-bomb N seconds after the field is playing (once it is available)
+          --record-audio FILE write the game's mixed sound to FILE as WAV (mono, 16 bit, 44.1 kHz)
+          --no-browser        log the web addresses the game would open instead of opening them
+          --ad-free           set the saved ad-free flag: no banner and no interstitials
+                              (rewarded ads stay; the flag stays set in this data folder)
+          --ads-fail N        the first N loads of each ad format fail, to watch the retries
+          --ads-autoclose     close each ad card as soon as it offers its close button
+          --debug-reward N    press a watch-an-ad button N seconds into play (F2 presses one any time)
           --help              show this help and exit
         """;
 
     public string? DataDir { get; private set; }
     public bool Headless { get; private set; }
     public double? Seconds { get; private set; }
+
+    /// <summary>A benchmark's own length, unless one was given.</summary>
+    public void SecondsIfUnset(double seconds)
+    {
+        if (Seconds is null && Frames is null) Seconds = seconds;
+    }
     public long? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     /// <summary>The window size asked for; null leaves it to the monitor.</summary>
@@ -51,6 +69,8 @@ public sealed class CommandLine
     public string? Panel { get; private set; }
     public string? Bench { get; private set; }
     public bool Help { get; private set; }
+    public string? RecordAudio { get; private set; }
+    public bool NoBrowser { get; private set; }
     public bool Autoplay { get; private set; }
     public int? UntilLevel { get; private set; }
     public bool MemoryLog { get; private set; }
@@ -59,6 +79,13 @@ public sealed class CommandLine
     public bool DebugArmed { get; private set; }
     public List<int>? DebugSoldiers { get; private set; }
     public float? DebugAttack { get; private set; }
+    public (int Level, int? PlayerLevel)? DebugLevel { get; private set; }
+    public List<System.Numerics.Vector2>? DebugFly { get; private set; }
+    public float? DebugNbomb { get; private set; }
+    public bool AdFree { get; private set; }
+    public int AdsFail { get; private set; }
+    public bool AdsAutoClose { get; private set; }
+    public float? DebugReward { get; private set; }
     public List<(System.Numerics.Vector2 Point, float Stay)>? DebugRoute { get; private set; }
 
     public static CommandLine? Parse(IReadOnlyList<string> args, out string error)
@@ -78,6 +105,13 @@ public sealed class CommandLine
                 case "--help" or "-h":
                     options.Help = true;
                     break;
+                case "--record-audio":
+                    options.RecordAudio = Value();
+                    if (string.IsNullOrWhiteSpace(options.RecordAudio)) { error = "--record-audio needs a file name"; return null; }
+                    break;
+                case "--no-browser":
+                    options.NoBrowser = true;
+                    break;
                 case "--debug-started":
                     options.DebugStarted = true;
                     break;
@@ -92,6 +126,35 @@ public sealed class CommandLine
                     if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var a) || !float.IsFinite(a) || a < 0)
                     { error = "--debug-attack needs seconds (0 or more)"; return null; }
                     options.DebugAttack = a;
+                    break;
+                case "--debug-level":
+                    options.DebugLevel = ParseLevels(Value());
+                    if (options.DebugLevel is null) { error = "--debug-level needs a level \"L\" or \"L,P\" (1 or more)"; return null; }
+                    break;
+                case "--debug-fly":
+                    options.DebugFly = Debug.DebugDriver.ParseRoute(Value() ?? "")?.Select(p => p.Item1).ToList();
+                    if (options.DebugFly is null) { error = "--debug-fly needs points \"x,z;…\""; return null; }
+                    break;
+                case "--debug-nbomb":
+                    if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var nb) || !float.IsFinite(nb) || nb < 0)
+                    { error = "--debug-nbomb needs seconds (0 or more)"; return null; }
+                    options.DebugNbomb = nb;
+                    break;
+                case "--ad-free":
+                    options.AdFree = true;
+                    break;
+                case "--ads-autoclose":
+                    options.AdsAutoClose = true;
+                    break;
+                case "--ads-fail":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0)
+                    { error = "--ads-fail needs a whole number (0 or more)"; return null; }
+                    options.AdsFail = n;
+                    break;
+                case "--debug-reward":
+                    if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var r) || !float.IsFinite(r) || r < 0)
+                    { error = "--debug-reward needs seconds (0 or more)"; return null; }
+                    options.DebugReward = r;
                     break;
                 case "--debug-route":
                     options.DebugRoute = Debug.DebugDriver.ParseRoute(Value() ?? "");
@@ -177,6 +240,13 @@ public sealed class CommandLine
             list.Add(id);
         }
         return list.Count > 0 ? list : null;
+    }
+
+    private static (int, int?)? ParseLevels(string? text)
+    {
+        var ids = ParseIds(text);
+        if (ids is null || ids.Count > 2 || ids.Any(i => i < 1)) return null;
+        return (ids[0], ids.Count == 2 ? ids[1] : null);
     }
 
     /// <summary>The data folder: the one given, or the user's local application data + /Garrison.</summary>

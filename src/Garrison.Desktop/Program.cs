@@ -22,13 +22,15 @@ public static class Program
 
         if (options.Bench == "physics") return Bench.PhysicsBench.Run();
         if (options.Bench == "weapons") return Bench.WeaponsBench.Run(options);
+        if (options.Bench == "battle") return Bench.BattleBench.Run(options);
+        if (options.Bench == "store") return Bench.StoreBench.Run(options);
         if (options.Bench is not null)
         {
-            Console.Error.WriteLine($"Garrison: unknown benchmark '{options.Bench}' (known: physics, weapons)");
+            Console.Error.WriteLine($"Garrison: unknown benchmark '{options.Bench}' (known: physics, weapons, battle, store)");
             return 2;
         }
 
-        Engine.Services.Device.Service = new Services.SystemDevice(options.Lang);
+        Engine.Services.Device.Service = new Services.SystemDevice(options.Lang, options.NoBrowser);
         var dataDir = options.ResolveDataDir();
         if (!StartUp.TryOpenSave(dataDir, out var folderLock, out var store)) return 1;
         using var _ = folderLock;
@@ -40,7 +42,16 @@ public static class Program
 
     private static int Run(CommandLine options, string dataDir, Engine.Storage.SqlitePreferenceStore store)
     {
-        Engine.Services.Analytics.Service = new Services.JsonLinesAnalytics(Path.Combine(dataDir, "analytics.jsonl"));
+        var eventLog = new Services.JsonLinesLog(Path.Combine(dataDir, "analytics.jsonl"));
+        Engine.Services.Analytics.Service = new Services.JsonLinesAnalytics(eventLog);
+        Engine.Services.Attribution.Service = new Services.JsonLinesAttribution(eventLog);
+        // Without a window nobody can press a close button: the cards close themselves there. The bot in the window presses it.
+        var ads = new Ads.HouseAds(Ads.HouseAdTexts.For)
+        {
+            FailFirstLoads = options.AdsFail,
+            AutoClose = options.Headless || options.AdsAutoClose,
+        };
+        Engine.Services.Ads.Service = ads;
         Engine.Services.Haptics.Service = new Services.LogHaptics(options.Verbose);
         Engine.Scenes.Scene scene;
         var firstStart = store.GetInt("FirstLoginGame", 0) == 0;
@@ -55,6 +66,21 @@ public static class Program
         }
         if (firstStart && options.Lang is { } tag && LanguageChoice.ForTag(tag) is { } chosen) Garrison.Game.Data.UI_Config.SetLang(chosen);
         if (options.DebugStarted) Garrison.Game.Data.UserData.SetIsStartGame(1);
+        if (options.DebugLevel is { } seed)
+        {
+            Garrison.Game.Data.UserData.SetRecentLevel(seed.Level);
+            if (seed.PlayerLevel is { } commander) Garrison.Game.Data.UserData.SetPlayerLevel(commander);
+        }
+        if (options.DebugFly is not null || options.DebugNbomb is not null)
+        {
+            scene.CreateObject("DebugWeapons").AddComponent<Debug.DebugWeapons>(d =>
+            {
+                if (options.DebugFly is not null) d.FlightRoute = options.DebugFly;
+                d.NbombDelay = options.DebugNbomb;
+            });
+        }
+        if (options.AdFree) Garrison.Game.Data.UserData.SetIsHasAdvert(1);
+        scene.CreateObject("DebugReward").AddComponent<Debug.DebugReward>(d => d.Delay = options.DebugReward);
         if (options.DebugSoldiers is not null && !Garrison.Game.Game.DebugArmy.Seed(options.DebugSoldiers))
         {
             Console.Error.WriteLine("Garrison: --debug-soldiers names a soldier type that no barracks line trains");
@@ -69,14 +95,19 @@ public static class Program
                 if (options.DebugRoute is not null) d.Route = options.DebugRoute;
             });
         }
+        using var sound = SoundOutput.Open(options);
+        if (sound is null) return 1;
         if (options.Autoplay) return Autoplay.AutoplayMode.Run(options, scene);
         if (options.Headless) return RunHeadless(options, scene);
-        return Window.GameWindow.Run(options, scene);
+        return Window.GameWindow.Run(options, scene, new GameHost(scene) { BeforeStep = HouseAdsTick() });
     }
+
+    /// <summary>The desktop ads' step, for a host to run before each of its own; none when another provider is in use.</summary>
+    public static Action<float>? HouseAdsTick() => Engine.Services.Ads.Service is Ads.HouseAds ads ? ads.Tick : null;
 
     private static int RunHeadless(CommandLine options, Engine.Scenes.Scene scene)
     {
-        var host = new HeadlessHost(scene, rethrow: false);
+        var host = new HeadlessHost(scene, rethrow: false) { BeforeStep = HouseAdsTick() };
         var seconds = options.Seconds ?? (options.Frames is null ? 5 : double.MaxValue);
         while (host.Seconds + 1e-9 < seconds && (options.Frames is null || host.Frames < options.Frames))
         {

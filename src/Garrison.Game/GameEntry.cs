@@ -20,13 +20,18 @@ public static class GameEntry
         GamePrefabs.RegisterAll();
         BuildingPrefabs.RegisterAll();
         Content.UI.UiPrefabs.RegisterAll();
+        GameSounds.RegisterAll();
         var scene = new Engine.Scenes.Scene();
         var policy = scene.ExceptionPolicy;
         // Start-up faults must reach the caller rather than be logged and played past.
         scene.ExceptionPolicy = ExceptionPolicy.Rethrow;
         try
         {
-            using (scene.Construct()) GameScene.Build(scene);
+            using (scene.Construct())
+            {
+                GameScene.Build(scene);
+                scene.CreateObject("Sound").AddComponent<Sound.SoundDirector>();
+            }
             ConfigCheck.ThrowIfInconsistent();
             // Before the first frame, where the game manager reads the level and the commander level.
             SavedDataCheck.AfterTables();

@@ -9,6 +9,9 @@ public class CommandLineTests
     [InlineData("--width")]
     [InlineData("--demo")]                  // retired with the demo scene
     [InlineData("--bogus")]
+    [InlineData("--ads-fail", "-1")]
+    [InlineData("--ads-fail", "two")]
+    [InlineData("--debug-reward", "soon")]
     public void Options_that_make_no_sense_are_refused(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -22,6 +25,13 @@ public class CommandLineTests
         Assert.Null(options.Width);
         Assert.Null(options.Height);
         Assert.False(options.Verbose);
+    }
+
+    [Fact]
+    public void The_ad_options_are_read()
+    {
+        var options = CommandLine.Parse(["--ad-free", "--ads-fail", "3", "--ads-autoclose", "--debug-reward", "2.5"], out _)!;
+        Assert.Equal((true, 3, true, 2.5f), (options.AdFree, options.AdsFail, options.AdsAutoClose, options.DebugReward));
     }
 
     [Fact]

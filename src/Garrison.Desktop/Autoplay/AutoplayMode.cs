@@ -29,6 +29,7 @@ public static class AutoplayMode
         };
 
         GameHost host = options.Headless ? new HeadlessHost(scene) : new GameHost(scene);
+        host.BeforeStep = Program.HouseAdsTick();
         var runner = new AutoplayRunner(host, m => Write("autoplay " + m))
         {
             UntilLevel = options.UntilLevel,
@@ -36,6 +37,12 @@ public static class AutoplayMode
             Frames = options.Frames,
             EveryMinute = options.MemoryLog ? minute => Write($"autoplay [{host.Seconds,9:0.0} s] {MemoryLine()}") : null,
         };
+        if (Engine.Services.Ads.Service is Ads.HouseAds ads)
+        {
+            runner.Bot.AdCloseButton = () => ads.Card is { CanClose: true } && !ads.AutoClose
+                ? Ads.HouseAdLayout.CloseButton(new System.Numerics.Vector2(Engine.Inputs.Screen.Width, Engine.Inputs.Screen.Height)).Centre
+                : null;
+        }
         Action? stateLog = options.StateLog ? StateLogger(host, Write) : null;
 
         using var watchdog = new HangWatchdog(() => host.Frames, reason =>

@@ -14,15 +14,36 @@ namespace Garrison.Desktop.Bench;
 /// </summary>
 public static class PhysicsBench
 {
-    private const int Units = 500;
-    private const int Triggers = 200;
-    private const int Projectiles = 300;
+    private const int BaseUnits = 500;
     private const int WarmUpSteps = 300;
     private const int MeasuredSteps = 3000;
-    private const float Half = 40f;
+    private const int ScalingSteps = 500;
+    private const float BaseHalf = 40f;
 
+    private static int _units = BaseUnits;
+    private static int _triggers = 200;
+    private static int _projectiles = 300;
+    private static float _half = BaseHalf;
+
+    /// <summary>The benchmark load, then the same density of everything on fields for 250 to 2000 capsules.</summary>
     public static int Run()
     {
+        Measure(BaseUnits, MeasuredSteps, print: true);
+        var inv = CultureInfo.InvariantCulture;
+        foreach (var units in new[] { 250, 500, 1000, 2000 })
+        {
+            var (median, colliders) = Measure(units, ScalingSteps, print: false);
+            Console.WriteLine(string.Create(inv, $"physics scaling {units} capsules: {median:0.000} ms a step, {colliders} colliders, {median * 1000.0 / colliders:0.000} ms per 1000 colliders"));
+        }
+        return 0;
+    }
+
+    private static (double Median, int Colliders) Measure(int capsules, int measured, bool print)
+    {
+        _units = capsules;
+        _triggers = capsules * 2 / 5;
+        _projectiles = capsules * 3 / 5;
+        _half = BaseHalf * MathF.Sqrt(capsules / (float)BaseUnits);
         Game.Data.PhysicsLayerTable.Install();
         var scene = new Scene();
         var world = PhysicsWorld.Of(scene);
@@ -32,21 +53,21 @@ public static class PhysicsBench
         var unitLayer = LayerMask.NameToLayer("PlayerSoldier");
         var enemyLayer = LayerMask.NameToLayer("EnemySoldier");
         var units = new List<(Node Node, Vector3 Velocity)>();
-        for (var i = 0; i < Units; i++)
+        for (var i = 0; i < _units; i++)
         {
             var obj = scene.CreateObject($"Unit{i}");
             obj.Layer = i % 2 == 0 ? unitLayer : enemyLayer;
-            obj.Node.Position = new Vector3(Range(-Half, Half), 0f, Range(-Half, Half));
+            obj.Node.Position = new Vector3(Range(-_half, _half), 0f, Range(-_half, _half));
             obj.AddComponent<Rigidbody>(rb => rb.IsKinematic = true);
             obj.AddComponent<CapsuleCollider>(c => { c.Radius = 0.4f; c.Height = 1.8f; c.Center = new Vector3(0f, 0.9f, 0f); });
             obj.AddComponent<Game.Units.Kv_Soldier>(u => u.blood = 1e9f);
             var heading = Range(0f, MathF.Tau);
             units.Add((obj.Node, new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading)) * Range(1f, 3f)));
         }
-        for (var i = 0; i < Triggers; i++)
+        for (var i = 0; i < _triggers; i++)
         {
             var obj = scene.CreateObject($"Pad{i}");
-            obj.Node.Position = new Vector3(Range(-Half, Half), 0f, Range(-Half, Half));
+            obj.Node.Position = new Vector3(Range(-_half, _half), 0f, Range(-_half, _half));
             if (i % 2 == 0) obj.AddComponent<SphereCollider>(c => { c.Radius = Range(1f, 3f); c.IsTrigger = true; });
             else obj.AddComponent<BoxCollider>(c => { c.Size = new Vector3(Range(2f, 4f), 0.5f, Range(2f, 4f)); c.IsTrigger = true; });
         }
@@ -58,26 +79,26 @@ public static class PhysicsBench
         {
             var obj = scene.Instantiate(template);
             var bullet = obj.GetComponent<Game.Units.Kv_Bullet>()!;
-            var from = new Vector3(Range(-Half, Half), 1f, Range(-Half, Half));
+            var from = new Vector3(Range(-_half, _half), 1f, Range(-_half, _half));
             var heading = Range(0f, MathF.Tau);
-            bullet.Init(from, from + new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading)), data, 4f * Half, 0);
+            bullet.Init(from, from + new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading)), data, 4f * _half, 0);
             if (slot < bullets.Count) bullets[slot] = bullet; else bullets.Add(bullet);
         }
-        for (var i = 0; i < Projectiles; i++) Fire(i);
+        for (var i = 0; i < _projectiles; i++) Fire(i);
         // The bench steps the physics itself; the rest of the frame (start-up calls, end-of-frame removal) runs untimed.
         scene.Step(0f);
 
         var dt = GameTime.DefaultFixedStep;
-        var times = new double[MeasuredSteps];
+        var times = new double[measured];
         var ticksToMs = 1000.0 / Stopwatch.Frequency;
-        for (var step = 0; step < WarmUpSteps + MeasuredSteps; step++)
+        for (var step = 0; step < WarmUpSteps + measured; step++)
         {
             Move(units, dt, wrapY: false);
             for (var i = 0; i < bullets.Count; i++)
             {
                 var b = bullets[i];
                 var p = b.Node.Position;
-                if (!b.SceneObject.ActiveSelf || MathF.Abs(p.X) > Half || MathF.Abs(p.Z) > Half)
+                if (!b.SceneObject.ActiveSelf || MathF.Abs(p.X) > _half || MathF.Abs(p.Z) > _half)
                 {
                     b.OnDestroyObj();
                     Fire(i);
@@ -100,9 +121,12 @@ public static class PhysicsBench
         var median = times[times.Length / 2];
         var p95 = times[(int)(times.Length * 0.95)];
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(inv, $"physics bench: {Units} walking capsules, {Triggers} static triggers, {Projectiles} rifle bullets, {MeasuredSteps} steps, {world.ContactCount} contacts at the end"));
-        Console.WriteLine(string.Create(inv, $"physics step median: {median:0.000} ms (p95 {p95:0.000} ms)"));
-        return 0;
+        if (print)
+        {
+            Console.WriteLine(string.Create(inv, $"physics bench: {_units} walking capsules, {_triggers} static triggers, {_projectiles} rifle bullets, {measured} steps, {world.ContactCount} contacts at the end"));
+            Console.WriteLine(string.Create(inv, $"physics step median: {median:0.000} ms (p95 {p95:0.000} ms)"));
+        }
+        return (median, world.ColliderCount);
     }
 
     // Walk straight; whoever leaves the field comes back in on the other side (a teleport, so not swept through).
@@ -111,8 +135,8 @@ public static class PhysicsBench
         foreach (var (node, velocity) in movers)
         {
             var p = node.Position + velocity * dt;
-            if (p.X > Half) p.X -= 2f * Half; else if (p.X < -Half) p.X += 2f * Half;
-            if (p.Z > Half) p.Z -= 2f * Half; else if (p.Z < -Half) p.Z += 2f * Half;
+            if (p.X > _half) p.X -= 2f * _half; else if (p.X < -_half) p.X += 2f * _half;
+            if (p.Z > _half) p.Z -= 2f * _half; else if (p.Z < -_half) p.Z += 2f * _half;
             if (wrapY) p.Y = 1f;
             node.Position = p;
         }

@@ -29,6 +29,11 @@ public sealed class SceneRenderer : IDisposable
     private readonly LitShader _shader = new();
     private readonly ShapeBatch _flat = new();
     private readonly ShapeBatch _solid = new();
+    private readonly ShapeBatch _translucent = new();
+    private readonly List<Queued> _opaque = new();
+    private readonly List<Queued> _seeThrough = new();
+    private int[] _order = [];
+    private float[] _keys = [];
     private readonly BlobShadows _shadows = new();
     private readonly PhysicsOutlines _outlines = new();
     private readonly EffectRenderer _effects = new();
@@ -78,12 +83,15 @@ public sealed class SceneRenderer : IDisposable
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(view);
-        // Ground-like shapes (unlit or planes) first, then shadows on them, then everything standing on the ground.
-        _flat.Draw(_shader.Material);
-        var calls = _flat.DrawCalls;
-        calls += _shadows.Draw(lightDir, light?.ShadowStrength ?? 0.45f, ground);
+        // Opaque shapes nearest first, then the ground-like ones (unlit or planes) behind them, so the ground is
+        // shaded only where nothing stands; shadows on that; see-through shapes far first; effects last.
         _solid.Draw(_shader.Material);
-        calls += _solid.DrawCalls;
+        var calls = _solid.DrawCalls;
+        _flat.Draw(_shader.Material);
+        calls += _flat.DrawCalls;
+        calls += _shadows.Draw(lightDir, light?.ShadowStrength ?? 0.45f, ground);
+        _translucent.Draw(_shader.Material);
+        calls += _translucent.DrawCalls;
         _effects.Draw(scene, camera);
         if (Physics is { DebugView: true } physics)
         {
@@ -92,13 +100,14 @@ public sealed class SceneRenderer : IDisposable
         }
         Raylib.EndMode3D();
         DrawCalls = calls;
-        ShapeCount = _flat.Count + _solid.Count;
+        ShapeCount = _flat.Count + _solid.Count + _translucent.Count;
     }
 
     private void Collect(Engine.Scenes.Scene scene, float ground)
     {
         _flat.Begin();
         _solid.Begin();
+        _translucent.Begin();
         _shadows.Clear();
         _poses.Clear();
         var components = scene.Components;
@@ -116,12 +125,45 @@ public sealed class SceneRenderer : IDisposable
             var geometry = _meshes.Get(visual.Shape, fine: pixels > FineMeshPixels);
             var color = visual.Color.ToRaylib();
             var isPlane = visual.Shape == Shape.Plane;
-            var batch = visual.Unlit || isPlane ? _flat : _solid;
-            batch.Add(geometry, placed, color, visual.Unlit, isPlane ? 1f : 0f);
+            var distance = Vector3.DistanceSquared(placed.Translation, _eye);
+            if (color.A < 255) _seeThrough.Add(new Queued(geometry, placed, color, visual.Unlit, isPlane ? 1f : 0f, -distance));
+            else if (visual.Unlit || isPlane) _flat.Add(geometry, placed, color, visual.Unlit, isPlane ? 1f : 0f);
+            else _opaque.Add(new Queued(geometry, placed, color, false, 0f, distance));
         }
         foreach (var (centre, radius) in _figureShadows.Values) _shadows.AddRound(centre, radius);
         _figureShadows.Clear();
+        _solid.CullFrom = _eye;
+        Fill(_solid, _opaque);
+        Fill(_translucent, _seeThrough);
     }
+
+    /// <summary>
+    /// Adds the queued shapes to a batch nearest first (the key is the distance, negated for far-first): the
+    /// software rasteriser then rejects hidden pixels on depth before shading them.
+    /// </summary>
+    private void Fill(ShapeBatch batch, List<Queued> queued)
+    {
+        var count = queued.Count;
+        if (_order.Length < count)
+        {
+            _order = new int[count * 2];
+            _keys = new float[count * 2];
+        }
+        for (var i = 0; i < count; i++)
+        {
+            _order[i] = i;
+            _keys[i] = queued[i].Key;
+        }
+        Array.Sort(_keys, _order, 0, count);
+        for (var i = 0; i < count; i++)
+        {
+            var q = queued[_order[i]];
+            batch.Add(q.Geometry, q.Placed, q.Color, q.Unlit, q.DepthBias);
+        }
+        queued.Clear();
+    }
+
+    private readonly record struct Queued(ShapeGeometry Geometry, Matrix4x4 Placed, Raylib_cs.Color Color, bool Unlit, float DepthBias, float Key);
 
     private Matrix4x4 WorldMatrix(ShapeVisual visual, Animator? animator)
     {
@@ -238,6 +280,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _flat.Dispose();
         _solid.Dispose();
+        _translucent.Dispose();
         _shader.Dispose();
         _shadows.Dispose();
         _effects.Dispose();

@@ -65,11 +65,34 @@ public sealed unsafe class ShapeBatch : IDisposable
             tp[i] = flags;
         }
         var ip = mesh.Indices + _indices;
-        for (var i = 0; i < indices.Length; i++) ip[i] = (ushort)(indices[i] + baseVertex);
+        var kept = indices.Length;
+        if (CullFrom is { } eye)
+        {
+            // Triangles facing away are dropped here: the software rasteriser pays for a culled triangle
+            // almost half of what it pays for a drawn one, and this test costs far less.
+            kept = 0;
+            for (var i = 0; i < indices.Length; i += 3)
+            {
+                int a = indices[i], b = indices[i + 1], c = indices[i + 2];
+                var pa = vp[a];
+                if (Vector3.Dot(Vector3.Cross(vp[b] - pa, vp[c] - pa), eye - pa) <= 0f) continue;
+                ip[kept] = (ushort)(a + baseVertex);
+                ip[kept + 1] = (ushort)(b + baseVertex);
+                ip[kept + 2] = (ushort)(c + baseVertex);
+                kept += 3;
+            }
+        }
+        else
+        {
+            for (var i = 0; i < indices.Length; i++) ip[i] = (ushort)(indices[i] + baseVertex);
+        }
         _vertices += count;
-        _indices += indices.Length;
+        _indices += kept;
         Count++;
     }
+
+    /// <summary>When set, triangles of added shapes that face away from this point (the eye) are left out.</summary>
+    public Vector3? CullFrom { get; set; }
 
     public void Draw(Material material)
     {

@@ -13,7 +13,14 @@ public sealed class SystemDevice : IDevice
     private readonly string _languageTag;
 
     /// <summary>The OS language, or <paramref name="languageTag"/> when given (the command line's --lang).</summary>
-    public SystemDevice(string? languageTag = null) => _languageTag = languageTag ?? CultureInfo.CurrentUICulture.Name;
+    public SystemDevice(string? languageTag = null, bool noBrowser = false)
+    {
+        _languageTag = languageTag ?? CultureInfo.CurrentUICulture.Name;
+        _noBrowser = noBrowser;
+    }
+
+    // --no-browser: addresses are logged, for tests and runs on machines without a desktop.
+    private readonly bool _noBrowser;
 
     public string LanguageTag => _languageTag;
 
@@ -32,6 +39,11 @@ public sealed class SystemDevice : IDevice
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
         {
             Log.Warning($"not a web address, not opened: {url}");
+            return;
+        }
+        if (_noBrowser)
+        {
+            Log.Info($"open web address (not opened: --no-browser): {uri.AbsoluteUri}");
             return;
         }
         try

@@ -16,14 +16,25 @@ public sealed class FrameStats
         _draw.Add(drawMs);
     }
 
+    /// <summary>Median and 99th percentile of the frame time, leaving out the frames of the first <paramref name="seconds"/>.</summary>
+    public (double Median, double P99) FrameAfter(double seconds)
+    {
+        var skip = 0;
+        for (var elapsed = 0.0; skip < _frame.Count && elapsed < seconds * 1000; skip++) elapsed += _frame[skip];
+        var sorted = _frame.Skip(skip).Order().ToArray();
+        if (sorted.Length == 0) return (double.NaN, double.NaN);
+        return (At(sorted, 0.5), At(sorted, 0.99));
+    }
+
+    private static double At(double[] sorted, double q) => sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
+
     public string Summary()
     {
         static string Line(string name, List<double> values)
         {
             if (values.Count == 0) return $"{name}: no frames";
             var sorted = values.Order().ToArray();
-            double At(double q) => sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
-            return string.Create(CultureInfo.InvariantCulture, $"{name,-6} median {At(0.5),7:0.00} ms   p99 {At(0.99),7:0.00} ms");
+            return string.Create(CultureInfo.InvariantCulture, $"{name,-6} median {At(sorted, 0.5),7:0.00} ms   p99 {At(sorted, 0.99),7:0.00} ms");
         }
         // The first frames load fonts and shaders; leave them out of the figures.
         var skip = Math.Min(10, _frame.Count / 10);

@@ -21,6 +21,9 @@ public sealed class GameWindow
     private readonly GameHost _host;
     private readonly PanelPreview? _panelPreview;
     private readonly FrameStats _stats = new();
+
+    /// <summary>The frame times of the run so far.</summary>
+    public FrameStats Stats => _stats;
     private bool _paused;
     private bool _everFocused;
 
@@ -61,7 +64,10 @@ public sealed class GameWindow
 
         // Disposed before the window closes: GL resources need the context.
         var sceneRenderer = new SceneRenderer();
-        var uiRenderer = new UiRenderer(FontSet.Shipped(Path.Combine(AppContext.BaseDirectory, "Content", "Fonts")));
+        var fonts = FontSet.Shipped(Path.Combine(AppContext.BaseDirectory, "Content", "Fonts"));
+        var uiRenderer = new UiRenderer(fonts);
+        // The ad cards share the UI's faces; the UI renderer disposes them.
+        var adRenderer = new Ads.HouseAdRenderer(fonts);
 
         // On X11 the mouse button's edges come from the server's raw events too, so no click is too short.
         using var rawButtons = X11RawButtons.TryOpen();
@@ -100,6 +106,9 @@ public sealed class GameWindow
             Raylib.ClearBackground(camera is null ? new Color(30, 34, 40, 255) : camera.Background.ToRaylib());
             if (camera is not null) sceneRenderer.Draw(_host.Scene, camera);
             uiRenderer.Draw(_host.Scene, Screen.Height);
+            if (Engine.Services.Ads.Service is Ads.HouseAds ads) adRenderer.Draw(ads, Screen.Width, Screen.Height);
+            if (Debug.DebugReward.RewardedAt is { } at && Engine.Timing.GameTime.UnscaledElapsed - at < 3)
+                adRenderer.DrawNotice(Ads.HouseAdTexts.Get("txt_ad_reward_arrived"), Screen.Width, Screen.Height);
             NoticeBar.Draw(_host.Seconds, Screen.Width);
             if (closing && _options.Screenshot is { } file) screenshotSaved = SaveScreenshot(file);
             Raylib.EndDrawing();
@@ -170,15 +179,18 @@ public sealed class GameWindow
         _host.SetPaused(paused);
     }
 
-    /// <summary>Waits out the rest of the frame where vsync does not (under a virtual display it never does).</summary>
+    /// <summary>
+    /// Waits out the rest of the frame where vsync does not (under a virtual display it never does), asleep: a
+    /// wake-up a few microseconds late costs nothing, a spinning core costs a tenth of one.
+    /// </summary>
     private static void Pace(Stopwatch clock, double frameStart)
     {
-        while (true)
+        for (var tries = 0; tries < 4; tries++)
         {
             var left = TargetFrameSeconds - (clock.Elapsed.TotalSeconds - frameStart);
-            if (left <= 0) return;
-            if (left > 0.002) Thread.Sleep(TimeSpan.FromSeconds(left - 0.0015));
-            else Thread.SpinWait(200);
+            // A sleep ends some 70 µs late on a busy machine: aim that much early.
+            if (left <= 100e-6) return;
+            FrameWait.Sleep(left - 70e-6);
         }
     }
 

@@ -49,6 +49,31 @@ public static class InputMapper
         var pending = Input.Pending;
         if (pointer) PollPointer(pending, screenHeight, rawButtons);
         PollKeys(pending);
+        PollGamepad(pending);
+    }
+
+    private static readonly (Engine.Inputs.GamepadButton Button, Raylib_cs.GamepadButton Raylib)[] Buttons =
+    {
+        (Engine.Inputs.GamepadButton.South, Raylib_cs.GamepadButton.RightFaceDown),
+        (Engine.Inputs.GamepadButton.East, Raylib_cs.GamepadButton.RightFaceRight),
+        (Engine.Inputs.GamepadButton.West, Raylib_cs.GamepadButton.RightFaceLeft),
+        (Engine.Inputs.GamepadButton.North, Raylib_cs.GamepadButton.RightFaceUp),
+        (Engine.Inputs.GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
+        (Engine.Inputs.GamepadButton.Select, Raylib_cs.GamepadButton.MiddleLeft),
+    };
+
+    /// <summary>The first gamepad: its left stick (y turned to point up) and its buttons; nothing without one.</summary>
+    private static void PollGamepad(InputFrame pending)
+    {
+        var present = Raylib.IsGamepadAvailable(0);
+        pending.LeftStick = present
+            ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
+            : Vector2.Zero;
+        foreach (var (button, raylibButton) in Buttons)
+        {
+            if (present && Raylib.IsGamepadButtonDown(0, raylibButton)) pending.PressButton(button);
+            else pending.ReleaseButton(button);
+        }
     }
 
     private static void PollPointer(InputFrame pending, int screenHeight, X11RawButtons? rawButtons)

@@ -16,9 +16,17 @@ public class GameHost
     /// <summary>Swaps in a new scene (a rebuilt game).</summary>
     public void Replace(Scenes.Scene scene) => Scene = scene;
 
+    /// <summary>
+    /// Runs before each step with its real seconds: a host-side service on the real clock (the desktop's ads)
+    /// advances there and may take its share of the pending input before the frame reads it.
+    /// </summary>
+    public Action<float>? BeforeStep { get; set; }
+
     public virtual void Step(float realSeconds)
     {
+        BeforeStep?.Invoke(realSeconds);
         Scene.Step(realSeconds);
+        Audio.Audio.Pump(realSeconds);
         Frames++;
         Seconds += realSeconds;
     }

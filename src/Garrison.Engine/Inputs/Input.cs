@@ -26,6 +26,11 @@ public static class Input
     public static bool GetKeyDown(Key key) => _current.KeysPressed.Contains(key);
     public static bool GetKeyUp(Key key) => _current.KeysReleased.Contains(key);
 
+    public static Vector2 LeftStick => _current.LeftStick;
+    public static bool GetButton(GamepadButton button) => _current.ButtonsHeld.Contains(button);
+    public static bool GetButtonDown(GamepadButton button) => _current.ButtonsPressed.Contains(button);
+    public static bool GetButtonUp(GamepadButton button) => _current.ButtonsReleased.Contains(button);
+
     /// <summary>Any key of the set held this frame.</summary>
     public static bool AnyKey => _current.KeysHeld.Count > 0;
 
@@ -53,5 +58,9 @@ public static class Input
         to.KeysPressed.Clear(); to.KeysPressed.UnionWith(from.KeysPressed);
         to.KeysReleased.Clear(); to.KeysReleased.UnionWith(from.KeysReleased);
         to.Touches.Clear(); to.Touches.AddRange(from.Touches);
+        to.LeftStick = from.LeftStick;
+        to.ButtonsHeld.Clear(); to.ButtonsHeld.UnionWith(from.ButtonsHeld);
+        to.ButtonsPressed.Clear(); to.ButtonsPressed.UnionWith(from.ButtonsPressed);
+        to.ButtonsReleased.Clear(); to.ButtonsReleased.UnionWith(from.ButtonsReleased);
     }
 }

@@ -17,6 +17,12 @@ public sealed class InputFrame
     public readonly HashSet<Key> KeysReleased = new();
     public readonly List<Touch> Touches = new();
 
+    /// <summary>The first gamepad's left stick, each axis −1 … 1, y up; zero without a gamepad.</summary>
+    public Vector2 LeftStick;
+    public readonly HashSet<GamepadButton> ButtonsHeld = new();
+    public readonly HashSet<GamepadButton> ButtonsPressed = new();
+    public readonly HashSet<GamepadButton> ButtonsReleased = new();
+
     // The edge rules every host uses, so a test host and a window cannot tell presses apart differently. Edges add
     // up until the frame takes them: a press and a release before one frame reach it as both.
 
@@ -47,8 +53,20 @@ public sealed class InputFrame
         if (KeysHeld.Remove(key)) KeysReleased.Add(key);
     }
 
+    public void PressButton(GamepadButton button)
+    {
+        if (ButtonsHeld.Add(button)) ButtonsPressed.Add(button);
+    }
+
+    public void ReleaseButton(GamepadButton button)
+    {
+        if (ButtonsHeld.Remove(button)) ButtonsReleased.Add(button);
+    }
+
     public void ClearEdges()
     {
+        ButtonsPressed.Clear();
+        ButtonsReleased.Clear();
         PointerPressed = false;
         PointerReleased = false;
         KeysPressed.Clear();

@@ -161,6 +161,26 @@ public sealed class Scene
         _destroyQueue.Add(obj);
     }
 
+    /// <summary>Takes one component off its object at once (disabled and destroyed first); the object stays.</summary>
+    public void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.EnabledCalled)
+        {
+            c.EnabledCalled = false;
+            try { c.OnDisable(); } catch (Exception e) when (Report(e, c)) { }
+        }
+        if (c.Awoken)
+        {
+            try { c.OnDestroy(); } catch (Exception e) when (Report(e, c)) { }
+        }
+        c.IsDestroyed = true;
+        DelayedCalls.Cancel(c, null);
+        Sequences.StopAll(c);
+        c.SceneObject.RemoveComponent(c);
+        _listsNeedCompaction = true;
+    }
+
     // ---- systems ----
 
     /// <summary>A scene-wide system (physics, UI), made on first use.</summary>

@@ -48,10 +48,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private readonly Dictionary<string, (PreferenceKind Kind, string Value)?> _transactionWrites = new(StringComparer.Ordinal);
     private bool _transactionWipe;
 
+    // Folds the log back off the main thread; null leaves it to SQLite inside the commits.
+    private readonly WalCheckpointer? _checkpointer;
+
     private SqlitePreferenceStore(SqliteConnection connection, string path)
     {
         _connection = connection;
         FilePath = path;
+        _checkpointer = WalCheckpointer.Start(path);
+        if (_checkpointer is not null) Execute(connection, "PRAGMA wal_autocheckpoint=0;");
         _select = Prepare("SELECT kind, value FROM prefs WHERE key = $key");
         _upsert = Prepare("INSERT INTO prefs(key, kind, value) VALUES($key, $kind, $value) ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value");
         _delete = Prepare("DELETE FROM prefs WHERE key = $key");
@@ -398,6 +403,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         try
         {
             action();
+            _checkpointer?.Written();
             return true;
         }
         catch (SqliteException e)
@@ -428,6 +434,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             Log.Error($"{UnsavedCount} change(s) could not be saved to {FilePath}: {SaveProblem}");
         }
+        _checkpointer?.Dispose();
         _select.Dispose();
         _upsert.Dispose();
         _delete.Dispose();

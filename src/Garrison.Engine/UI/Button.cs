@@ -37,6 +37,9 @@ public sealed class Button : Component
 
     public event Action? Clicked;
 
+    /// <summary>Any button's click, after its own handlers (the game's click sound listens here).</summary>
+    public static event Action<Button>? AnyClicked;
+
     /// <summary>The graphic that is tinted and hit; by default the one on the same object.</summary>
     public Graphic? TargetGraphic
     {
@@ -80,6 +83,7 @@ public sealed class Button : Component
     {
         if (!Interactable || !IsActiveAndEnabled) return;
         Clicked?.Invoke();
+        AnyClicked?.Invoke(this);
     }
 
     private void Press()

@@ -50,6 +50,12 @@ public sealed class AutoplayBot
     private float idleInPile;
     private bool leavingPile;
 
+    /// <summary>
+    /// Where a full-screen ad's close button is, once the ad offers it (screen pixels); null while there is none to
+    /// press. The host that draws the ads supplies it.
+    /// </summary>
+    public Func<Vector2?>? AdCloseButton { get; set; }
+
     /// <summary>What the bot is after this frame, for the watchable demo and the logs.</summary>
     public string Intent { get; private set; } = "";
 
@@ -71,6 +77,18 @@ public sealed class AutoplayBot
         armyStillFor += dt;
         if (!finger.Frame()) return;
 
+        if (AdCloseButton?.Invoke() is { } close)
+        {
+            finger.Tap(close);
+            Intent = "closing the ad";
+            return;
+        }
+        if (Services.GameAdvert.instance is { isShowingAd: true })
+        {
+            finger.Lift();
+            Intent = "watching the ad";
+            return;
+        }
         if (PressRestartIfShown()) return;
         var manager = Kv_GameManager.instance;
         // A panel over the main screen (the transition) takes the touches: wait until the main screen is current again.

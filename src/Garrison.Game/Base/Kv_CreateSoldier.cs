@@ -163,6 +163,7 @@ public sealed class Kv_CreateSoldier : Component, IGameEvent
         var tra = Kv_GameTra.instance!;
         var door = m_StartPos_Tra?.Position ?? Node.Position;
         var soldier = Scene.Instantiate(UI_Config.LoadObj(curData!.prefab)!, door, Quaternion.Identity, tra.m_PlayerSoldier_Tra);
+        Sound.GameSound.Trained();
 
         var slotItemID = formation.itemID;
         var slotID = formation.curPosID;

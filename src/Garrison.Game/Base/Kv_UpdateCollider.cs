@@ -63,9 +63,11 @@ public sealed class Kv_UpdateCollider : Component, IPlayerContact
     {
         curTime = 0f;
         if (inFlight > 0) inFlight--;
+        Sound.GameSound.CoinPaid();
         if (LandedProgress >= targetPro)
         {
             isAdd = false;
+            Sound.GameSound.Build();
             callBack?.Invoke();
             Feedback.Kv_Feedback.Unlocked(Node.Position, Node.Parent);
         }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Garrison.Engine;
+using Garrison.Engine.Audio;
 using Garrison.Engine.Content;
 using Garrison.Engine.Inputs;
 using Garrison.Engine.Rendering;
@@ -389,6 +390,41 @@ public sealed class UI_Config : Component
     {
         GameTime.TimeScale = 1f;
         if (UserData.IsOpenSound()) AudioVolume.Global = 1f;
+    }
+
+    // ---- sound: nothing plays while the sound setting is off or the scene holds sound back ----
+
+    private static bool MayPlay => UserData.IsOpenSound() && _instance is { isPauseSound: false };
+
+    /// <summary>Plays the clip at <paramref name="path"/> once from <paramref name="obj"/> (this object for none); its source goes when it ends.</summary>
+    public static AudioSource? PlaySound(string path, SceneObject? obj, float volume, float pitch = 1f) =>
+        Play(MayPlay ? Audio.LoadClip(path) : null, obj, volume, loop: false, pitch, removeWhenDone: true);
+
+    /// <summary>Plays the clip at <paramref name="path"/> in a loop from <paramref name="obj"/>.</summary>
+    public static AudioSource? PlaySound_1(string path, SceneObject? obj, float volume) =>
+        Play(MayPlay ? Audio.LoadClip(path) : null, obj, volume, loop: true, 1f, removeWhenDone: false);
+
+    public static AudioSource? PlayMusic(string path, SceneObject? obj, float volume, bool loop) =>
+        Play(MayPlay ? Audio.LoadClip(path) : null, obj, volume, loop, 1f, removeWhenDone: !loop);
+
+    public static AudioSource? PlayMusic(AudioClip? clip, SceneObject? obj, float volume, bool loop) =>
+        Play(MayPlay ? clip : null, obj, volume, loop, 1f, removeWhenDone: !loop);
+
+    private static AudioSource? Play(AudioClip? clip, SceneObject? obj, float volume, bool loop, float pitch, bool removeWhenDone)
+    {
+        var owner = obj ?? _instance?.SceneObject;
+        if (clip is null || owner is null || owner.IsDestroyed) return null;
+        var source = owner.AddComponent<AudioSource>(s =>
+        {
+            s.Clip = clip;
+            s.Volume = volume;
+            s.Pitch = pitch;
+            s.Loop = loop;
+            s.RemoveWhenDone = removeWhenDone;
+        });
+        source.Play();
+        if (!source.IsPlaying && removeWhenDone) owner.Scene.DestroyComponent(source);
+        return source;
     }
 
     // ---- angles ----

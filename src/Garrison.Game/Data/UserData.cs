@@ -9,8 +9,9 @@ using Garrison.Game.Services;
 namespace Garrison.Game.Data;
 
 /// <summary>
-/// The player's saved data. Every operation reads or writes the preference store at once; the keys, kinds,
-/// defaults and text encodings below are the save format and must not change.
+/// The player's saved data. Every operation reads or writes the preference store at once, except the dropped-coin
+/// lists changed by deaths, which are written once a frame (see <see cref="SetFallGoldPosListLater"/>); the keys,
+/// kinds, defaults and text encodings below are the save format and must not change.
 /// </summary>
 public static class UserData
 {
@@ -131,11 +132,44 @@ public static class UserData
         return true;
     }
 
-    public static void SetFallGoldPosList(int type, List<Vector3> list) =>
+    public static void SetFallGoldPosList(int type, List<Vector3> list)
+    {
+        if (laterStore == S) laterFallGold[type == 2 ? 2 : 1] = null;
         S.SetString("FallGoldPos_" + Num(type), EncodePositions(list));
+    }
 
-    public static List<Vector3> GetFallGoldPosList(int type) =>
-        DecodePositions(S.GetString("FallGoldPos_" + Num(type), ""));
+    public static List<Vector3> GetFallGoldPosList(int type)
+    {
+        SaveLaterWrites();
+        return DecodePositions(S.GetString("FallGoldPos_" + Num(type), ""));
+    }
+
+    // A battle's deaths drop coins by the hundred, and the whole list is saved each time: written at once, that
+    // costs the square of the count. Those lists are written once a frame instead (the newest state of the list
+    // then); a kill of the game can lose at most one frame's drops, never gold a player holds.
+    private static readonly List<Vector3>?[] laterFallGold = new List<Vector3>?[3];
+    private static IPreferenceStore? laterStore;
+
+    /// <summary>Saves <paramref name="list"/> (type 1 or 2) with the next <see cref="SaveLaterWrites"/>, at the latest at the end of the frame.</summary>
+    public static void SetFallGoldPosListLater(int type, List<Vector3> list)
+    {
+        if (laterStore is not null && laterStore != S) SaveLaterWrites();
+        laterStore = S;
+        laterFallGold[type == 2 ? 2 : 1] = list;
+    }
+
+    /// <summary>Writes the lists waiting from <see cref="SetFallGoldPosListLater"/>, to the store they were meant for.</summary>
+    public static void SaveLaterWrites()
+    {
+        if (laterStore is not { } store) return;
+        laterStore = null;
+        for (var type = 1; type <= 2; type++)
+        {
+            if (laterFallGold[type] is not { } list) continue;
+            laterFallGold[type] = null;
+            store.SetString("FallGoldPos_" + Num(type), EncodePositions(list));
+        }
+    }
 
     public static void SetHasPlayerSoldier(List<SoldierPosData> list) =>
         S.SetString("HasPlayerSoldier", EncodeSoldiers(list));

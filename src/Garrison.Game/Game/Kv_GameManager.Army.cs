@@ -150,8 +150,10 @@ public sealed partial class Kv_GameManager
     public void OnGame_Win()
     {
         gameState = GameState.Result;
+        Sound.GameSound.Win();
         curEnemyID += 1;
         StatisticData.instance?.OnStatistic_LevelWin(Num(UserData.GetRecentLevel()) + "_" + Num(curEnemyID));
+        GameAdvert.instance?.IsShowInterstitial(AdvertOdd.AD_GameWinVar);
         if (curEnemyID < enemyIDs.Length) StartSequence(IOnGame_Win_2());
         else StartSequence(IOnGame_Win_1());
     }
@@ -293,7 +295,9 @@ public sealed partial class Kv_GameManager
     public void OnGame_Fail()
     {
         gameState = GameState.Result;
+        Sound.GameSound.Fail();
         StatisticData.instance?.OnStatistic_LevelFail(Num(UserData.GetRecentLevel()));
         panels.OnOpen_Result();
+        GameAdvert.instance?.IsShowInterstitial(AdvertOdd.AD_GameFailVar);
     }
 }

@@ -23,14 +23,24 @@ public sealed partial class Kv_GameManager
         ShowMore(2);
     }
 
-    /// <summary>Drops one coin at a dying unit's position and remembers where.</summary>
+    /// <summary>Drops one coin at a dying unit's position and remembers where (saved at the end of the frame).</summary>
     public void OnCreateFallGold(int _type, Vector3 _pos)
     {
         var type = GoldType(_type);
         GoldPosList(type).Add(_pos);
         ShowMore(type);
-        UserData.SetFallGoldPosList(type, GoldPosList(type));
+        UserData.SetFallGoldPosListLater(type, GoldPosList(type));
     }
+
+    // Deaths' drops are saved once a frame, and before the manager goes.
+    protected override void LateUpdate() => UserData.SaveLaterWrites();
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) UserData.SaveLaterWrites();
+    }
+
+    protected override void OnDisable() => UserData.SaveLaterWrites();
 
     /// <summary>Remembers a dropped coin that is already on show (a coin the commander carried).</summary>
     public void OnAddFallGoldPos(int _type, Vector3 _pos) => OnAddFallGoldPos(_type, _pos, 1, 0);

@@ -419,6 +419,7 @@ public sealed class Kv_Player : Kv_Soldier, IGameEvent
     public void OnAddGold(int _type, int _num, SceneObject _obj)
     {
         UI_Config.PlayShakeType(shakeType_AddGold);
+        Sound.GameSound.Coin();
         UserData.AddGold(_type, _num);
         if (_type == 2) goldList_2.Add(_obj);
         else if (_type == 1) goldList_1.Add(_obj);

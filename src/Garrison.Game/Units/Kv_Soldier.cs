@@ -43,7 +43,9 @@ public class Kv_Soldier : Component
     public virtual void OnAddHarm(float _harm)
     {
         if (isInvincible) return;
+        var alive = state != SoldierState.Death;
         harm += _harm;
+        if (alive) Sound.GameSound.HitOrDeath(harm > blood);
         if (harm > blood)
         {
             harm = blood;

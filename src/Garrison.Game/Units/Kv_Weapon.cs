@@ -134,6 +134,7 @@ public class Kv_Weapon : Component
         if (isObjectForm && (!SceneObject.Alive(target) || target!.IsDestroying)) yield break;
         var e = isObjectForm ? target!.Node.Position + offset : endPos;
         Launches++;
+        Sound.GameSound.Shot(attackType);
         switch (attackType)
         {
             case AttackType.Bullet: OnStartLaunch_Buttle(e); break;

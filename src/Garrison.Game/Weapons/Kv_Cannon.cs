@@ -162,6 +162,7 @@ public sealed class Kv_Cannon : Component
             if (!SceneObject.Alive(impactParticleObj) && impactParticle is not null)
             {
                 impactParticleObj = BulletEffects.Impact(Scene, impactParticle, Node.Position, impactNormal, impactScale, 0.5f);
+                Sound.GameSound.Blast();
             }
             projectileParticleObj?.SetActive(false);
             if (m_Collider_obj is not null)

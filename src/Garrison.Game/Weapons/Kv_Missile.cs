@@ -143,6 +143,7 @@ public sealed class Kv_Missile : Component
             if (!SceneObject.Alive(impactParticleObj) && impactParticle is not null)
             {
                 impactParticleObj = BulletEffects.Impact(Scene, impactParticle, Node.Position, impactNormal, impactScale, 0.5f);
+                Sound.GameSound.Blast();
             }
             if (m_Collider_obj is not null)
             {

@@ -56,6 +56,7 @@ public sealed class Kv_PointAttack_Item : Component
         if (!SceneObject.Alive(impactParticleObj) && impactParticle is not null)
         {
             impactParticleObj = BulletEffects.Impact(Scene, impactParticle, Node.Position, impactNormal, impactScale, 0.5f);
+            Sound.GameSound.Blast();
         }
         OnDestroyObj();
     }

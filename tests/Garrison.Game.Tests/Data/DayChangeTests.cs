@@ -58,6 +58,8 @@ public class DayChangeTests
         var game = TestGame.Create();
         UserData.SetRecentLevel(6);
         game.Host.RunFrames(1);
+        // The first day's own once-only event is not what this is about.
+        TestGame.Events.Clear();
         var sentOn = new List<int>();
         for (var day = 2; day <= 8; day++)
         {

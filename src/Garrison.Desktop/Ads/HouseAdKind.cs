@@ -1,0 +1,3 @@
+namespace Garrison.Desktop.Ads;
+
+public enum HouseAdKind { Interstitial, Rewarded, AppOpen }

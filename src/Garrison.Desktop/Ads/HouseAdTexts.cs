@@ -1,0 +1,57 @@
+using System.Globalization;
+using Garrison.Game.Data;
+
+namespace Garrison.Desktop.Ads;
+
+/// <summary>
+/// The words on the house ads, from the language table: a tip, or what the player can reach next.
+/// Tips take turns so two cards in a row say different things.
+/// </summary>
+public static class HouseAdTexts
+{
+    // The loading screen's tips: one set of texts for translators.
+    private static readonly string[] TipKeys = Enumerable.Range(0, 10).Select(i => "txt_loading_info_" + i).ToArray();
+
+    private static int _next;
+
+    private static Dictionary<string, string>? _english;
+
+    /// <summary>The chosen language's text, or the English one where that language has no such line yet.</summary>
+    public static string Get(string key)
+    {
+        var text = UI_Config.GetTxt(key);
+        if (text.Length > 0) return text;
+        if (_english is null)
+        {
+            _english = new Dictionary<string, string>(StringComparer.Ordinal);
+            if (Garrison.Engine.Content.Resources.TryLoadText("Language/English", out var file))
+                UI_Config.ReadLangLines("Language/English", file, _english);
+        }
+        return _english.GetValueOrDefault(key, key);
+    }
+
+    public static string Format(string key, params object[] values) =>
+        string.Format(CultureInfo.InvariantCulture, Get(key), values);
+
+    public static HouseAdContent For(HouseAdKind kind) => kind switch
+    {
+        HouseAdKind.AppOpen => new HouseAdContent(Get("txt_ad_welcome"), NextUnlock()),
+        HouseAdKind.Rewarded => new HouseAdContent(Get("txt_ad_reward_title"), Tip()),
+        // Every other card looks ahead instead of repeating a tip.
+        _ => _next++ % 2 == 0 ? new HouseAdContent(Get("txt_ad_tip"), Tip()) : new HouseAdContent(Get("txt_ad_next"), NextUnlock()),
+    };
+
+    public static string Banner() => Format("txt_ad_banner", UserData.GetRecentLevel());
+
+    private static string Tip() => Get(TipKeys[_next++ % TipKeys.Length]);
+
+    /// <summary>The commander's next form and its price while there is one; the next level always.</summary>
+    private static string NextUnlock()
+    {
+        var level = UserData.GetRecentLevel();
+        var next = UI_Config.GetPlayerLevelData(UserData.GetPlayerLevel() + 1);
+        var line = Format("txt_ad_next_level", level + 1);
+        if (next is null) return line;
+        return Format("txt_ad_commander", next.level, next.unlockGold) + "\n" + line;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Garrison.Engine.Services;
+
+/// <summary>A banner view. Opening and Closed frame the full-screen page a tap on the banner may open.</summary>
+public interface IBannerAd
+{
+    event Action? Loaded;
+    event Action<string>? FailedToLoad;
+    event Action? Opening;
+    event Action? Closed;
+
+    void Load();
+    void Show();
+    void Destroy();
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Garrison.Desktop.Ads;
+using Garrison.Engine.Inputs;
+using Garrison.Engine.Services;
+
+namespace Garrison.Desktop.Tests.Ads;
+
+public class HouseAdsTests
+{
+    private static readonly Vector2 Screen = new(540, 960);
+
+    private static HouseAds Provider(int failFirst = 0) => new(_ => new HouseAdContent("title", "body")) { FailFirstLoads = failFirst };
+
+    private static void Tick(HouseAds ads, float seconds, InputFrame? input = null) => ads.Tick(seconds, input ?? new InputFrame(), Screen);
+
+    private static (IFullScreenAd Ad, List<string> Log) Loaded(HouseAds ads, Func<HouseAds, IFullScreenAd> create)
+    {
+        var ad = create(ads);
+        var log = new List<string>();
+        ad.Loaded += () => log.Add("loaded");
+        ad.FailedToLoad += m => log.Add("failed");
+        ad.Opening += () => log.Add("opening");
+        ad.RewardEarned += () => log.Add("reward");
+        ad.Closed += () => log.Add("closed");
+        ad.Load();
+        Tick(ads, HouseAds.LoadSeconds);
+        return (ad, log);
+    }
+
+    private static InputFrame PressAt(Vector2 p)
+    {
+        var input = new InputFrame();
+        input.PressPointer(p);
+        return input;
+    }
+
+    [Fact]
+    public void The_close_button_sits_at_the_documented_place_top_right()
+    {
+        var button = HouseAdLayout.CloseButton(Screen);
+        Assert.Equal(new Vector2(486, 906), button.Centre, new Vector2EqualityWithin(0.01f));
+        Assert.Equal(new ScreenRect(0, 0, 540, 58), HouseAdLayout.Banner(Screen));
+    }
+
+    [Fact]
+    public void An_interstitial_card_takes_every_press_and_closes_only_from_its_button_once_the_count_down_ran_out()
+    {
+        var ads = Provider();
+        var (ad, log) = Loaded(ads, a => a.CreateInterstitial("i"));
+        ad.Show();
+        var close = HouseAdLayout.CloseButton(Screen).Centre;
+
+        var early = PressAt(close);
+        Tick(ads, HouseAdCard.InterstitialSeconds - 1, early);
+        Assert.NotNull(ads.Card);
+        Assert.False(early.PointerPressed || early.PointerHeld);
+
+        Tick(ads, 1);
+        Tick(ads, 0.1f, PressAt(new Vector2(270, 480)));
+        Assert.NotNull(ads.Card);
+        Tick(ads, 0.1f, PressAt(close));
+
+        Assert.Null(ads.Card);
+        Assert.Equal(["loaded", "opening", "closed"], log);
+        Assert.False(ad.IsLoaded);
+    }
+
+    [Fact]
+    public void A_rewarded_card_pays_when_its_count_down_ends_and_then_offers_close()
+    {
+        var ads = Provider();
+        var (ad, log) = Loaded(ads, a => a.CreateRewarded("r"));
+        ad.Show();
+        Tick(ads, HouseAdCard.RewardedSeconds - 0.5f, PressAt(HouseAdLayout.CloseButton(Screen).Centre));
+        Assert.Equal(["loaded", "opening"], log);
+        Tick(ads, 0.5f);
+        Assert.Equal(["loaded", "opening", "reward"], log);
+        Tick(ads, 0.1f, PressAt(HouseAdLayout.CloseButton(Screen).Centre));
+        Assert.Equal(["loaded", "opening", "reward", "closed"], log);
+    }
+
+    [Fact]
+    public void The_first_loads_of_each_format_fail_when_asked_and_a_second_card_fails_to_show()
+    {
+        var ads = Provider(failFirst: 2);
+        for (var i = 0; i < 2; i++)
+        {
+            Assert.Equal(["failed"], Loaded(ads, a => a.CreateInterstitial("i")).Log);
+            Assert.Equal(["failed"], Loaded(ads, a => a.CreateRewarded("r")).Log);
+        }
+        var first = Loaded(ads, a => a.CreateInterstitial("i")).Ad;
+        var second = Loaded(ads, a => a.CreateRewarded("r")).Ad;
+        string? failure = null;
+        second.FailedToShow += m => failure = m;
+        first.Show();
+        second.Show();
+        Assert.NotNull(failure);
+        Assert.Equal(HouseAdKind.Interstitial, ads.Card!.Kind);
+    }
+
+    [Fact]
+    public void A_press_on_the_banner_is_the_banners_and_others_reach_the_game()
+    {
+        var ads = Provider();
+        var banner = ads.CreateBanner("b");
+        banner.Load();
+        Tick(ads, HouseAds.LoadSeconds);
+        Assert.True(ads.BannerVisible);
+
+        var onBanner = PressAt(new Vector2(270, 20));
+        Tick(ads, 0.1f, onBanner);
+        Assert.False(onBanner.PointerPressed);
+        var onField = PressAt(new Vector2(270, 480));
+        Tick(ads, 0.1f, onField);
+        Assert.True(onField.PointerPressed);
+    }
+
+    private sealed class Vector2EqualityWithin(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector2 v) => 0;
+    }
+}

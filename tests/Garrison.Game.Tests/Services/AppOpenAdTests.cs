@@ -1,0 +1,64 @@
+namespace Garrison.Game.Tests.Services;
+
+public class AppOpenAdTests
+{
+    [Fact]
+    public void The_app_open_ad_shows_at_launch_once_loaded_and_again_on_each_return_to_the_foreground()
+    {
+        var field = AdField.Create();
+        var launch = AdField.Ads.AnswerAppOpen();
+        field.Run(AdField.Frame);
+        Assert.Equal(1, launch.ShowCalls);
+
+        launch.Open();
+        Assert.True(AdField.Advert.isShowingAd);
+        launch.Close();
+        Assert.Equal(1, AdField.Ads.AppOpenRequests);
+        field.Run(1.01f);
+        Assert.False(AdField.Advert.isShowingAd);
+
+        var next = AdField.Ads.AnswerAppOpen();
+        field.Scene.SendApplicationPause(true);
+        Assert.Equal(0, next.ShowCalls);
+        field.Scene.SendApplicationPause(false);
+        Assert.Equal(1, next.ShowCalls);
+    }
+
+    [Fact]
+    public void Returning_within_a_second_of_an_interstitial_closing_shows_no_app_open_ad()
+    {
+        var field = AdField.Create(level: 3);
+        var appOpen = AdField.Ads.AnswerAppOpen();
+        field.Run(AdField.Frame);
+        appOpen.FailShow("no window");
+        Assert.Equal(1, AdField.Ads.AppOpenRequests);
+        var fresh = AdField.Ads.AnswerAppOpen();
+
+        field.Interstitial.SucceedLoad();
+        field.SecondsUntil(() => field.Interstitial.ShowCalls == 1);
+        field.Interstitial.Open();
+        field.Interstitial.Close();
+        field.Scene.SendApplicationPause(false);
+        Assert.Equal(0, fresh.ShowCalls);
+        field.Run(1.01f);
+        field.Scene.SendApplicationPause(false);
+        Assert.Equal(1, fresh.ShowCalls);
+    }
+
+    [Fact]
+    public void Two_failed_loads_end_the_launch_wait_and_the_requests_back_off()
+    {
+        var field = AdField.Create();
+        AdField.Ads.FailAppOpen("no fill");
+        Assert.Equal(2, field.SecondsUntil(() => AdField.Ads.AppOpenRequests == 1), 1);
+        AdField.Ads.FailAppOpen("no fill");
+        Assert.Equal(4, field.SecondsUntil(() => AdField.Ads.AppOpenRequests == 1), 1);
+
+        // The launch wait is over: an ad loading now waits for the next return to the foreground.
+        var late = AdField.Ads.AnswerAppOpen();
+        field.Run(1);
+        Assert.Equal(0, late.ShowCalls);
+        field.Scene.SendApplicationPause(false);
+        Assert.Equal(1, late.ShowCalls);
+    }
+}
