@@ -222,6 +222,8 @@ public static class CampPrefabs
         var hint = scene.CreateObject("GameWinUI", win.Node);
         var arrow = Figures.Part(hint, "Arrow", Shape.Cone, Color.FromHex("#ffe040"), new Vector3(0, 4.2f, 0), new Vector3(0.7f, -0.9f, 0.7f), shadow: false);
         arrow.GetComponent<ShapeVisual>()!.Unlit = true;
+        // The guide leaves its own marker off over a cleared camp: this one bounces there instead.
+        arrow.AddComponent<Feedback.Bob>();
         hint.SetActive(false);
         return (win, hint);
     }
