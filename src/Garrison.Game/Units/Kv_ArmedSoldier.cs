@@ -143,10 +143,13 @@ public abstract class Kv_ArmedSoldier : Kv_Soldier
         if (CanMove)
         {
             SetAnim(1, 1f);
-            Node.Position = MoveTowards(Node.Position, to, moveSpeed * Kv_GameManager.GetDeltaTime());
+            ChaseMove(to, moveSpeed * Kv_GameManager.GetDeltaTime());
         }
         if (Vector3.Distance(Node.Position, to) < attackScope) SetAttackState(AttackState.Attack);
     }
+
+    /// <summary>One step of a chase toward <paramref name="to"/>: straight, unless a side steers round what is in the way.</summary>
+    protected virtual void ChaseMove(Vector3 to, float maxStep) => Node.Position = MoveTowards(Node.Position, to, maxStep);
 
     private static bool IsLiving(SceneObject? target) =>
         target is { IsDestroyed: false, ActiveInHierarchy: true }

@@ -145,8 +145,7 @@ public sealed class Kv_PlayerSoldier : Kv_ArmedSoldier
 
     private void WalkStep(float scaledDt)
     {
-        Node.LookAt(new Vector3(endPos.X, 0f, endPos.Z));
-        Node.Position = MoveTowards(Node.Position, endPos, moveSpeed * scaledDt);
+        StepToward(endPos, moveSpeed * scaledDt);
         if (Vector3.Distance(Node.Position, endPos) < 0.1f)
         {
             Node.LookAt(Node.Position + Vector3.UnitZ);
@@ -159,6 +158,26 @@ public sealed class Kv_PlayerSoldier : Kv_ArmedSoldier
         if (!SceneObject.Alive(enemyObj)) return;
         var t = enemyObj!.Node.Position;
         Node.LookAt(new Vector3(t.X, 0f, t.Z));
+    }
+
+    // Soldiers steer round buildings, sandbags and tents in the way, to their slot and in a chase alike.
+    protected override void ChaseMove(Vector3 to, float maxStep) => StepToward(to, maxStep);
+
+    /// <summary>One step toward <paramref name="target"/>, facing the way he walks: straight, or along a building in the way.</summary>
+    private void StepToward(Vector3 target, float maxStep)
+    {
+        var here = Node.Position;
+        var radius = (bodyCollider?.Radius ?? 0.3f) * MathF.Abs(Node.LossyScale.X);
+        var way = ObstacleSteering.Of(Scene).Direction(here, target, radius);
+        var straight = new Vector3(target.X - here.X, 0f, target.Z - here.Z);
+        if (way == Vector3.Zero || Vector3.Dot(way, straight) >= straight.Length() * 0.9999f)
+        {
+            Node.LookAt(new Vector3(target.X, here.Y, target.Z));
+            Node.Position = MoveTowards(here, target, maxStep);
+            return;
+        }
+        Node.LookAt(here + way);
+        Node.Position = here + way * maxStep;
     }
 
     // ---- states ----
