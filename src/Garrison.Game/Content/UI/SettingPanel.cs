@@ -21,15 +21,15 @@ public static class SettingPanel
     {
         PanelParts.Root(root);
         PanelMotion.FadeIn(PanelParts.Backdrop(root, "Dim", PanelParts.Dim));
-        var card = PanelParts.Card(root, "Card", new Vector2(900, 1340), new Vector2(0, 0), PanelParts.Cream);
+        var card = PanelParts.Card(root, "Card", new Vector2(900, 1200), new Vector2(0, 20), PanelParts.Cream);
         PanelParts.Ribbon(card, "txt_settings", PanelParts.Blue, 700);
         var close = PanelBits.CloseButton(card);
 
-        var (soundImg, soundBtn) = Row(card, "Sound", "txt_sound", 440, AnimationType.MoveLeftIn);
-        var (shakeImg, shakeBtn) = Row(card, "Shake", "txt_vibration", 270, AnimationType.MoveRightIn);
+        var (soundImg, soundBtn) = Row(card, "Sound", "txt_sound", 400, AnimationType.MoveLeftIn);
+        var (shakeImg, shakeBtn) = Row(card, "Shake", "txt_vibration", 235, AnimationType.MoveRightIn);
 
         var title = PanelParts.Label(card, "txt_language", 60, PanelParts.Ink, 0);
-        title.Rect.Set(new Vector2(0.5f, 0.5f), new Vector2(760, 90), new Vector2(0, 130));
+        title.Rect.Set(new Vector2(0.5f, 0.5f), new Vector2(760, 90), new Vector2(0, 100));
         var langs = new SceneObject?[LanguageNames.Length];
         for (var i = 0; i < LanguageNames.Length; i++) langs[i] = LanguageButton(card, i);
 
@@ -68,7 +68,7 @@ public static class SettingPanel
         var line = index / 2;
         var last = index == LanguageNames.Length - 1 && LanguageNames.Length % 2 == 1;
         var x = last ? 0f : column == 0 ? -200f : 200f;
-        var y = 10f - line * 150f;
+        var y = -20f - line * 145f;
         var button = PanelParts.Child(card, "Lang_" + (UI_Config.Lang)index);
         button.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0.5f), new Vector2(370, 125), new Vector2(x, y));
         button.AddComponent<Image>(i => { i.Sprite = Sprites.Rounded; i.Color = PanelParts.Blue; });
