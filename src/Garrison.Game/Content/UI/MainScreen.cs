@@ -41,8 +41,7 @@ public static class MainScreen
         PanelMotion.Slide(setting, UIAnimation.AnimationType.MoveRightIn, 10f);
 
         var attack = PanelParts.Button(root, "StartAttack", "txt_attack", new Vector2(0.5f, 0f), new Vector2(520, 180), new Vector2(0, 300), PanelParts.Red, 76);
-        // It pops up when the army may go, then keeps beating until it is pressed.
-        PanelMotion.Pop(attack, 0.1f);
+        // A heartbeat that never shrinks it below its size, so a quick tap as it appears still lands.
         PanelMotion.Pulse(attack.Node.Find("Face")!.SceneObject, 1.1f, 0.45f);
 
         var nbomb = WeaponButton(root, "Nbomb_Btn", "txt_nbomb", Sprites.Bomb, new Vector2(0f, 0f), new Vector2(145, 300), new Color(235, 150, 40));
