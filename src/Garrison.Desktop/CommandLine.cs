@@ -37,6 +37,9 @@ public sealed class CommandLine
           --debug-route R     walk the commander along "x,z[,seconds];…" (world units), standing at each
           --debug-soldiers L  stand soldiers of the types "101,201,301" in the formations (replaces the saved ones)
           --debug-attack N    press the start-attack button N seconds after the field is playing
+          --debug-level L[,P] set the saved game level L (and commander level P) before the field is built
+          --debug-fly R       fly the support weapon, once in free flight, along "x,z;…" (world units), hovering at the last
+          --debug-nbomb N     fire the N-bomb N seconds after the field is playing (once it is available)
           --record-audio FILE write the game's mixed sound to FILE as WAV (mono, 16 bit, 44.1 kHz)
           --no-browser        log the web addresses the game would open instead of opening them
           --ad-free           set the saved ad-free flag: no banner and no interstitials
@@ -77,6 +80,9 @@ public sealed class CommandLine
     public bool DebugArmed { get; private set; }
     public List<int>? DebugSoldiers { get; private set; }
     public float? DebugAttack { get; private set; }
+    public (int Level, int? PlayerLevel)? DebugLevel { get; private set; }
+    public List<System.Numerics.Vector2>? DebugFly { get; private set; }
+    public float? DebugNbomb { get; private set; }
     public bool AdFree { get; private set; }
     public int AdsFail { get; private set; }
     public bool AdsAutoClose { get; private set; }
@@ -121,6 +127,19 @@ public sealed class CommandLine
                     if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var a) || !float.IsFinite(a) || a < 0)
                     { error = "--debug-attack needs seconds (0 or more)"; return null; }
                     options.DebugAttack = a;
+                    break;
+                case "--debug-level":
+                    options.DebugLevel = ParseLevels(Value());
+                    if (options.DebugLevel is null) { error = "--debug-level needs a level \"L\" or \"L,P\" (1 or more)"; return null; }
+                    break;
+                case "--debug-fly":
+                    options.DebugFly = Debug.DebugDriver.ParseRoute(Value() ?? "")?.Select(p => p.Item1).ToList();
+                    if (options.DebugFly is null) { error = "--debug-fly needs points \"x,z;…\""; return null; }
+                    break;
+                case "--debug-nbomb":
+                    if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var nb) || !float.IsFinite(nb) || nb < 0)
+                    { error = "--debug-nbomb needs seconds (0 or more)"; return null; }
+                    options.DebugNbomb = nb;
                     break;
                 case "--ad-free":
                     options.AdFree = true;
@@ -222,6 +241,13 @@ public sealed class CommandLine
             list.Add(id);
         }
         return list.Count > 0 ? list : null;
+    }
+
+    private static (int, int?)? ParseLevels(string? text)
+    {
+        var ids = ParseIds(text);
+        if (ids is null || ids.Count > 2 || ids.Any(i => i < 1)) return null;
+        return (ids[0], ids.Count == 2 ? ids[1] : null);
     }
 
     /// <summary>The data folder: the one given, or the user's local application data + /Garrison.</summary>

@@ -70,6 +70,19 @@ public static class Program
         }
         if (firstStart && options.Lang is { } tag && LanguageChoice.ForTag(tag) is { } chosen) Garrison.Game.Data.UI_Config.SetLang(chosen);
         if (options.DebugStarted) Garrison.Game.Data.UserData.SetIsStartGame(1);
+        if (options.DebugLevel is { } seed)
+        {
+            Garrison.Game.Data.UserData.SetRecentLevel(seed.Level);
+            if (seed.PlayerLevel is { } commander) Garrison.Game.Data.UserData.SetPlayerLevel(commander);
+        }
+        if (options.DebugFly is not null || options.DebugNbomb is not null)
+        {
+            scene.CreateObject("DebugWeapons").AddComponent<Debug.DebugWeapons>(d =>
+            {
+                if (options.DebugFly is not null) d.FlightRoute = options.DebugFly;
+                d.NbombDelay = options.DebugNbomb;
+            });
+        }
         if (options.AdFree) Garrison.Game.Data.UserData.SetIsHasAdvert(1);
         scene.CreateObject("DebugReward").AddComponent<Debug.DebugReward>(d => d.Delay = options.DebugReward);
         if (options.DebugSoldiers is not null && !Garrison.Game.Game.DebugArmy.Seed(options.DebugSoldiers))

@@ -42,7 +42,13 @@ public sealed class HouseAdRenderer
         var s = Math.Min(w, h);
         Raylib.DrawRectangle(0, 0, (int)w, (int)h, Backdrop);
 
-        var panel = new Rectangle(w * 0.08f, h * 0.24f, w * 0.84f, h * 0.5f);
+        // The panel is as tall as what it holds, in units of the shorter side, so a landscape window (less height
+        // than a portrait one of the same width) cannot push the body text under the count-down bar.
+        var panelWidth = Math.Min(w * 0.84f, s * 1.3f);
+        var bodySize = s * 0.05f;
+        var lines = Wrap(card.Content.Body, bodySize, panelWidth - s * 0.1f).ToList();
+        var panelHeight = s * (0.05f + 0.14f + 0.08f) + lines.Count * bodySize * 1.35f + s * (0.05f + 0.035f + 0.07f + 0.08f);
+        var panel = new Rectangle((w - panelWidth) / 2, Math.Max(h * 0.2f, (h - panelHeight) / 2), panelWidth, panelHeight);
         Raylib.DrawRectangleRounded(new Rectangle(panel.X + 6, panel.Y + 10, panel.Width, panel.Height), 0.08f, 8, new Color(0, 0, 0, 90));
         Raylib.DrawRectangleRounded(panel, 0.08f, 8, Color.RayWhite);
 
@@ -51,16 +57,15 @@ public sealed class HouseAdRenderer
         var titleSize = s * 0.06f;
         Text(Fit(card.Content.Title, titleSize, ribbon.Width - s * 0.06f), new Vector2(w / 2, ribbon.Y + ribbon.Height / 2), titleSize, Color.White, centred: true, outline: true);
 
-        var bodySize = s * 0.05f;
         var y = ribbon.Y + ribbon.Height + s * 0.08f;
-        foreach (var line in Wrap(card.Content.Body, bodySize, panel.Width - s * 0.1f))
+        foreach (var line in lines)
         {
             Text(line, new Vector2(w / 2, y), bodySize, Ink, centred: true);
             y += bodySize * 1.35f;
         }
 
         // Count-down bar and line at the foot of the panel.
-        var bar = new Rectangle(panel.X + s * 0.06f, panel.Y + panel.Height - s * 0.2f, panel.Width - s * 0.12f, s * 0.035f);
+        var bar = new Rectangle(panel.X + s * 0.06f, y + s * 0.05f - bodySize * 0.5f, panel.Width - s * 0.12f, s * 0.035f);
         Raylib.DrawRectangleRounded(bar, 1f, 6, new Color(210, 214, 224, 255));
         var share = card.Duration <= 0 ? 1f : Math.Clamp(card.Elapsed / card.Duration, 0f, 1f);
         if (share > 0) Raylib.DrawRectangleRounded(new Rectangle(bar.X, bar.Y, bar.Width * share, bar.Height), 1f, 6, Gold);

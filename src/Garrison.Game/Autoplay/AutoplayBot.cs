@@ -6,6 +6,7 @@ using Garrison.Game.Base;
 using Garrison.Game.Data;
 using Garrison.Game.Game;
 using Garrison.Game.UI;
+using Garrison.Game.Weapons;
 using Garrison.Game.Units;
 
 namespace Garrison.Game.Autoplay;
@@ -62,6 +63,16 @@ public sealed class AutoplayBot
     /// <summary>Times the bot pressed the start-attack button.</summary>
     public int AttackPresses { get; private set; }
 
+    /// <summary>Times the bot pressed a ready special weapon's button.</summary>
+    public int SpecialPresses { get; private set; }
+
+    /// <summary>Seconds before the bot presses the same special weapon again, should a press not take it away.</summary>
+    private const float SpecialRetryAfter = 10f;
+
+    private float clock;
+    private float nbombPressedAt = float.MinValue;
+    private float craftPressedAt = float.MinValue;
+
     public void Reset()
     {
         finger.Reset();
@@ -75,6 +86,7 @@ public sealed class AutoplayBot
     public void Frame(Engine.Scenes.Scene scene, float dt)
     {
         armyStillFor += dt;
+        clock += dt;
         if (!finger.Frame()) return;
 
         if (AdCloseButton?.Invoke() is { } close)
@@ -114,6 +126,13 @@ public sealed class AutoplayBot
             return;
         }
 
+        // While a special weapon is out the joystick flies the craft (an unsteered one flies its run and comes home).
+        if (Kv_Nbomb.instance is { isGoAttack: true } || Kv_SupportWeapon.instance is { isGoAttack: true })
+        {
+            finger.Lift();
+            Intent = "watching the special weapon";
+            return;
+        }
         if (PressAttackIfShown()) return;
 
         var here = player.Node.Position;
@@ -221,6 +240,41 @@ public sealed class AutoplayBot
         return armyStillFor >= ArmyStillBeforeAttack;
     }
 
+    /// <summary>
+    /// With the army ready, first the special weapons that are ready (not cooling, so the press fires rather than
+    /// asking for an ad): the N-bomb at a camp that still has soldiers, then the support weapon.
+    /// </summary>
+    private bool PressSpecialWeaponIfReady()
+    {
+        var main = UI_Main.instance;
+        if (main is null) return false;
+        var campHasSoldiers = Kv_GameManager.instance?.m_Level_Obj?.GetComponent<Kv_LevelManager>() is { curNum: > 0 };
+        if (campHasSoldiers && Kv_Nbomb.instance is { isUnlock: true, isCooling: false } && clock - nbombPressedAt > SpecialRetryAfter
+            && TapButton(main.m_Nbomb_Btn_Obj))
+        {
+            nbombPressedAt = clock;
+            Intent = "firing the N-bomb";
+            return true;
+        }
+        if (Kv_SupportWeapon.instance is { isUnlock: true, isCooling: false } && clock - craftPressedAt > SpecialRetryAfter
+            && TapButton(main.m_SupportWeapon_Btn_Obj))
+        {
+            craftPressedAt = clock;
+            Intent = "sending the support weapon";
+            return true;
+        }
+        return false;
+    }
+
+    private bool TapButton(SceneObject? button)
+    {
+        if (button is not { ActiveInHierarchy: true } || button.GetComponent<RectTransform>() is not { } rect) return false;
+        if (BotFinger.CentreOf(rect) is not { } centre) return false;
+        finger.Tap(centre);
+        SpecialPresses++;
+        return true;
+    }
+
     /// <summary>After a lost fight the result panel's restart button is the way on.</summary>
     private bool PressRestartIfShown()
     {
@@ -248,12 +302,7 @@ public sealed class AutoplayBot
             Intent = "waiting for the army";
             return true;
         }
-        if (!PanelAnswers.Settled(button))
-        {
-            finger.Lift();
-            Intent = "waiting for the attack button";
-            return true;
-        }
+        if (PressSpecialWeaponIfReady()) return true;
         if (BotFinger.CentreOf(rect) is not { } centre) return false;
         finger.Tap(centre);
         AttackPresses++;

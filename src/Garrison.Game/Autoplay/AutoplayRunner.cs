@@ -138,7 +138,7 @@ public sealed class AutoplayRunner
             var state = i + 1 < levels.Count ? "won" : "playing";
             sb.Append(inv, $"  level {level}: {end - at:0.0} s ({state}, from {at:0.0} s)\n");
         }
-        sb.Append(inv, $"  pads paid {Milestones.PadsPaid}, soldiers trained {Milestones.SoldiersTrained}, camps won {Milestones.CampsWon}, fights lost {Milestones.FightsLost}, attack presses {Bot.AttackPresses}");
+        sb.Append(inv, $"  pads paid {Milestones.PadsPaid}, soldiers trained {Milestones.SoldiersTrained}, camps won {Milestones.CampsWon}, fights lost {Milestones.FightsLost}, attack presses {Bot.AttackPresses}, special weapons {Bot.SpecialPresses}");
         return sb.ToString();
     }
 }

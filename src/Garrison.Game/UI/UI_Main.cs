@@ -11,6 +11,7 @@ using Garrison.Game.Data;
 using Garrison.Game.Game;
 using Garrison.Game.Services;
 using Garrison.Game.Units;
+using Garrison.Game.Weapons;
 
 namespace Garrison.Game.UI;
 
@@ -87,6 +88,8 @@ public sealed class UI_Main : UIParent
         instance = this;
         m_Setting_Btn_Obj?.GetComponent<Button>()?.AddListener(OnClick_Setting_Btn);
         m_StartAttack_Obj?.GetComponent<Button>()?.AddListener(OnClick_StartAttack_Btn);
+        m_Nbomb_Btn_Obj?.GetComponent<Button>()?.AddListener(OnClick_Nbomb_Btn);
+        m_SupportWeapon_Btn_Obj?.GetComponent<Button>()?.AddListener(OnClick_SupportWeapon_Btn);
         if (m_LevelTarget_Tra is not null) targetLength = m_LevelTarget_Tra.Size.X;
         targetStartPos = new Vector3(-targetLength * 0.5f, 0f, 0f);
     }
@@ -121,9 +124,11 @@ public sealed class UI_Main : UIParent
 
     protected override void FixedUpdate()
     {
-        // The special weapons arrive with their own station; until then both stay locked.
-        ShowWeaponButton(m_Nbomb_Btn_Obj, m_Nbomb_Lock_Obj, unlocked: false, goAttack: false);
-        ShowWeaponButton(m_SupportWeapon_Btn_Obj, m_SupportWeapon_Lock_Obj, unlocked: false, goAttack: false);
+        // A weapon in action has no button; a locked one shows its padlocked stand-in.
+        var bomb = Kv_Nbomb.instance;
+        ShowWeaponButton(m_Nbomb_Btn_Obj, m_Nbomb_Lock_Obj, bomb is { isUnlock: true }, bomb is { isGoAttack: true });
+        var craft = Kv_SupportWeapon.instance;
+        ShowWeaponButton(m_SupportWeapon_Btn_Obj, m_SupportWeapon_Lock_Obj, craft is { isUnlock: true }, craft is { isGoAttack: true });
     }
 
     private static void ShowWeaponButton(SceneObject? button, SceneObject? locked, bool unlocked, bool goAttack)
@@ -364,6 +369,36 @@ public sealed class UI_Main : UIParent
     public void OnShow_StartAttackBtn(bool _isShow) => m_StartAttack_Obj?.SetActive(_isShow);
 
     public void OnClick_Setting_Btn() => UIManager.OpenUI(UIID.UI_Setting, UIID.UI_None);
+
+    /// <summary>Ready: fires. Cooling: offers a rewarded advertisement that ends the cool-down and fires.</summary>
+    public void OnClick_Nbomb_Btn()
+    {
+        if (Kv_Nbomb.instance is not { } bomb) return;
+        if (!bomb.isCooling) bomb.OnStartAttack();
+        else GameAdvert.instance?.ShowRequestRewardBasedVideo("Nbomb", OnBuy_Nbomb);
+    }
+
+    public void OnBuy_Nbomb()
+    {
+        if (Kv_Nbomb.instance is not { } bomb) return;
+        bomb.SetAddCoolTime(3600f);
+        bomb.OnStartAttack();
+    }
+
+    /// <summary>Ready: takes off. Cooling: offers a rewarded advertisement that ends the cool-down and takes off.</summary>
+    public void OnClick_SupportWeapon_Btn()
+    {
+        if (Kv_SupportWeapon.instance is not { } craft) return;
+        if (!craft.isCooling) craft.OnStart_GoAttack();
+        else GameAdvert.instance?.ShowRequestRewardBasedVideo("SupportWeapon", OnBuy_SupportWeapon);
+    }
+
+    public void OnBuy_SupportWeapon()
+    {
+        if (Kv_SupportWeapon.instance is not { } craft) return;
+        craft.SetAddCoolTime(3600f);
+        craft.OnStart_GoAttack();
+    }
 
     public void OnClick_StartAttack_Btn()
     {

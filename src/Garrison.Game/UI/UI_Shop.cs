@@ -52,20 +52,20 @@ public sealed class UI_Shop : UIParent
 
     public void OnBuy_Nbomb()
     {
-        if (IShopWeapon.Nbomb is { } bomb)
+        if (Kv_Nbomb.instance is { } bomb)
         {
             bomb.SetAddCoolTime(addTime_1);
-            bomb.Fire();
+            bomb.OnStartAttack();
         }
         OnClick_Close_Btn();
     }
 
     public void OnBuy_SupportWeapon()
     {
-        if (IShopWeapon.SupportWeapon is { } craft)
+        if (Kv_SupportWeapon.instance is { } craft)
         {
             craft.SetAddCoolTime(addTime_2);
-            craft.Fire();
+            craft.OnStart_GoAttack();
         }
         OnClick_Close_Btn();
     }

@@ -55,11 +55,17 @@ internal sealed class CommanderScene
     public Kv_Weapon LeftWeapon => Player.m_LeftWeapon_Obj!.GetComponent<Kv_Weapon>()!;
     public Kv_Weapon RightWeapon => Player.m_RightWeapon_Obj!.GetComponent<Kv_Weapon>()!;
 
-    /// <summary>A support weapon for the joystick to steer.</summary>
+    /// <summary>The scene's support weapon, opened and flown to its free flight, where the joystick steers it.</summary>
     public Kv_SupportWeapon AddSupportWeapon()
     {
-        var weapon = Game.Scene.CreateObject("SupportWeapon").AddComponent<Kv_SupportWeapon>();
-        Host.RunFrames(1);
+        UserData.SetRecentLevel(Garrison.Game.Content.SpecialWeaponPrefabs.GunshipUnlockLevel);
+        UserData.SetPlayerLevel(Garrison.Game.Content.SpecialWeaponPrefabs.GunshipUnlockPlayerLevel);
+        UserData.SetIsStartGame(1);
+        UserData.SetFirstUnlockBarrack("SupportWeapon", 1);
+        var weapon = Kv_SupportWeapon.instance!;
+        weapon.Init();
+        weapon.OnStart_GoAttack();
+        Assert.True(Host.RunUntil(() => weapon.MoveType == 1, 20f));
         return weapon;
     }
 

@@ -1,0 +1,87 @@
+using Garrison.Engine.Services;
+using Garrison.Engine.UI;
+using Garrison.Game.Content;
+using Garrison.Game.Data;
+using Garrison.Game.UI;
+using static Garrison.Game.Tests.Weapons.SpecialWeaponField;
+
+namespace Garrison.Game.Tests.Weapons;
+
+/// <summary>The two special-weapon buttons of the main screen on the real scene, the ads on the scripted provider.</summary>
+public class WeaponButtonTests
+{
+    private static UI_Main Main => UI_Main.instance!;
+    private static ScriptedAds Ads => (ScriptedAds)Engine.Services.Ads.Service;
+
+    private static UI_WeaponCooling Cooling(Engine.Scenes.SceneObject button) => button.GetComponent<UI_WeaponCooling>()!;
+
+    [Fact]
+    public void Locked_weapons_show_padlocks_and_open_ones_their_buttons_hidden_while_in_action()
+    {
+        var field = Start(Store(SpecialWeaponPrefabs.GunshipUnlockLevel, SpecialWeaponPrefabs.GunshipUnlockPlayerLevel));
+        field.RunFrames(3);
+        Assert.True(Main.m_Nbomb_Lock_Obj!.ActiveSelf);
+        Assert.False(Main.m_Nbomb_Btn_Obj!.ActiveSelf);
+        Assert.False(Main.m_SupportWeapon_Lock_Obj!.ActiveSelf);
+        Assert.True(Main.m_SupportWeapon_Btn_Obj!.ActiveSelf);
+        Assert.False(Cooling(Main.m_SupportWeapon_Btn_Obj).m_Cooling_Obj!.ActiveSelf);
+
+        Main.m_SupportWeapon_Btn_Obj.GetComponent<Button>()!.Click();
+        Assert.True(Gunship.isGoAttack);
+        field.RunFrames(3);
+        Assert.False(Main.m_SupportWeapon_Btn_Obj.ActiveSelf);
+        Assert.True(field.RunUntil(() => !Gunship.isGoAttack, 60f));
+        field.RunFrames(3);
+        Assert.True(Main.m_SupportWeapon_Btn_Obj.ActiveSelf);
+        Assert.True(Cooling(Main.m_SupportWeapon_Btn_Obj).m_Cooling_Obj!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_cooling_button_counts_down_in_minutes_and_seconds_and_a_press_asks_for_an_ad_whose_reward_fires_at_once()
+    {
+        var field = Start(Store(more: () => UserData.SetCoolTime("Nbomb", 0f)));
+        Ads.CompleteStart();
+        Ads.Rewarded[0].SucceedLoad();
+        field.Run(1.2f);
+        var cooling = Cooling(Main.m_Nbomb_Btn_Obj!);
+        Assert.True(cooling.m_Cooling_Obj!.ActiveSelf);
+        var left = Nbomb.coolTime - UserData.GetCoolTime("Nbomb");
+        Assert.Equal(UI_Config.GetTimeText_Minute(MathF.Ceiling(left)), cooling.m_CurTime_Text!.Value);
+        Assert.StartsWith("04:5", cooling.m_CurTime_Text.Value);
+
+        Main.OnClick_Nbomb_Btn();
+        var ad = Ads.Rewarded[0];
+        Assert.Equal(1, ad.ShowCalls);
+        Assert.Equal(0, Launcher.Volleys);
+        ad.Open();
+        ad.EarnReward();
+        ad.Close();
+        Assert.True(field.RunUntil(() => Launcher.Volleys == 1, 2f));
+        // Fired by the skip: a fresh full cool-down, and no second ad was needed.
+        Assert.True(Nbomb.isCooling && Nbomb.isGoAttack);
+        Assert.Equal(1, ad.ShowCalls);
+    }
+
+    [Fact]
+    public void A_ready_button_fires_without_an_ad_and_the_support_weapon_reward_launches_it()
+    {
+        var field = Start(Store(more: () => UserData.SetCoolTime("SupportWeapon", 0f)));
+        Ads.CompleteStart();
+        Ads.Rewarded[0].SucceedLoad();
+        field.RunFrames(3);
+
+        Main.OnClick_Nbomb_Btn();
+        Assert.Equal(1, Launcher.Volleys);
+        Assert.Equal(0, Ads.Rewarded[0].ShowCalls);
+
+        Main.OnClick_SupportWeapon_Btn();
+        Assert.False(Gunship.isGoAttack);
+        var ad = Ads.Rewarded[0];
+        Assert.Equal(1, ad.ShowCalls);
+        ad.Open();
+        ad.Close();
+        ad.EarnReward();
+        Assert.True(field.RunUntil(() => Gunship.isGoAttack, 2f));
+        Assert.Equal(1, Main.MoveType);
+    }
+}
