@@ -27,7 +27,7 @@ public static class LoadingPanel
         var card = PanelParts.Card(root, "TipCard", new Vector2(900, 300), new Vector2(0, -300), new Color(255, 248, 232, 235));
         var tip = PanelParts.Text(card, "LoadingInfo", 50, PanelParts.Ink, 0);
         tip.Rect.Stretch(50, 30, 50, 30);
-        PanelMotion.Slide(card, UIAnimation.AnimationType.MoveRightIn);
+        PanelMotion.WithShadow(card, c => PanelMotion.Slide(c, UIAnimation.AnimationType.MoveRightIn));
 
         var label = PanelParts.Label(root, "txt_loading", 56, Color.White);
         label.Rect.Set(new Vector2(0.5f, 0f), new Vector2(800, 90), new Vector2(0, 420), new Vector2(0.5f, 0.5f));

@@ -23,6 +23,16 @@ public static class PanelMotion
             a.autoPlay = true;
         });
 
+    /// <summary>
+    /// Gives a card made by <see cref="PanelParts.Card"/> and its shadow (a sibling under it) the same motion, so the
+    /// shadow follows the card instead of waiting at rest.
+    /// </summary>
+    public static void WithShadow(SceneObject card, Action<SceneObject> motion)
+    {
+        motion(card);
+        if (card.Node.Parent?.Find(card.Name + "_Shadow") is { } shadow) motion(shadow.SceneObject);
+    }
+
     /// <summary>Slides in over one of its own widths or heights, quickening as it goes.</summary>
     public static UIAnimation Slide(SceneObject obj, AnimationType from, float speed = 22f, float quicken = 900f) =>
         obj.AddComponent<UIAnimation>(a =>

@@ -17,7 +17,7 @@ public static class PausePanel
         var info = PanelParts.Label(card, "txt_pause_info", 54, PanelParts.Ink, 0);
         info.Rect.Set(new Vector2(0.5f, 0.5f), new Vector2(740, 160), new Vector2(0, -50));
         var resume = PanelParts.Button(card, "Continue_Btn", "txt_continue", new Vector2(0.5f, 0f), new Vector2(600, 170), new Vector2(0, 130), PanelParts.Green, 76);
-        PanelMotion.Pop(card);
+        PanelMotion.WithShadow(card, c => PanelMotion.Pop(c));
         root.AddComponent<UI_Pause>(p => p.m_Close_Btn_Obj = resume);
         root.SetActive(false);
     }

@@ -31,7 +31,7 @@ public static class RatePanel
         for (var i = 0; i < Stars; i++) Star(list, i);
         var confirm = PanelParts.Button(card1, "Confirm_Btn", "txt_rate_confirm", new Vector2(0.5f, 0f), new Vector2(560, 170), new Vector2(0, 140), PanelParts.Green, 76);
         PanelMotion.Beat(confirm);
-        PanelMotion.Pop(card1);
+        PanelMotion.WithShadow(card1, c => PanelMotion.Pop(c));
 
         var page2 = Page(root, "Page_2");
         var card2 = PanelParts.Card(page2, "Card", new Vector2(880, 780), new Vector2(0, 60), PanelParts.Cream);
@@ -41,7 +41,7 @@ public static class RatePanel
         var thanks = PanelParts.Label(card2, "txt_rate_thanks_info", 52, PanelParts.Ink, 0);
         thanks.Rect.Set(new Vector2(0.5f, 0.5f), new Vector2(760, 200), new Vector2(0, -60));
         var ok = PanelParts.Button(card2, "Ok_Btn", "txt_ok", new Vector2(0.5f, 0f), new Vector2(520, 170), new Vector2(0, 130), PanelParts.Green, 76);
-        PanelMotion.Pop(card2);
+        PanelMotion.WithShadow(card2, c => PanelMotion.Pop(c));
 
         root.AddComponent<UI_Rate>(r =>
         {

@@ -20,7 +20,7 @@ public static class ResultPanel
         info.Rect.Set(new Vector2(0.5f, 0.5f), new Vector2(760, 200), new Vector2(0, -60));
         var restart = PanelParts.Button(card, "Restart_Btn", "txt_restart", new Vector2(0.5f, 0f), new Vector2(600, 170), new Vector2(0, 140), PanelParts.Green, 76);
         PanelMotion.Pulse(restart.Node.Find("Face")!.SceneObject);
-        PanelMotion.Slide(card, UIAnimation.AnimationType.MoveTopIn, 30f, 2500f);
+        PanelMotion.WithShadow(card, c => PanelMotion.Slide(c, UIAnimation.AnimationType.MoveTopIn, 30f, 2500f));
 
         // The next-level button is not shown: a lost fight is only ever retried.
         root.AddComponent<UI_Result>(p => p.m_Restart_Btn_Obj = restart);

@@ -33,7 +33,7 @@ public static class SettingPanel
         var langs = new SceneObject?[LanguageNames.Length];
         for (var i = 0; i < LanguageNames.Length; i++) langs[i] = LanguageButton(card, i);
 
-        PanelMotion.Pop(card);
+        PanelMotion.WithShadow(card, c => PanelMotion.Pop(c));
         root.AddComponent<UI_Setting>(s =>
         {
             s.m_Close_Btn_Obj = close;

@@ -50,7 +50,7 @@ public static class ShopPanel
         PanelParts.Box(face, "Video", new Vector2(0f, 0.5f), new Vector2(96, 70), new Vector2(80, 0), Sprites.Video, Color.White);
         face.Node.Find("txt_shop_watch")!.SceneObject.GetComponent<RectTransform>()!.Stretch(140, 8, 24, 8);
         PanelMotion.Pulse(buy);
-        PanelMotion.Pop(card);
+        PanelMotion.WithShadow(card, c => PanelMotion.Pop(c));
         return (page, close, buy);
     }
 }
