@@ -16,7 +16,7 @@ public static class WeaponOffer
     {
         var centre = new Vector2(0.5f, 0.5f);
         var offer = PanelParts.Child(button, "Offer");
-        offer.AddComponent<RectTransform>().Set(new Vector2(0.5f, 1f), new Vector2(150, 96), new Vector2(0, 10));
+        offer.AddComponent<RectTransform>().Set(new Vector2(0.5f, 1f), new Vector2(150, 96), new Vector2(0, 62));
         offer.AddComponent<Image>(i => { i.Sprite = Sprites.Rounded; i.Color = PanelParts.Green; i.RaycastTarget = false; });
         PanelParts.Box(offer, "Video", centre, new Vector2(62, 46), new Vector2(-30, 12), Sprites.Video, Color.White);
         var free = PanelParts.Label(offer, "txt_free", 26, Color.White, 3);
@@ -25,7 +25,7 @@ public static class WeaponOffer
         PanelMotion.Beat(offer, 1.2f, 2);
 
         var ready = PanelParts.Child(button, "Ready");
-        ready.AddComponent<RectTransform>().Set(new Vector2(0.5f, 1f), new Vector2(150, 60), new Vector2(0, 0));
+        ready.AddComponent<RectTransform>().Set(new Vector2(0.5f, 1f), new Vector2(150, 60), new Vector2(0, 40));
         ready.AddComponent<Image>(i => { i.Sprite = Sprites.Rounded; i.Color = PanelParts.Gold; i.RaycastTarget = false; });
         var label = PanelParts.Label(ready, "txt_ready", 34, Color.White, 4);
         label.Rect.Stretch(6, 2, 6, 2);
