@@ -10,11 +10,21 @@ namespace Garrison.Desktop.Rendering;
 /// Trails and particle bursts, drawn after the solid shapes with the depth buffer read but not written: blended
 /// ones first, then the glowing (additive) ones. Ribbons and particles face the camera; rings lie flat.
 /// </summary>
-public sealed class EffectRenderer : IDisposable
+public sealed unsafe class EffectRenderer : IDisposable
 {
     private const int RingSegments = 28;
 
+    // Batches by pass (blended, additive), each plain (untextured) and then soft discs.
+    private const int BlendedPlain = 0;
+    private const int AdditivePlain = 2;
+
+    private static readonly Vector3[] RingDirections = Enumerable.Range(0, RingSegments + 1)
+        .Select(k => new Vector3(MathF.Cos(k * MathF.Tau / RingSegments), 0, MathF.Sin(k * MathF.Tau / RingSegments))).ToArray();
+
     private readonly Texture2D _soft = MakeSoftTexture();
+    private readonly Texture2D _white = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    private readonly Material _material = Raylib.LoadMaterialDefault();
+    private readonly EffectBatch[] _batches = [new(), new(), new(), new()];
     private readonly List<TrailRenderer> _trails = new();
     private readonly List<ParticleBurst> _bursts = new();
     private Vector3 _eye;
@@ -23,6 +33,9 @@ public sealed class EffectRenderer : IDisposable
 
     /// <summary>Trail points and particles drawn last frame.</summary>
     public int Count { get; private set; }
+
+    /// <summary>Draw calls the effects took last frame.</summary>
+    public int DrawCalls { get; private set; }
 
     public void Draw(Garrison.Engine.Scenes.Scene scene, Camera camera)
     {
@@ -36,6 +49,7 @@ public sealed class EffectRenderer : IDisposable
             else if (c is ParticleBurst b && b.IsActiveAndEnabled && b.AliveCount > 0) _bursts.Add(b);
         }
         Count = 0;
+        DrawCalls = 0;
         if (_trails.Count == 0 && _bursts.Count == 0) return;
 
         var node = camera.Node;
@@ -43,65 +57,48 @@ public sealed class EffectRenderer : IDisposable
         _right = node.Right;
         _up = node.Up;
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        DrawPass(additive: false);
-        Raylib.BeginBlendMode(BlendMode.Additive);
-        DrawPass(additive: true);
-        Raylib.EndBlendMode();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-    }
-
-    private void DrawPass(bool additive)
-    {
-        // Untextured ribbons, squares, streaks and rings.
-        // The texture is set after Begin: a change of draw mode resets it to the default one.
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        foreach (var t in _trails)
-        {
-            if (t.Additive == additive) Ribbon(t);
-        }
+        foreach (var batch in _batches) batch.Begin();
+        foreach (var t in _trails) Ribbon(t, _batches[t.Additive ? AdditivePlain : BlendedPlain]);
         foreach (var b in _bursts)
         {
-            if (b.Additive != additive || b.Shape == ParticleShape.Disc) continue;
+            var batch = _batches[(b.Additive ? AdditivePlain : BlendedPlain) + (b.Shape == ParticleShape.Disc ? 1 : 0)];
             for (var i = 0; i < b.AliveCount; i++)
             {
                 var (p, v, size, colour) = b.GetParticle(i);
                 switch (b.Shape)
                 {
-                    case ParticleShape.Square: Billboard(p, size * 0.5f, colour, 0f, 1f); break;
-                    case ParticleShape.Streak: Streak(p, v, size, colour); break;
-                    case ParticleShape.Ring: Ring(p, size, colour); break;
+                    case ParticleShape.Disc:
+                    case ParticleShape.Square: Billboard(batch, p, size * 0.5f, colour); break;
+                    case ParticleShape.Streak: Streak(batch, p, v, size, colour); break;
+                    case ParticleShape.Ring: Ring(batch, p, size, colour); break;
                 }
                 Count++;
             }
         }
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
 
-        // Soft discs.
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(_soft.Id);
-        foreach (var b in _bursts)
-        {
-            if (b.Additive != additive || b.Shape != ParticleShape.Disc) continue;
-            for (var i = 0; i < b.AliveCount; i++)
-            {
-                var (p, _, size, colour) = b.GetParticle(i);
-                Billboard(p, size * 0.5f, colour, 0f, 1f);
-                Count++;
-            }
-        }
-        Rlgl.End();
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(0);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        // Blended ones first, then the glowing ones over them.
+        DrawPass(BlendedPlain);
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        DrawPass(AdditivePlain);
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
-    private void Ribbon(TrailRenderer t)
+    /// <summary>Draws the untextured batch at <paramref name="plain"/>, then the soft discs beside it.</summary>
+    private void DrawPass(int plain)
+    {
+        _material.Maps[0].Texture = _white;
+        DrawCalls += _batches[plain].Draw(_material);
+        _material.Maps[0].Texture = _soft;
+        DrawCalls += _batches[plain + 1].Draw(_material);
+        _material.Maps[0].Texture = _white;
+    }
+
+    private void Ribbon(TrailRenderer t, EffectBatch batch)
     {
         var n = t.PointCount;
         // The points, oldest first, then the head where the node is now.
@@ -126,8 +123,9 @@ public sealed class EffectRenderer : IDisposable
             var r = p + side * (width * 0.5f);
             if (i > 0)
             {
-                Vertex(prevL, prevC, 0, 0); Vertex(prevR, prevC, 1, 0); Vertex(r, colour, 1, 1);
-                Vertex(prevL, prevC, 0, 0); Vertex(r, colour, 1, 1); Vertex(l, colour, 0, 1);
+                batch.Reserve(6);
+                batch.Vertex(prevL, prevC, 0, 0); batch.Vertex(prevR, prevC, 1, 0); batch.Vertex(r, colour, 1, 1);
+                batch.Vertex(prevL, prevC, 0, 0); batch.Vertex(r, colour, 1, 1); batch.Vertex(l, colour, 0, 1);
                 Count++;
             }
             prevL = l;
@@ -136,53 +134,47 @@ public sealed class EffectRenderer : IDisposable
         }
     }
 
-    private void Billboard(Vector3 p, float half, EngineColor c, float u0, float u1)
+    private void Billboard(EffectBatch batch, Vector3 p, float half, EngineColor c)
     {
+        const float u0 = 0f, u1 = 1f;
         var r = _right * half;
         var u = _up * half;
         var a = p - r - u;
         var b = p + r - u;
         var d = p + r + u;
         var e = p - r + u;
-        Vertex(a, c, u0, u1); Vertex(b, c, u1, u1); Vertex(d, c, u1, u0);
-        Vertex(a, c, u0, u1); Vertex(d, c, u1, u0); Vertex(e, c, u0, u0);
+        batch.Reserve(6);
+        batch.Vertex(a, c, u0, u1); batch.Vertex(b, c, u1, u1); batch.Vertex(d, c, u1, u0);
+        batch.Vertex(a, c, u0, u1); batch.Vertex(d, c, u1, u0); batch.Vertex(e, c, u0, u0);
     }
 
     /// <summary>A thin quad from the particle back along its velocity, facing the camera.</summary>
-    private void Streak(Vector3 p, Vector3 v, float size, EngineColor c)
+    private void Streak(EffectBatch batch, Vector3 p, Vector3 v, float size, EngineColor c)
     {
         var speed = v.Length();
-        if (speed < 1e-4f) { Billboard(p, size * 0.25f, c, 0, 1); return; }
+        if (speed < 1e-4f) { Billboard(batch, p, size * 0.25f, c); return; }
         var dir = v / speed;
         var tail = p - dir * (size * 3f + speed * 0.02f);
         var side = Vector3.Cross(dir, _eye - p);
         side = side.LengthSquared() > 1e-10f ? Vector3.Normalize(side) * (size * 0.25f) : _right * (size * 0.25f);
-        Vertex(tail - side, c, 0, 0); Vertex(tail + side, c, 1, 0); Vertex(p + side, c, 1, 1);
-        Vertex(tail - side, c, 0, 0); Vertex(p + side, c, 1, 1); Vertex(p - side, c, 0, 1);
+        batch.Reserve(6);
+        batch.Vertex(tail - side, c, 0, 0); batch.Vertex(tail + side, c, 1, 0); batch.Vertex(p + side, c, 1, 1);
+        batch.Vertex(tail - side, c, 0, 0); batch.Vertex(p + side, c, 1, 1); batch.Vertex(p - side, c, 0, 1);
     }
 
     /// <summary>A flat ring on the ground under <paramref name="p"/>: a shock wave runs along the ground.</summary>
-    private static void Ring(Vector3 p, float radius, EngineColor c)
+    private static void Ring(EffectBatch batch, Vector3 p, float radius, EngineColor c)
     {
+        batch.Reserve(RingSegments * 6);
         var inner = radius * 0.82f;
         var centre = new Vector3(p.X, 0.06f, p.Z);
         for (var k = 0; k < RingSegments; k++)
         {
-            var a0 = k * MathF.Tau / RingSegments;
-            var a1 = (k + 1) * MathF.Tau / RingSegments;
-            var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
-            var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
-            Vertex(centre + d0 * inner, c, 0, 0); Vertex(centre + d0 * radius, c, 1, 0); Vertex(centre + d1 * radius, c, 1, 1);
-            Vertex(centre + d0 * inner, c, 0, 0); Vertex(centre + d1 * radius, c, 1, 1); Vertex(centre + d1 * inner, c, 0, 1);
+            var d0 = RingDirections[k];
+            var d1 = RingDirections[k + 1];
+            batch.Vertex(centre + d0 * inner, c, 0, 0); batch.Vertex(centre + d0 * radius, c, 1, 0); batch.Vertex(centre + d1 * radius, c, 1, 1);
+            batch.Vertex(centre + d0 * inner, c, 0, 0); batch.Vertex(centre + d1 * radius, c, 1, 1); batch.Vertex(centre + d1 * inner, c, 0, 1);
         }
-    }
-
-    private static void Vertex(Vector3 p, EngineColor c, float u, float v)
-    {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(u, v);
-        // The engine's frame is left-handed; Raylib's is right-handed.
-        Rlgl.Vertex3f(-p.X, p.Y, p.Z);
     }
 
     /// <summary>A white disc whose alpha falls off smoothly to the rim.</summary>
@@ -208,5 +200,12 @@ public sealed class EffectRenderer : IDisposable
         return texture;
     }
 
-    public void Dispose() => Raylib.UnloadTexture(_soft);
+    public void Dispose()
+    {
+        foreach (var batch in _batches) batch.Dispose();
+        // The material's map holds the default texture again, which unloading leaves alone.
+        _material.Maps[0].Texture = _white;
+        Raylib.UnloadMaterial(_material);
+        Raylib.UnloadTexture(_soft);
+    }
 }

@@ -9,13 +9,16 @@ namespace Garrison.Desktop.Rendering;
 /// A line is drawn in runs: each character from the face that has it, preferring for a line with CJK characters
 /// the CJK face that covers most of them, so a Japanese line keeps Japanese glyph shapes throughout.
 /// A text is drawn from the smallest size at least as large as it needs, so it stays crisp at any window size.
+/// Each face is rasterised at a size only when a text first needs it there: an English game never builds the CJK
+/// atlases, and a window never builds the sizes it does not draw (the large atlases are megabytes each).
 /// </summary>
 public sealed class FontSet : IDisposable
 {
     private static readonly int[] Sizes = { 20, 36, 64, 112 };
 
-    // _fonts[size][face]
-    private readonly List<Font[]> _fonts = new();
+    // _fonts[size][face], loaded on first use.
+    private readonly List<Font?[]> _fonts = new();
+    private readonly List<(string Path, int[] Points)> _faces = new();
     private readonly List<HashSet<int>> _coverage = new();
     private readonly Dictionary<string, (int Face, string Text)[]> _runs = new();
 
@@ -38,21 +41,26 @@ public sealed class FontSet : IDisposable
         if (loaded.Count == 0)
         {
             Engine.Log.Warning("no UI font found; using the built-in font");
-            _fonts.Add(new[] { Raylib.GetFontDefault() });
+            _fonts.Add(new Font?[] { Raylib.GetFontDefault() });
             _coverage.Add(Enumerable.Range(32, 95).ToHashSet());
             return;
         }
-        foreach (var size in Sizes)
-        {
-            var row = new Font[loaded.Count];
-            for (var f = 0; f < loaded.Count; f++)
-            {
-                var (path, points) = loaded[f];
-                row[f] = Raylib.LoadFontEx(path, size, points, points.Length);
-                Raylib.SetTextureFilter(row[f].Texture, TextureFilter.Bilinear);
-            }
-            _fonts.Add(row);
-        }
+        _faces.AddRange(loaded);
+        foreach (var _ in Sizes) _fonts.Add(new Font?[loaded.Count]);
+    }
+
+    /// <summary>Atlases built so far (faces times sizes).</summary>
+    public int LoadedCount => _fonts.Sum(row => row.Count(f => f is not null));
+
+    private Font Face(int row, int face)
+    {
+        if (_fonts[row][face] is { } font) return font;
+        if (_faces.Count == 0) return Raylib.GetFontDefault();
+        var (path, points) = _faces[face];
+        font = Raylib.LoadFontEx(path, Sizes[row], points, points.Length);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        _fonts[row][face] = font;
+        return font;
     }
 
     /// <summary>Basic Latin, Latin-1 and Latin Extended-A, Cyrillic, and common punctuation and symbols.</summary>
@@ -74,11 +82,13 @@ public sealed class FontSet : IDisposable
         (Path.Combine(fontFolder, "NotoSansCJKjp-Bold-Subset.otf"), null),
     });
 
-    private Font[] Pick(float pixelSize)
+    /// <summary>The row of the smallest size at least <paramref name="pixelSize"/>, or the largest.</summary>
+    private int Pick(float pixelSize)
     {
-        foreach (var row in _fonts)
-            if (row[0].BaseSize >= pixelSize) return row;
-        return _fonts[^1];
+        if (_faces.Count == 0) return 0;
+        for (var i = 0; i < Sizes.Length; i++)
+            if (Sizes[i] >= pixelSize) return i;
+        return Sizes.Length - 1;
     }
 
     public Vector2 Measure(string text, float pixelSize)
@@ -90,7 +100,7 @@ public sealed class FontSet : IDisposable
         for (var i = 0; i < runs.Length; i++)
         {
             if (i > 0) width += spacing;
-            width += Raylib.MeasureTextEx(row[runs[i].Face], runs[i].Text, pixelSize, spacing).X;
+            width += Raylib.MeasureTextEx(Face(row, runs[i].Face), runs[i].Text, pixelSize, spacing).X;
         }
         return new Vector2(width, pixelSize);
     }
@@ -105,8 +115,9 @@ public sealed class FontSet : IDisposable
         var x = 0f;
         foreach (var (face, run) in Runs(text))
         {
-            Raylib.DrawTextPro(row[face], run, position + along * x, Vector2.Zero, angle, pixelSize, spacing, color);
-            x += Raylib.MeasureTextEx(row[face], run, pixelSize, spacing).X + spacing;
+            var font = Face(row, face);
+            Raylib.DrawTextPro(font, run, position + along * x, Vector2.Zero, angle, pixelSize, spacing, color);
+            x += Raylib.MeasureTextEx(font, run, pixelSize, spacing).X + spacing;
         }
     }
 
@@ -164,6 +175,6 @@ public sealed class FontSet : IDisposable
         var builtIn = Raylib.GetFontDefault().Texture.Id;
         foreach (var row in _fonts)
             foreach (var f in row)
-                if (f.Texture.Id != builtIn) Raylib.UnloadFont(f);
+                if (f is { } font && font.Texture.Id != builtIn) Raylib.UnloadFont(font);
     }
 }

@@ -22,9 +22,6 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>How far (as a fraction of the distance to the camera) planes are pushed back behind what lies flush on them.</summary>
     private const float PlaneDepthBias = 0.0015f;
 
-    /// <summary>Round shapes whose bounding radius is larger on screen than this many pixels get the finer mesh.</summary>
-    private const float FineMeshPixels = 28f;
-
     private readonly ShapeMeshes _meshes = new();
     private readonly LitShader _shader = new();
     private readonly ShapeBatch _flat = new();
@@ -119,10 +116,10 @@ public sealed class SceneRenderer : IDisposable
             if (visual.CastsShadow && visual.Shape != Shape.Plane && !visual.Unlit) AddShadow(visual, world, animator, ground);
 
             var placed = Mirror * world * Mirror;
-            var radius = _meshes.Get(visual.Shape, fine: false).Radius * MaxScale(placed);
+            var radius = _meshes.Get(visual.Shape, pixels: 0f).Radius * MaxScale(placed);
             if (!Visible(placed.Translation, radius)) continue;
             var pixels = radius * _pixelsPerUnit / MathF.Max(0.01f, Vector3.Distance(placed.Translation, _eye));
-            var geometry = _meshes.Get(visual.Shape, fine: pixels > FineMeshPixels);
+            var geometry = _meshes.Get(visual.Shape, pixels);
             var color = visual.Color.ToRaylib();
             var isPlane = visual.Shape == Shape.Plane;
             var distance = Vector3.DistanceSquared(placed.Translation, _eye);

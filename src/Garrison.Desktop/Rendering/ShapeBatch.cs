@@ -14,6 +14,10 @@ public sealed unsafe class ShapeBatch : IDisposable
     private const int MaxVertices = ushort.MaxValue;
     private const int MaxTriangles = MaxVertices * 2;
 
+    // A chunk starts this small and doubles as it fills: the home base needs a few thousand vertices, a battle
+    // two full chunks, and every chunk costs its size twice over (our copy and the driver's).
+    private const int FirstVertices = 4096;
+
     private readonly List<Mesh> _chunks = new();
     private readonly List<(int Vertices, int Triangles)> _used = new();
     private int _current;
@@ -44,7 +48,7 @@ public sealed unsafe class ShapeBatch : IDisposable
         var count = positions.Length;
         var indices = shape.Indices;
         if (_vertices + count > MaxVertices || (_indices + indices.Length) / 3 > MaxTriangles) NextChunk();
-        var mesh = Chunk();
+        var mesh = Chunk(_vertices + count, (_indices + indices.Length) / 3);
 
         // Normals go through the inverse transpose so squashed and stretched shapes keep their shading.
         var normalMatrix = Matrix4x4.Invert(transform, out var inverse) ? Matrix4x4.Transpose(inverse) : transform;
@@ -132,21 +136,36 @@ public sealed unsafe class ShapeBatch : IDisposable
         _used.Add((_vertices, _indices / 3));
     }
 
-    private Mesh Chunk()
+    /// <summary>The current chunk, grown to hold at least this many vertices and triangles.</summary>
+    private Mesh Chunk(int vertices, int triangles)
     {
-        while (_chunks.Count <= _current)
-        {
-            var mesh = new Mesh(MaxVertices, MaxTriangles);
-            mesh.AllocVertices();
-            mesh.AllocNormals();
-            mesh.AllocTexCoords();
-            mesh.AllocColors();
-            mesh.AllocIndices();
-            Unsafe.InitBlockUnaligned(mesh.Indices, 0, MaxTriangles * 3 * sizeof(ushort));
-            Raylib.UploadMesh(ref mesh, true);
-            _chunks.Add(mesh);
-        }
-        return _chunks[_current];
+        while (_chunks.Count <= _current) _chunks.Add(Allocate(FirstVertices));
+        var mesh = _chunks[_current];
+        if (vertices <= mesh.VertexCount && triangles <= mesh.TriangleCount) return mesh;
+        var capacity = mesh.VertexCount;
+        while (capacity < vertices || capacity * 2 < triangles) capacity = Math.Min(MaxVertices, capacity * 2);
+        var grown = Allocate(capacity);
+        Buffer.MemoryCopy(mesh.Vertices, grown.Vertices, (long)capacity * sizeof(Vector3), (long)_vertices * sizeof(Vector3));
+        Buffer.MemoryCopy(mesh.Normals, grown.Normals, (long)capacity * sizeof(Vector3), (long)_vertices * sizeof(Vector3));
+        Buffer.MemoryCopy(mesh.TexCoords, grown.TexCoords, (long)capacity * sizeof(Vector2), (long)_vertices * sizeof(Vector2));
+        Buffer.MemoryCopy(mesh.Colors, grown.Colors, (long)capacity * sizeof(Color), (long)_vertices * sizeof(Color));
+        Buffer.MemoryCopy(mesh.Indices, grown.Indices, (long)capacity * 6 * sizeof(ushort), (long)_indices * sizeof(ushort));
+        Raylib.UnloadMesh(mesh);
+        _chunks[_current] = grown;
+        return grown;
+    }
+
+    private static Mesh Allocate(int vertices)
+    {
+        var mesh = new Mesh(vertices, vertices * 2);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocColors();
+        mesh.AllocIndices();
+        Unsafe.InitBlockUnaligned(mesh.Indices, 0, (uint)(vertices * 6 * sizeof(ushort)));
+        Raylib.UploadMesh(ref mesh, true);
+        return mesh;
     }
 
     public void Dispose()

@@ -120,7 +120,7 @@ public sealed class GameWindow
 
         if (_options.Stats)
         {
-            Console.WriteLine($"shapes: {sceneRenderer.ShapeCount} in {sceneRenderer.DrawCalls} draw calls, UI elements: {uiRenderer.ElementCount}, window {Screen.Width}x{Screen.Height}");
+            Console.WriteLine($"shapes: {sceneRenderer.ShapeCount} in {sceneRenderer.DrawCalls} draw calls, UI elements: {uiRenderer.ElementCount}, font atlases: {fonts.LoadedCount}, window {Screen.Width}x{Screen.Height}");
             Console.WriteLine(_stats.Summary());
         }
         uiRenderer.Dispose();

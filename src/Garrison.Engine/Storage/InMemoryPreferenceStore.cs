@@ -33,10 +33,14 @@ public sealed class InMemoryPreferenceStore : IPreferenceStore
     /// <summary>The keys written by each committed transaction (outermost ones), oldest first, for tests.</summary>
     public List<IReadOnlySet<string>> CommittedTransactions { get; } = new();
 
+    /// <summary>Raised with the key of each write as it is made (tests count writes with it).</summary>
+    public event Action<string>? Changed;
+
     private void Put(string key, (PreferenceKind, object) value)
     {
         _values[key] = value;
         _written?.Add(key);
+        Changed?.Invoke(key);
     }
 
     public void Transaction(Action writes)

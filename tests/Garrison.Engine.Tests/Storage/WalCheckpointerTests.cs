@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using Garrison.Engine.Storage;
+using Microsoft.Data.Sqlite;
+
+namespace Garrison.Engine.Tests.Storage;
+
+/// <summary>The log is folded back into the database file off the writer's thread, while the writes keep coming.</summary>
+public sealed class WalCheckpointerTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("garrison-ckpt-").FullName;
+    private string DbPath => Path.Combine(_dir, "prefs.db");
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    /// <summary>The value under <paramref name="key"/> in the database file alone, without its log; null when absent.</summary>
+    private string? InMainFile(string key)
+    {
+        var copy = Path.Combine(_dir, "copy-" + Guid.NewGuid().ToString("N") + ".db");
+        File.Copy(DbPath, copy);
+        try
+        {
+            using var connection = new SqliteConnection($"Data Source={copy};Pooling=False");
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "SELECT value FROM prefs WHERE key = $key";
+            command.Parameters.AddWithValue("$key", key);
+            return command.ExecuteScalar()?.ToString();
+        }
+        catch (SqliteException)
+        {
+            // The table itself is still only in the log.
+            return null;
+        }
+        finally
+        {
+            File.Delete(copy);
+        }
+    }
+
+    private string? WaitForMainFile(string key, string expected)
+    {
+        var clock = Stopwatch.StartNew();
+        string? found;
+        while ((found = InMainFile(key)) != expected && clock.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(50);
+        return found;
+    }
+
+    [Fact]
+    public void Writes_reach_the_database_file_in_the_background_and_later_writes_follow_them()
+    {
+        using var store = SqlitePreferenceStore.Open(DbPath);
+        store.SetString("Name", "first");
+        // Durable at once in the log: another connection reads it straight away.
+        using (var reader = SqlitePreferenceStore.Open(Path.Combine(_dir, "prefs.db")))
+            Assert.Equal("first", reader.GetString("Name"));
+
+        Assert.Equal("first", WaitForMainFile("Name", "first"));
+
+        for (var i = 0; i < 200; i++) store.SetInt("Count", i);
+        store.SetString("Name", "second");
+        Assert.Equal("second", WaitForMainFile("Name", "second"));
+        Assert.Equal("199", InMainFile("Count"));
+    }
+
+    [Fact]
+    public void Closing_the_store_leaves_everything_in_the_database_file_and_it_reopens_intact()
+    {
+        using (var store = SqlitePreferenceStore.Open(DbPath))
+        {
+            for (var i = 0; i < 500; i++) store.SetInt("Key" + (i % 20), i);
+        }
+        Assert.Equal("499", InMainFile("Key19"));
+        using var again = SqlitePreferenceStore.Open(DbPath);
+        Assert.Equal(480, again.GetInt("Key0"));
+    }
+}
