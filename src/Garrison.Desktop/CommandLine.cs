@@ -42,6 +42,7 @@ public sealed class CommandLine
           --debug-nbomb N     fire the N-bomb N seconds after the field is playing (once it is available)
           --record-audio FILE write the game's mixed sound to FILE as WAV (mono, 16 bit, 44.1 kHz)
           --no-browser        log the web addresses the game would open instead of opening them
+                              (always so with --autoplay or --headless)
           --ad-free           set the saved ad-free flag: no banner and no interstitials
                               (rewarded ads stay; the flag stays set in this data folder)
           --ads-fail N        the first N loads of each ad format fail, to watch the retries

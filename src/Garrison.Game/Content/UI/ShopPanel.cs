@@ -8,7 +8,7 @@ namespace Garrison.Game.Content.UI;
 
 /// <summary>
 /// The special-weapon offers: one card per weapon (page 1 the N-bomb, page 2 the support weapon) with the weapon
-/// swinging in its badge, a line about the wait, and a bright watch-a-video button that launches it now.
+/// swinging in its badge under its name, a line about the wait, and a bright watch-a-video button that launches it now.
 /// </summary>
 public static class ShopPanel
 {
@@ -16,8 +16,8 @@ public static class ShopPanel
     {
         PanelParts.Root(root);
         PanelMotion.FadeIn(PanelParts.Backdrop(root, "Dim", PanelParts.Dim));
-        var (page1, close1, buy1) = Offer(root, "Nbomb", "txt_shop_nbomb", "txt_shop_nbomb_info", Sprites.Bomb, new Color(235, 150, 40));
-        var (page2, close2, buy2) = Offer(root, "SupportWeapon", "txt_shop_support", "txt_shop_support_info", Sprites.Plane, new Color(60, 150, 230));
+        var (page1, close1, buy1) = Offer(root, "Nbomb", "txt_nbomb", "txt_shop_nbomb_info", Sprites.Bomb, new Color(235, 150, 40));
+        var (page2, close2, buy2) = Offer(root, "SupportWeapon", "txt_support", "txt_shop_support_info", Sprites.Plane, new Color(60, 150, 230));
         root.AddComponent<UI_Shop>(s =>
         {
             s.m_UI_Obj_1 = page1;

@@ -18,9 +18,7 @@ public static class WeaponOffer
         var offer = PanelParts.Child(button, "Offer");
         offer.AddComponent<RectTransform>().Set(new Vector2(0.5f, 1f), new Vector2(150, 96), new Vector2(0, 62));
         offer.AddComponent<Image>(i => { i.Sprite = Sprites.Rounded; i.Color = PanelParts.Green; i.RaycastTarget = false; });
-        PanelParts.Box(offer, "Video", centre, new Vector2(62, 46), new Vector2(-30, 12), Sprites.Video, Color.White);
-        var free = PanelParts.Label(offer, "txt_free", 26, Color.White, 3);
-        free.Rect.Set(centre, new Vector2(80, 40), new Vector2(34, 12));
+        PanelParts.Box(offer, "Video", centre, new Vector2(68, 50), new Vector2(0, 12), Sprites.Video, Color.White);
         var bar = PanelParts.Bar(offer, "ShowTime", new Vector2(0.5f, 0f), new Vector2(130, 22), new Vector2(0, 16), PanelParts.Gold);
         PanelMotion.Beat(offer, 1.2f, 2);
 
