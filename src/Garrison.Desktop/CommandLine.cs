@@ -26,7 +26,8 @@ public sealed class CommandLine
           --verbose           also log the debug lines (haptics)
           --lang TAG          the device language for a first start (en, zh, zh-TW, es, pt, ru, ja);
                               saved data that has chosen a language keeps it
-          --panel NAME        open a panel (UI_Result, UI_CutTo, UI_Pause, ...) once the main screen is up
+          --panel NAME        open a panel (UI_Result, UI_CutTo, UI_Pause, UI_Setting, UI_Rate, UI_Shop,
+                              UI_Shop:2 for its second page, ...) once the main screen is up
           --bench NAME        run a benchmark and exit: physics (the physics step and how it scales),
                               weapons (a shooting gallery in the window, frame statistics at exit),
                               battle (150 against 150 in the window, frame statistics at exit),
@@ -41,6 +42,7 @@ public sealed class CommandLine
           --debug-nbomb N     fire the N-bomb N seconds after the field is playing (once it is available)
           --record-audio FILE write the game's mixed sound to FILE as WAV (mono, 16 bit, 44.1 kHz)
           --no-browser        log the web addresses the game would open instead of opening them
+                              (always so with --autoplay or --headless)
           --ad-free           set the saved ad-free flag: no banner and no interstitials
                               (rewarded ads stay; the flag stays set in this data folder)
           --ads-fail N        the first N loads of each ad format fail, to watch the retries
