@@ -117,16 +117,25 @@ public class StartupTests
 
     [Theory]
     [MemberData(nameof(BrokenTables))]
-    public void A_missing_or_broken_table_stops_start_up_naming_the_file(string table, string? content, string fault)
+    public void A_missing_or_broken_table_stops_start_up_naming_the_file(string table, string? content, string fault) =>
+        AssertStartUpFails(table, file =>
+        {
+            if (content is null) File.Delete(file);
+            else File.WriteAllText(file, content);
+        }, fault);
+
+    /// <summary>
+    /// Starts the game on a copy of the shipped content whose table <paramref name="table"/> was changed by
+    /// <paramref name="change"/> (given the file's path) and checks start-up stops naming the table and the fault.
+    /// </summary>
+    internal static void AssertStartUpFails(string table, Action<string> change, string fault)
     {
         var shipped = Path.Combine(AppContext.BaseDirectory, "Content");
         var dir = Directory.CreateTempSubdirectory("garrison-content");
         try
         {
             CopyDirectory(shipped, dir.FullName);
-            var file = Path.Combine(dir.FullName, "Config", table + ".json");
-            if (content is null) File.Delete(file);
-            else File.WriteAllText(file, content);
+            change(Path.Combine(dir.FullName, "Config", table + ".json"));
 
             TestGame.ResetStatics();
             Resources.ContentRoot = dir.FullName;

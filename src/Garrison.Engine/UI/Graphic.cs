@@ -17,16 +17,27 @@ public abstract class Graphic : Component
 
     private RectTransform? _rect;
 
-    /// <summary>The colour after the tint of a button on the same object.</summary>
+    /// <summary>
+    /// The colour after the tint of a button on the same object; grey, like every graphic of a button that is not
+    /// interactable (its lock icon aside).
+    /// </summary>
     public Color DrawColor
     {
         get
         {
-            var button = SceneObject.GetComponent<Button>();
-            if (button is null || button.TargetGraphic != this) return Color;
+            var button = SceneObject.GetComponentInParent<Button>();
+            if (button is null) return Color;
+            var color = button.Interactable || button.IsLockPart(this) ? Color : Grey(Color);
+            if (button.SceneObject != SceneObject || button.TargetGraphic != this) return color;
             var tint = button.CurrentTint;
-            return new Color((byte)(Color.R * tint.R / 255), (byte)(Color.G * tint.G / 255), (byte)(Color.B * tint.B / 255), (byte)(Color.A * tint.A / 255));
+            return new Color((byte)(color.R * tint.R / 255), (byte)(color.G * tint.G / 255), (byte)(color.B * tint.B / 255), (byte)(color.A * tint.A / 255));
         }
+    }
+
+    private static Color Grey(Color c)
+    {
+        var y = (byte)Math.Clamp(0.3f * c.R + 0.59f * c.G + 0.11f * c.B, 0f, 255f);
+        return new Color(y, y, y, c.A);
     }
 
     protected internal override void Awake() => _ = Rect;

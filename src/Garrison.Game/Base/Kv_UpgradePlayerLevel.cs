@@ -35,6 +35,7 @@ public sealed class Kv_UpgradePlayerLevel : Component, IGameEvent
     private bool isAdd;
     private SceneObject? playerObj;
     public int curPro;
+    private int inFlight;
 
     public bool IsUnlock => isUnlock;
     public bool IsAdd => isAdd;
@@ -55,6 +56,7 @@ public sealed class Kv_UpgradePlayerLevel : Component, IGameEvent
         playerObj = null;
         isAdd = false;
         isUnlock = false;
+        // inFlight is kept: coins paid before a set-up still land here.
         // Before the first barracks is bought the base shows nothing else to spend the first pile on.
         var started = UserData.IsStartGame();
         m_Look_Obj?.SetActive(started);
@@ -95,7 +97,11 @@ public sealed class Kv_UpgradePlayerLevel : Component, IGameEvent
         }
     }
 
-    protected override void Update() => OnUpdate_AddProgress();
+    protected override void Update()
+    {
+        OnUpdate_PaidInFull();
+        OnUpdate_AddProgress();
+    }
 
     public void OnUpdate_AddProgress()
     {
@@ -112,13 +118,33 @@ public sealed class Kv_UpgradePlayerLevel : Component, IGameEvent
             curPro = levelData.unlockGold;
             isAdd = false;
         }
-        player.OnSubGold(levelData.unlockGoldType, addGold, Node.Position, OnAddProgress);
+        player.OnSubGold(levelData.unlockGoldType, addGold, Node.Position, OnAddProgress, SaveProgress);
+    }
+
+    /// <summary>The progress is saved with the commander's debit, so a kill while the coin flies loses nothing.</summary>
+    private void SaveProgress()
+    {
+        UserData.SetUnlockProgress(itemName, curPro);
+        inFlight++;
+    }
+
+    /// <summary>
+    /// A price paid in full with no coin left in the air (a kill came between the last payment and its landing)
+    /// raises the commander now, or the station would stay full forever.
+    /// </summary>
+    private void OnUpdate_PaidInFull()
+    {
+        if (!isUnlock || levelData is null || inFlight > 0 || curPro < levelData.unlockGold) return;
+        var manager = Kv_GameManager.instance;
+        if (manager?.m_Player_Obj?.GetComponent<Kv_Player>() is not { isStart: false }) return;
+        OnAddProgress();
     }
 
     /// <summary>A paid coin has landed; the one that completes the price raises the commander.</summary>
     public void OnAddProgress()
     {
         curTime = 0f;
+        if (inFlight > 0) inFlight--;
         UserData.SetUnlockProgress(itemName, curPro);
         if (levelData is null || UserData.GetUnlockProgress(itemName) < levelData.unlockGold)
         {

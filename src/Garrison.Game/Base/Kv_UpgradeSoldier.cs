@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Garrison.Engine.Physics;
 using Garrison.Engine.Scenes;
+using Garrison.Engine.Storage;
 using Garrison.Engine.Timing;
 using Garrison.Engine.UI;
 using Garrison.Game.Data;
@@ -182,8 +183,11 @@ public sealed class Kv_UpgradeSoldier : Component, IGameEvent
         curGold += 1;
         if (curGold >= subMaxGold) isAdd = false;
         var target = m_AddGoldCollider_Obj?.Node.Position ?? Node.Position;
-        playerObj.GetComponent<Kv_Player>()?.OnSubGold(subGoldType, 1, target, OnAddGold);
+        playerObj.GetComponent<Kv_Player>()?.OnSubGold(subGoldType, 1, target, OnAddGold, StoreCoin);
     }
+
+    /// <summary>The coin is stored with the commander's debit, so a kill while it flies loses nothing.</summary>
+    private void StoreCoin() => UserData.SetItemHasGold(itemName, 1, curGold);
 
     public void OnAddGold()
     {
@@ -199,10 +203,14 @@ public sealed class Kv_UpgradeSoldier : Component, IGameEvent
         subTime += GameTime.UnscaledDeltaTime;
         if (subTime < subInterval) return;
         subTime = 0f;
-        UserData.SetUpgradeNum(itemName, UserData.GetUpgradeNum(itemName) + upgradeNum);
-        curUpgradeNum = UserData.GetUpgradeNum(itemName);
-        curGold -= subGold;
-        OnShowGoldNum();
+        // Tokens made and gold used up are saved together, so a kill cannot make tokens from gold still stored.
+        Preferences.Transaction(() =>
+        {
+            UserData.SetUpgradeNum(itemName, UserData.GetUpgradeNum(itemName) + upgradeNum);
+            curUpgradeNum = UserData.GetUpgradeNum(itemName);
+            curGold -= subGold;
+            OnShowGoldNum();
+        });
         OnShowUpdateNum();
     }
 
@@ -248,10 +256,6 @@ public sealed class Kv_UpgradeSoldier : Component, IGameEvent
             soldier.SetEndPos(soldier.itemPos);
             return;
         }
-        UserData.SetUpgradeNum(itemName, UserData.GetUpgradeNum(itemName) - 1);
-        curUpgradeNum = UserData.GetUpgradeNum(itemName);
-        OnShowUpdateNum();
-
         var slotPos = soldier.itemPos;
         var line = soldier.updateIDs;
         var slotItemID = soldier.itemID;
@@ -264,7 +268,14 @@ public sealed class Kv_UpgradeSoldier : Component, IGameEvent
             curUpdateID = id;
             curData = UI_Config.GetSoldierData(id);
         }
-        Kv_GameManager.instance?.OnSaveHasPlayerSoldier_Upgrade(slotItemID, slotID, curUpdateID);
+        // The token spent and the soldier's new type are saved together: a kill between them would lose the token.
+        Preferences.Transaction(() =>
+        {
+            UserData.SetUpgradeNum(itemName, UserData.GetUpgradeNum(itemName) - 1);
+            Kv_GameManager.instance?.OnSaveHasPlayerSoldier_Upgrade(slotItemID, slotID, curUpdateID);
+        });
+        curUpgradeNum = UserData.GetUpgradeNum(itemName);
+        OnShowUpdateNum();
 
         var tra = Kv_GameTra.instance!;
         var at = m_CreatePos_Tra?.Position ?? Node.Position;

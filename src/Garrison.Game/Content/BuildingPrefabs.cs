@@ -118,6 +118,8 @@ public static class BuildingPrefabs
         Figures.Part(look, "Walls", Shape.Box, wall, new Vector3(0, 0.1f + height / 2, 0), new Vector3(width, height, width * 0.9f));
         Figures.Part(look, "Roof", Shape.Cone, roof, new Vector3(0, 0.1f + height + 0.45f, 0), new Vector3(width * 1.2f, 0.9f, width * 1.05f));
         Figures.Part(look, "Door", Shape.Box, Color.FromHex("#5a3a1e"), new Vector3(0, 0.5f, width * 0.45f + 0.01f), new Vector3(0.6f, 0.8f, 0.05f), shadow: false);
+        // Solid to the walls only: the door step (where soldiers come out) and the raise pad beside stay free.
+        Solids.Block(look, "Block", Vector3.Zero, new Vector3(width, height + 0.1f, width * 0.9f));
         if (level >= 2)
         {
             Figures.Part(look, "WindowL", Shape.Box, Color.FromHex("#8fd0ff"), new Vector3(-width * 0.3f, height * 0.7f, width * 0.45f + 0.01f), new Vector3(0.35f, 0.3f, 0.05f), shadow: false);
@@ -171,6 +173,9 @@ public static class BuildingPrefabs
             Figures.Part(look, "PostL", Shape.Box, frame, new Vector3(-1.1f * size, 1.2f * size, 0), new Vector3(0.3f, 2.4f * size, 0.5f));
             Figures.Part(look, "PostR", Shape.Box, frame, new Vector3(1.1f * size, 1.2f * size, 0), new Vector3(0.3f, 2.4f * size, 0.5f));
             Figures.Part(look, "Lintel", Shape.Box, frame, new Vector3(0, 2.5f * size, 0), new Vector3(2.5f * size, 0.3f, 0.6f));
+            // The posts are solid; soldiers walk through the gate between them.
+            Solids.Block(look, "BlockL", new Vector3(-1.1f * size, 0, 0), new Vector3(0.3f, 2.4f * size, 0.5f));
+            Solids.Block(look, "BlockR", new Vector3(1.1f * size, 0, 0), new Vector3(0.3f, 2.4f * size, 0.5f));
             Figures.Part(look, "Star", Shape.Sphere, Color.FromHex("#7fd4ff"), new Vector3(0, 2.9f * size, 0), new Vector3(0.45f + 0.1f * level));
             look.AddComponent<BoxCollider>(c =>
             {
@@ -249,6 +254,7 @@ public static class BuildingPrefabs
         Figures.Part(look, "Square", Shape.Box, Color.FromHex("#7a4fc0"), new Vector3(0, 0.02f, 0), new Vector3(2.5f, 0.04f, 2.5f), shadow: false);
         Figures.Part(look, "Plinth", Shape.Box, Color.FromHex("#5a3a90"), new Vector3(0, 0.4f, -1.7f), new Vector3(1.2f, 0.8f, 0.5f));
         Figures.Part(look, "Crown", Shape.Cone, Color.FromHex("#f5c542"), new Vector3(0, 1.2f, -1.7f), new Vector3(0.7f, 0.7f, 0.7f));
+        Solids.Block(look, "Block", new Vector3(0, 0, -1.7f), new Vector3(1.2f, 0.8f, 0.5f));
         obj.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;

@@ -161,6 +161,7 @@ public static class CampPrefabs
         var obj = Figures.Part(mesh, name, Shape.Box, Color.FromHex("#b59b6a"), centre + new Vector3(0, size.Y / 2, 0), size);
         obj.Layer = LayerMask.NameToLayer(StaticData.ENEMY);
         obj.AddComponent<BoxCollider>(c => c.Size = size);
+        obj.AddComponent<Obstacle>();
         Figures.Part(obj, "Top", Shape.Box, Color.FromHex("#9c845a"), new Vector3(0, size.Y / 2 + 0.08f, 0), new Vector3(size.X - 0.15f, 0.16f, size.Z - 0.15f), shadow: false);
     }
 
@@ -172,6 +173,7 @@ public static class CampPrefabs
         Figures.Part(tent, "Canvas", Shape.Cone, Color.FromHex("#7a6a48"), new Vector3(0, 1.1f, 0), new Vector3(2.4f, 2.2f, 2.4f));
         Figures.Part(tent, "Door", Shape.Box, Color.FromHex("#3a3024"), new Vector3(0, 0.45f, -0.95f), new Vector3(0.6f, 0.9f, 0.1f), shadow: false);
         tent.AddComponent<BoxCollider>(c => { c.Size = new Vector3(1.8f, 2f, 1.8f); c.Center = new Vector3(0, 1f, 0); });
+        tent.AddComponent<Obstacle>();
     }
 
     /// <summary>A group: its soldiers at their posts facing the base, and an area sized to the squad.</summary>
@@ -220,6 +222,8 @@ public static class CampPrefabs
         var hint = scene.CreateObject("GameWinUI", win.Node);
         var arrow = Figures.Part(hint, "Arrow", Shape.Cone, Color.FromHex("#ffe040"), new Vector3(0, 4.2f, 0), new Vector3(0.7f, -0.9f, 0.7f), shadow: false);
         arrow.GetComponent<ShapeVisual>()!.Unlit = true;
+        // The guide leaves its own marker off over a cleared camp: this one bounces there instead.
+        arrow.AddComponent<Feedback.Bob>();
         hint.SetActive(false);
         return (win, hint);
     }

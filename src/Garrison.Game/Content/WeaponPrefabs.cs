@@ -91,20 +91,7 @@ public static class WeaponPrefabs
     private static void BuildShell(SceneObject root)
     {
         Figures.Part(root, "Model", Shape.Sphere, Color.FromHex("#2b2b2b"), Vector3.Zero, new Vector3(0.38f), shadow: true);
-        Body(root);
-        root.AddComponent<SphereCollider>(c => { c.Radius = 0.2f; c.IsTrigger = true; });
-        var blast = BlastSphere(root);
-        root.AddComponent<Kv_Cannon>(k =>
-        {
-            k.projectileParticle = Resources.GetTemplate(ShellTrail);
-            k.projectileScale = 1f;
-            k.impactParticle = Resources.GetTemplate(Blast_Shell);
-            k.muzzleParticle = Resources.GetTemplate(CannonFlash);
-            k.muzzleScale = 1f;
-            k.colliderMinScale = 1f;
-            k.colliderMaxScale = ShellRadius;
-            k.m_Collider_obj = blast;
-        });
+        Bursting<Kv_Cannon>(root, 0.2f, ShellTrail, Blast_Shell, CannonFlash, ShellRadius);
     }
 
     private static void BuildMissile(SceneObject root)
@@ -114,18 +101,25 @@ public static class WeaponPrefabs
         var nose = Figures.Part(root, "Nose", Shape.Cone, Color.FromHex("#d03a2a"), new Vector3(0, 0, 0.5f), new Vector3(0.2f, 0.25f, 0.2f), shadow: false);
         nose.GetComponent<ShapeVisual>()!.EulerAngles = new Vector3(90, 0, 0);
         Figures.Part(root, "Fins", Shape.Box, Color.FromHex("#8a8a8a"), new Vector3(0, 0, -0.35f), new Vector3(0.45f, 0.04f, 0.15f), shadow: false);
+        Bursting<Kv_Missile>(root, 0.18f, SmokeTrail, Blast_Missile, MuzzleFlash, MissileRadius);
+    }
+
+    /// <summary>The body, contact sphere, blast sphere and effects of a projectile that bursts.</summary>
+    private static void Bursting<T>(SceneObject root, float radius, string trail, string blastEffect, string flash, float blastRadius)
+        where T : Kv_BlastProjectile, new()
+    {
         Body(root);
-        root.AddComponent<SphereCollider>(c => { c.Radius = 0.18f; c.IsTrigger = true; });
+        root.AddComponent<SphereCollider>(c => { c.Radius = radius; c.IsTrigger = true; });
         var blast = BlastSphere(root);
-        root.AddComponent<Kv_Missile>(k =>
+        root.AddComponent<T>(k =>
         {
-            k.projectileParticle = Resources.GetTemplate(SmokeTrail);
+            k.projectileParticle = Resources.GetTemplate(trail);
             k.projectileScale = 1f;
-            k.impactParticle = Resources.GetTemplate(Blast_Missile);
-            k.muzzleParticle = Resources.GetTemplate(MuzzleFlash);
+            k.impactParticle = Resources.GetTemplate(blastEffect);
+            k.muzzleParticle = Resources.GetTemplate(flash);
             k.muzzleScale = 1f;
             k.colliderMinScale = 1f;
-            k.colliderMaxScale = MissileRadius;
+            k.colliderMaxScale = blastRadius;
             k.m_Collider_obj = blast;
         });
     }

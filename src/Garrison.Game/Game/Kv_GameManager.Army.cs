@@ -4,6 +4,7 @@ using System.Numerics;
 using GameInterface;
 using Garrison.Engine.Animation;
 using Garrison.Engine.Scenes;
+using Garrison.Engine.Storage;
 using Garrison.Engine.Timing;
 using Garrison.Game.Base;
 using Garrison.Game.Data;
@@ -161,17 +162,22 @@ public sealed partial class Kv_GameManager
     /// <summary>The level's last camp is won: the next level is built.</summary>
     private IEnumerator IOnGame_Win_1()
     {
-        var level = UserData.GetRecentLevel();
-        UserData.SetRecentLevelEnemyID(level + 1, 0);
-        UserData.SetRecentLevel(level + 1);
-        ClearFallGold();
-        soldierPosList.Clear();
-        UserData.SetHasPlayerSoldier(soldierPosList);
-        UserData.SetIsStartGame(0);
-        foreach (var child in Tra.m_Game_Tra.Children.ToList()) child.SceneObject.GetComponent<IGameEvent>()?.OnGame_Win();
+        // The next level and the base's reset are saved whole: a kill part-way must not carry this level's
+        // buildings, army or camp into the next.
         var player = m_Player_Obj?.GetComponent<Kv_Player>();
-        player?.SetIsMove(false);
-        (player as IGameEvent)?.OnGame_Win();
+        Preferences.Transaction(() =>
+        {
+            var level = UserData.GetRecentLevel();
+            UserData.SetRecentLevelEnemyID(level + 1, 0);
+            UserData.SetRecentLevel(level + 1);
+            ClearFallGold();
+            soldierPosList.Clear();
+            UserData.SetHasPlayerSoldier(soldierPosList);
+            UserData.SetIsStartGame(0);
+            foreach (var child in Tra.m_Game_Tra.Children.ToList()) child.SceneObject.GetComponent<IGameEvent>()?.OnGame_Win();
+            player?.SetIsMove(false);
+            (player as IGameEvent)?.OnGame_Win();
+        });
         var pos = LevelWon();
         yield return Wait.Seconds(0.5f);
 

@@ -37,7 +37,7 @@ public sealed class Kv_Guide : Component
 
     public GuideTarget Target => target;
 
-    /// <summary>The marker is on: there is a target and he is not doing it yet.</summary>
+    /// <summary>The marker is on: there is a target (other than the win marker, which has its own) and he is not doing it yet.</summary>
     public bool IsShowing => m_Marker_Obj is { ActiveSelf: true };
 
     protected override void Awake() => instance = this;
@@ -99,9 +99,11 @@ public sealed class Kv_Guide : Component
     {
         var commander = Kv_GameManager.instance?.m_Player_Obj;
         var show = target.Kind != GuideKind.None && commander is not null && !IsDoing(commander.Node.Position);
-        m_Marker_Obj?.SetActive(show);
+        // The win marker has its own bouncing hint: two markers over one spot would stack.
+        var marker = show && target.Kind != GuideKind.WinMarker;
+        m_Marker_Obj?.SetActive(marker);
         var t = (float)GameTime.UnscaledElapsed;
-        if (show && m_Marker_Obj is not null)
+        if (marker && m_Marker_Obj is not null)
             m_Marker_Obj.Node.Position = target.Position + new Vector3(0, 3.2f + 0.45f * MathF.Abs(MathF.Sin(t * 4.5f)), 0);
 
         if (m_Arrow_Obj is null) return;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Garrison.Engine.Content;
 using Garrison.Engine.Physics;
 using Garrison.Engine.Scenes;
 using Garrison.Game.Data;
@@ -11,24 +10,10 @@ namespace Garrison.Game.Units;
 /// The straight projectile: flies along its facing at a fixed speed, hurts the first unit it touches and is gone
 /// on its first contact, at the end of its lifetime or beyond its shooter's range.
 /// </summary>
-public sealed class Kv_Bullet : Component
+public sealed class Kv_Bullet : Kv_Projectile
 {
-    public ObjectTemplate? impactParticle;
-    public float impactScale = 1f;
-    private SceneObject? impactParticleObj;
-    public ObjectTemplate? projectileParticle;
-    public float projectileScale = 0.5f;
-    private SceneObject? projectileParticleObj;
-    public ObjectTemplate? muzzleParticle;
-    public float muzzleScale = 0.5f;
-    private SceneObject? muzzleParticleObj;
-    public Vector3 impactNormal;
-    public BulletData? buttleData;
     public float speed;
-    public float attack;
     public float curAttack;
-    private float lifeTime;
-    private float life_time;
     private Vector3 startPos;
     private float moveDis;
     private BulletState bulletState = BulletState.Start;
@@ -40,9 +25,6 @@ public sealed class Kv_Bullet : Component
     public float Life_time => life_time;
     public float MoveDis => moveDis;
     public Vector3 StartPos => startPos;
-    public SceneObject? ProjectileParticleObj => projectileParticleObj;
-    public SceneObject? ImpactParticleObj => impactParticleObj;
-    public SceneObject? MuzzleParticleObj => muzzleParticleObj;
 
     protected override void Awake() => body = GetComponent<Rigidbody>();
 
@@ -56,7 +38,7 @@ public sealed class Kv_Bullet : Component
         Node.LookAt(_endPos);
         BulletEffects.SettleColliders(SceneObject);
         moveDis = _moveDis;
-        OnStart();
+        StartEffects(pooled: true);
 
         buttleData = _data;
         bulletState = BulletState.Start;
@@ -66,16 +48,6 @@ public sealed class Kv_Bullet : Component
         life_time = 0f;
         lifeTime = (float)_data.lifeTime;
         bulletState = BulletState.Move;
-    }
-
-    private void OnStart()
-    {
-        if (projectileParticle is not null) ObjPool.instance?.OnAddPool(projectileParticle);
-        projectileParticleObj = BulletEffects.AttachFlying(SceneObject, projectileParticle, projectileScale, projectileParticleObj);
-        if (muzzleParticle is not null && !SceneObject.Alive(muzzleParticleObj))
-        {
-            muzzleParticleObj = BulletEffects.Flash(SceneObject, muzzleParticle, muzzleScale, 1.5f);
-        }
     }
 
     protected override void Update()
@@ -106,23 +78,8 @@ public sealed class Kv_Bullet : Component
         if (bulletState == BulletState.Collider) return;
         bulletState = BulletState.Collider;
         life_time = 0f;
-        if (!SceneObject.Alive(impactParticleObj) && impactParticle is not null)
-        {
-            impactParticleObj = BulletEffects.Impact(Scene, impactParticle, Node.Position, impactNormal, impactScale, 0.5f);
-        }
+        ShowImpact();
         obj.GetComponent<Kv_Soldier>()?.OnAddHarm(curAttack);
         OnDestroyObj();
-    }
-
-    /// <summary>
-    /// Hides the bullet at once, so it touches nothing more in later fixed ticks of this frame, and destroys it
-    /// with its flying effect at the end of the frame.
-    /// </summary>
-    public void OnDestroyObj()
-    {
-        projectileParticleObj?.SetActive(false);
-        impactParticleObj = null;
-        SceneObject.SetActive(false);
-        SceneObject.Destroy(SceneObject);
     }
 }

@@ -163,7 +163,10 @@ public sealed class Kv_CameraMove : Component
 
     private static void SetPaused(bool paused)
     {
-        if (Kv_GameManager.instance is { } manager) manager.gameState = paused ? GameState.Pause : GameState.Playing;
+        // A tour pauses play and gives it back, and touches no other state: a camp won just before or during the
+        // tour keeps its result.
+        if (Kv_GameManager.instance is { } manager && manager.gameState == (paused ? GameState.Playing : GameState.Pause))
+            manager.gameState = paused ? GameState.Pause : GameState.Playing;
         if (GameAdvert.instance is { } advert) advert.isPauseAD = paused;
     }
 

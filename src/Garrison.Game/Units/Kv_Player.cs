@@ -184,7 +184,10 @@ public sealed class Kv_Player : Kv_Soldier, IGameEvent
     {
         if (state == SoldierState.Death || !isMove) return;
         // He walks where he faces, so a change of direction makes him walk an arc.
-        Node.Position += Node.Forward * (curMoveSpeed * scaledDt);
+        // He walks on the ground: a push off a sandbag's edge or a crowd must not leave him floating (on top of the
+        // win marker he would never touch it).
+        var p = Node.Position + Node.Forward * (curMoveSpeed * scaledDt);
+        Node.Position = new Vector3(p.X, PhysicsWorld.Of(Scene).GroundHeight, p.Z);
         Kv_CameraMove.instance?.SetMovePos(Node.Position);
         var target = Angles.FromEuler(0f, endAngle.Y, 0f);
         if (Angles.Between(Node.Rotation, target) > 1f)

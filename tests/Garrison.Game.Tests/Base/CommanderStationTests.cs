@@ -96,4 +96,40 @@ public class CommanderStationTests
         Assert.Equal(1, first.CurLevel);
         Assert.Equal(1, UserData.GetGold(1));
     }
+
+    [Fact]
+    public void A_coin_paid_in_is_taken_from_the_commander_and_saved_on_the_station_together_when_it_leaves()
+    {
+        var field = Started(level: 2);
+        var station = BuildingField.CommanderStation;
+        var price = UI_Config.GetPlayerLevelData(1)!;
+        field.GiveGold(price.unlockGold, price.unlockGold);
+        var before = UserData.GetGold(price.unlockGoldType);
+        field.Store.CommittedTransactions.Clear();
+        field.MoveTo(station.Node.Position);
+        field.Stand();
+
+        // The frame the coin leaves, long before it lands: a kill now must lose nothing.
+        Assert.True(field.RunUntil(() => UserData.GetGold(price.unlockGoldType) == before - 1, 1f));
+        Assert.Equal(1, UserData.GetUnlockProgress(station.itemName));
+        var gold = "Gold_" + price.unlockGoldType;
+        Assert.Contains(field.Store.CommittedTransactions, t => t.Contains(gold) && t.Contains("UnlockProgress_" + station.itemName));
+    }
+
+    [Fact]
+    public void A_price_paid_in_full_before_a_kill_raises_the_commander_at_the_next_start()
+    {
+        var field = BaseField.Start(BuildingField.Store(2, 1, started: true, more: () =>
+        {
+            BuildingField.Bought("CreateSoldier_1", 0, BuildingPrefabs.BarracksLines[0].Golds);
+            UserData.SetUnlockProgress("UpgradePlayerLevel", UI_Config.GetPlayerLevelData(1)!.unlockGold);
+        }));
+
+        Assert.True(field.RunUntil(() => UserData.GetPlayerLevel() == 2, 2f));
+        Assert.Equal(0, UserData.GetUnlockProgress("UpgradePlayerLevel"));
+        field.Run(0.5f);
+        Assert.Equal(2, UserData.GetPlayerLevel());
+        var now = field.Game.Manager.m_Player_Obj!.GetComponent<Kv_Player>()!;
+        Assert.Equal(502, now.soldierID);
+    }
 }

@@ -72,6 +72,22 @@ public class UpgradeStationTests
     }
 
     [Fact]
+    public void A_coin_paid_into_the_store_is_taken_and_stored_together_when_it_leaves()
+    {
+        var field = Working(0, 40);
+        var station = BuildingField.Station;
+        field.GiveGold(3, 0);
+        field.Store.CommittedTransactions.Clear();
+        field.MoveTo(station.m_AddGoldCollider_Obj!.Node.Position);
+        field.Stand();
+
+        // The frame the coin leaves, before it lands: a kill now must lose nothing.
+        Assert.True(field.RunUntil(() => UserData.GetGold(1) == 2, 1f));
+        Assert.Equal(1, UserData.GetItemHasGold(Name, 1));
+        Assert.Contains(field.Store.CommittedTransactions, t => t.Contains("Gold_1") && t.Contains("ItemHasGold_" + Name + "_1"));
+    }
+
+    [Fact]
     public void A_soldier_through_the_gate_becomes_the_next_type_at_the_exit_and_an_upgraded_one_passes_unchanged()
     {
         var field = Working(0, 2, stationLevel: 1);
@@ -90,6 +106,24 @@ public class UpgradeStationTests
         station.OnUpgradePlayerSoldier(upgraded.SceneObject);
         Assert.Equal(before, UserData.GetUpgradeNum(Name));
         Assert.False(upgraded.SceneObject.IsDestroying);
+    }
+
+    private static bool OneTransactionWrote(BaseField field, params string[] keys) =>
+        field.Store.CommittedTransactions.Any(t => keys.All(t.Contains));
+
+    [Fact]
+    public void Turning_stored_gold_into_tokens_and_spending_a_token_on_a_soldier_are_each_saved_whole()
+    {
+        var field = Working(1, 0);
+        field.Store.CommittedTransactions.Clear();
+        // A kill between the two writes would make tokens from gold still stored.
+        Assert.True(field.RunUntil(() => UserData.GetUpgradeNum(Name) == 2, 2f));
+        Assert.True(OneTransactionWrote(field, "UpgradeNum_" + Name, "ItemHasGold_" + Name + "_1"));
+
+        // A kill between these two would lose the token and keep the soldier's old type.
+        field.Store.CommittedTransactions.Clear();
+        Assert.True(field.RunUntil(() => BuildingField.Soldiers(field).Any(s => s.isUpgrade), 15f));
+        Assert.True(OneTransactionWrote(field, "UpgradeNum_" + Name, "HasPlayerSoldier"));
     }
 
     [Fact]

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Garrison.Engine;
-using Garrison.Engine.Content;
 using Garrison.Engine.Storage;
 using Garrison.Game.Data;
 using Garrison.Game.Tests.Base;
@@ -39,31 +38,14 @@ public class FaultToleranceTests
 
     [Theory]
     [MemberData(nameof(UnplayableValues))]
-    public void A_table_value_the_game_cannot_play_with_stops_start_up_naming_file_and_field(string table, string pattern, string replacement, string fault)
-    {
-        var shipped = Path.Combine(AppContext.BaseDirectory, "Content");
-        var dir = Directory.CreateTempSubdirectory("garrison-values");
-        try
+    public void A_table_value_the_game_cannot_play_with_stops_start_up_naming_file_and_field(string table, string pattern, string replacement, string fault) =>
+        StartupTests.AssertStartUpFails(table, file =>
         {
-            StartupTests.CopyDirectory(shipped, dir.FullName);
-            var file = Path.Combine(dir.FullName, "Config", table + ".json");
             var text = File.ReadAllText(file);
             var changed = Regex.Replace(text, pattern, replacement);
             Assert.NotEqual(text, changed);
             File.WriteAllText(file, changed);
-
-            TestGame.ResetStatics();
-            Resources.ContentRoot = dir.FullName;
-            var e = Assert.Throws<ContentException>(() => GameEntry.CreateScene(new InMemoryPreferenceStore()));
-            Assert.Equal("Config/" + table, e.ResourcePath);
-            Assert.Contains(fault, e.Message);
-        }
-        finally
-        {
-            Resources.ContentRoot = shipped;
-            dir.Delete(recursive: true);
-        }
-    }
+        }, fault);
 
     public static TheoryData<string, int, int> PointingNowhere => new()
     {

@@ -50,6 +50,22 @@ public class WinAndFailTests
         Assert.True(f.Host.RunUntil(() => f.Manager.m_Level_Obj?.Name == "Level_2", 6f));
     }
 
+    [Fact]
+    public void Winning_a_level_saves_the_next_level_and_the_base_reset_whole()
+    {
+        var f = ThreeCampLevel(2);
+        UserData.SetUnlockProgress("CreateSoldier_10", 3);
+        f.Manager.OnSaveHasPlayerSoldier(0, 0, 101);
+        f.Game.Store.CommittedTransactions.Clear();
+        f.Manager.OnGame_Win();
+
+        // A kill part-way must not start the next level with this level's buildings, army or camp still saved.
+        Assert.Contains(f.Game.Store.CommittedTransactions, t => new[]
+        {
+            "recentlevel", "RecentLevelEnemy_2", "HasPlayerSoldier", "IsStartGame", "UnlockProgress_CreateSoldier_10", "FallGoldPos_1",
+        }.All(t.Contains));
+    }
+
     [Theory]
     [InlineData(2, true, 3.5f)]
     [InlineData(2, false, 1.5f)]

@@ -35,4 +35,26 @@ public class GuideSceneTests
         var marker = guide.m_Marker_Obj!.Node.Position;
         Assert.True(marker.Y > 3f && new Vector2(marker.X - pad.Node.Position.X, marker.Z - pad.Node.Position.Z).Length() < 0.01f);
     }
+
+    [Fact]
+    public void Over_a_cleared_camp_only_the_camps_own_hint_bounces_and_the_ground_arrow_leads_there()
+    {
+        var c = CampScene.Start(() => UserData.SetIsStartGame(1));
+        foreach (var soldier in c.Soldiers) soldier.OnAddHarm(100000f);
+        var guide = Kv_Guide.instance!;
+        // The first clear shows the marker with the camera first; then the guide looks again.
+        Assert.True(c.S.Host.RunUntil(() => guide.Target.Kind == GuideKind.WinMarker, 10f));
+        Assert.True(c.Level.m_GameWinUI_Obj.ActiveInHierarchy);
+        Assert.False(guide.IsShowing);
+        Assert.True(guide.m_Arrow_Obj!.ActiveSelf);
+
+        var hint = c.Level.m_GameWinUI_Obj.Node.GetChild(0);
+        var heights = new List<float>();
+        for (var i = 0; i < 20; i++)
+        {
+            c.S.Host.RunFrames(3);
+            heights.Add(hint.LocalPosition.Y);
+        }
+        Assert.True(heights.Max() - heights.Min() > 0.2f, "the hint stands still");
+    }
 }

@@ -73,6 +73,22 @@ public class CameraTourTests
         Assert.Empty(s.Rig.movePosList);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_camp_won_before_or_during_a_tour_keeps_its_result(bool wonBefore)
+    {
+        var s = Scene();
+        if (wonBefore) s.Manager.gameState = GameState.Result;
+        s.Rig.SetMoveFirstUnlock(s.Player.Node.Position + new Vector3(10, 0, 0), 1f, 999999f);
+        s.Host.RunFor(0.5f);
+        // The commander walked into the win marker while the camera was away.
+        if (!wonBefore) s.Manager.gameState = GameState.Result;
+        Follow(s, 4f);
+        Assert.False(s.Rig.IsTouring);
+        Assert.Equal(GameState.Result, s.Manager.gameState);
+    }
+
     [Fact]
     public void Two_requests_in_one_frame_are_visited_in_order_with_a_stay_at_each_then_the_rig_returns()
     {

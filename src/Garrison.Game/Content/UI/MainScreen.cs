@@ -30,7 +30,8 @@ public static class MainScreen
         BuildMarker(PanelParts.Child(targets, "LevelTarget"));
 
         var setting = PanelParts.Child(root, "Setting_Btn");
-        setting.AddComponent<RectTransform>().Set(new Vector2(1f, 1f), new Vector2(130, 130), new Vector2(-40, -50));
+        // Pivot in the middle, so a press shrinks it in place.
+        setting.AddComponent<RectTransform>().Set(new Vector2(1f, 1f), new Vector2(130, 130), new Vector2(-105, -115), new Vector2(0.5f, 0.5f));
         setting.AddComponent<Image>(i => { i.Sprite = Sprites.Rounded; i.Color = Shade; });
         setting.AddComponent<Button>();
         PanelParts.Box(setting, "Icon", new Vector2(0.5f, 0.5f), new Vector2(92, 92), Vector2.Zero, Sprites.Gear, Color.White);

@@ -91,12 +91,16 @@ public static class PanelParts
         var obj = Child(parent, name);
         obj.AddComponent<RectTransform>().Set(anchor, size, position, new Vector2(0.5f, 0.5f));
         obj.AddComponent<Image>(i => { i.Sprite = Sprites.Rounded; i.Color = Darker(color); });
-        obj.AddComponent<Button>();
+        var button = obj.AddComponent<Button>();
         var face = Child(obj, "Face");
         face.AddComponent<RectTransform>().Stretch(0, 14, 0, 0);
         face.AddComponent<Image>(i => { i.Sprite = Sprites.Rounded; i.Color = color; i.RaycastTarget = false; });
         var label = Label(face, key, fontSize, Color.White);
         label.Rect.Stretch(24, 8, 24, 8);
+        // A padlock on the corner while the button cannot be pressed (the button greys the rest).
+        var lockIcon = Box(obj, "Lock", new Vector2(1f, 1f), new Vector2(72, 72), new Vector2(-14, -14), Sprites.Lock, new Color(255, 215, 90)).SceneObject;
+        lockIcon.SetActive(false);
+        button.LockIcon = lockIcon;
         return obj;
     }
 

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Garrison.Engine.Content;
+using Garrison.Engine.Scenes;
+using Garrison.Game.Data;
+
+namespace Garrison.Game.Units;
+
+/// <summary>
+/// What every launched projectile carries: the muzzle flash at launch, the flying effect, the impact effect where
+/// it hits, and the end that hides it at once and destroys it at the end of the frame.
+/// </summary>
+public abstract class Kv_Projectile : Component
+{
+    public ObjectTemplate? impactParticle;
+    public float impactScale = 1f;
+    protected SceneObject? impactParticleObj;
+    public ObjectTemplate? projectileParticle;
+    public float projectileScale = 0.5f;
+    protected SceneObject? projectileParticleObj;
+    public ObjectTemplate? muzzleParticle;
+    public float muzzleScale = 0.5f;
+    protected SceneObject? muzzleParticleObj;
+    public Vector3 impactNormal;
+    public BulletData? buttleData;
+    public float attack;
+    protected float lifeTime;
+    protected float life_time;
+
+    // Read by tests and the bench.
+    public SceneObject? ProjectileParticleObj => projectileParticleObj;
+    public SceneObject? ImpactParticleObj => impactParticleObj;
+    public SceneObject? MuzzleParticleObj => muzzleParticleObj;
+
+    /// <summary>Attaches the flying effect (from the pool when <paramref name="pooled"/>) and flashes the muzzle once.</summary>
+    protected void StartEffects(bool pooled)
+    {
+        if (pooled && projectileParticle is not null) ObjPool.instance?.OnAddPool(projectileParticle);
+        projectileParticleObj = BulletEffects.AttachFlying(SceneObject, projectileParticle, projectileScale, projectileParticleObj, pooled);
+        if (muzzleParticle is not null && !SceneObject.Alive(muzzleParticleObj))
+        {
+            muzzleParticleObj = BulletEffects.Flash(SceneObject, muzzleParticle, muzzleScale, 1.5f);
+        }
+    }
+
+    /// <summary>The impact effect where the projectile is, once.</summary>
+    protected void ShowImpact()
+    {
+        if (!SceneObject.Alive(impactParticleObj) && impactParticle is not null)
+        {
+            impactParticleObj = BulletEffects.Impact(Scene, impactParticle, Node.Position, impactNormal, impactScale, 0.5f);
+        }
+    }
+
+    /// <summary>
+    /// Hides the projectile at once, so it touches nothing more in later fixed ticks of this frame, and destroys it
+    /// with its flying effect at the end of the frame.
+    /// </summary>
+    public void OnDestroyObj()
+    {
+        projectileParticleObj?.SetActive(false);
+        impactParticleObj = null;
+        SceneObject.SetActive(false);
+        SceneObject.Destroy(SceneObject);
+    }
+}
