@@ -89,8 +89,6 @@ public sealed class GameWindow
             // Borderless full screen keeps the monitor's own mode, so the framebuffer really becomes the monitor's size.
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) ToggleDebugView(sceneRenderer);
-            // Until the pause panel exists, Esc asks nothing: it ends the game like closing the window.
-            var escape = Raylib.IsKeyPressed(KeyboardKey.Escape);
             FollowFramebuffer();
             UpdatePause();
 
@@ -103,7 +101,7 @@ public sealed class GameWindow
             _panelPreview?.Step();
             var updated = clock.Elapsed.TotalSeconds;
 
-            closing = !go || Raylib.WindowShouldClose() || escape
+            closing = !go || Raylib.WindowShouldClose() || Engine.Hosting.Application.QuitRequested
                       || (_options.Seconds is { } s && _host.Seconds >= s)
                       || (_options.Frames is { } f && _host.Frames >= f);
 
