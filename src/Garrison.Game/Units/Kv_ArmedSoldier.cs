@@ -187,7 +187,8 @@ public abstract class Kv_ArmedSoldier : Kv_Soldier
             animator.Speed = attackAnimSpeed;
         }
         yield return Wait.Seconds(attackAnimTime);
-        SetAnim(0, AfterShootAnimSpeed);
+        // Killed mid-shot: the body stays down.
+        if (state != SoldierState.Death) SetAnim(0, AfterShootAnimSpeed);
         isAttack = false;
     }
 
