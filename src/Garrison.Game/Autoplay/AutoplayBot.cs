@@ -119,11 +119,17 @@ public sealed class AutoplayBot
             return;
         }
 
-        // While a special weapon is out the joystick flies the craft (an unsteered one flies its run and comes home).
-        if (Kv_Nbomb.instance is { isGoAttack: true } || Kv_SupportWeapon.instance is { isGoAttack: true })
+        // While the support weapon is free to fly the joystick steers it: fly it over the nearest camp until its run
+        // starts; it flies home by itself. An N-bomb needs nothing.
+        if (Kv_SupportWeapon.instance is { isGoAttack: true } craft)
+        {
+            FlyCraft(scene, craft, manager);
+            return;
+        }
+        if (Kv_Nbomb.instance is { isGoAttack: true })
         {
             finger.Lift();
-            Intent = "watching the special weapon";
+            Intent = "watching the N-bomb";
             return;
         }
         if (PressAttackIfShown()) return;
@@ -257,6 +263,30 @@ public sealed class AutoplayBot
             return true;
         }
         return false;
+    }
+
+    private void FlyCraft(Engine.Scenes.Scene scene, Kv_SupportWeapon craft, Kv_GameManager manager)
+    {
+        var body = craft.m_SupportWeapon_Obj?.Node;
+        if (craft.MoveType != 1 || craft.IsAttack || body is null)
+        {
+            finger.Lift();
+            Intent = "watching the support weapon";
+            return;
+        }
+        var from = body.Position;
+        var goal = manager.GetEnemyManager(new Vector3(from.X, 0f, from.Z))?.Node.Position
+                   ?? manager.m_Level_Obj?.GetComponent<Kv_LevelManager>()?.m_GameWin_Obj.Node.Position;
+        if (goal is not { } g)
+        {
+            finger.Lift();
+            Intent = "watching the support weapon";
+            return;
+        }
+        var delta = Flat(g - from);
+        Intent = "flying the support weapon";
+        // Screen right is world +x, screen up is world +z, as for the commander.
+        finger.Steer(scene, delta.LengthSquared() > 1e-6f ? new Vector2(delta.X, delta.Z) : Vector2.UnitY);
     }
 
     private bool TapButton(SceneObject? button)
