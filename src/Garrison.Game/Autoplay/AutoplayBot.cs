@@ -101,6 +101,13 @@ public sealed class AutoplayBot
             Intent = "watching the ad";
             return;
         }
+        if (PanelAnswers.Next() is { } answer)
+        {
+            if (answer.Point is { } point) finger.Tap(point);
+            else finger.Lift();
+            Intent = answer.Intent;
+            return;
+        }
         if (PressRestartIfShown()) return;
         var manager = Kv_GameManager.instance;
         // A panel over the main screen (the transition) takes the touches: wait until the main screen is current again.
@@ -303,6 +310,12 @@ public sealed class AutoplayBot
     {
         var button = UI_Result.instance?.m_Restart_Btn_Obj;
         if (button is not { ActiveInHierarchy: true } || button.GetComponent<RectTransform>() is not { } rect) return false;
+        if (UI_Result.instance is { } result && !PanelAnswers.Settled(result.SceneObject))
+        {
+            finger.Lift();
+            Intent = "waiting for the panel";
+            return true;
+        }
         if (BotFinger.CentreOf(rect) is not { } centre) return false;
         finger.Tap(centre);
         Intent = "pressing restart";

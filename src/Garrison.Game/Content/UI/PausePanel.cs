@@ -10,13 +10,14 @@ public static class PausePanel
     public static void Build(SceneObject root)
     {
         PanelParts.Root(root);
-        PanelParts.Backdrop(root, "Dim", PanelParts.Dim);
+        PanelMotion.FadeIn(PanelParts.Backdrop(root, "Dim", PanelParts.Dim));
         var card = PanelParts.Card(root, "Card", new Vector2(860, 720), new Vector2(0, 60), PanelParts.Cream);
         PanelParts.Ribbon(card, "txt_pause", PanelParts.Blue, 700);
         PanelParts.Box(card, "Icon", new Vector2(0.5f, 0.5f), new Vector2(200, 200), new Vector2(0, 130), Sprites.Pause, PanelParts.Blue);
         var info = PanelParts.Label(card, "txt_pause_info", 54, PanelParts.Ink, 0);
         info.Rect.Set(new Vector2(0.5f, 0.5f), new Vector2(740, 160), new Vector2(0, -50));
         var resume = PanelParts.Button(card, "Continue_Btn", "txt_continue", new Vector2(0.5f, 0f), new Vector2(600, 170), new Vector2(0, 130), PanelParts.Green, 76);
+        PanelMotion.WithShadow(card, c => PanelMotion.Pop(c));
         root.AddComponent<UI_Pause>(p => p.m_Close_Btn_Obj = resume);
         root.SetActive(false);
     }
