@@ -17,6 +17,7 @@ public sealed class CommandLine
           --height N          window height in pixels (default: the largest 9:16 window
                               within 90% of the monitor's height)
           --stats             print frame-time statistics at exit
+          --stats-start       print how long each step of the start-up took, and the memory in use, after the first frame
           --autoplay          a bot plays the game (in the window, or with --headless as fast as possible);
                               milestones and a summary go to standard output; exit code 0 on success,
                               1 on an exception, 3 on a hang, 4 when stuck (no milestone for 10 minutes of play)
@@ -66,6 +67,7 @@ public sealed class CommandLine
     public int? Width { get; private set; }
     public int? Height { get; private set; }
     public bool Stats { get; set; }
+    public bool StatsStart { get; set; }
     public bool Verbose { get; private set; }
     public string? Lang { get; private set; }
     public string? Panel { get; private set; }
@@ -167,6 +169,9 @@ public sealed class CommandLine
                     break;
                 case "--stats":
                     options.Stats = true;
+                    break;
+                case "--stats-start":
+                    options.StatsStart = true;
                     break;
                 case "--autoplay":
                     options.Autoplay = true;
