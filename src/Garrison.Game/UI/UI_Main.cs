@@ -320,7 +320,8 @@ public sealed class UI_Main : UIParent
         }
         if (data is null || m_LevelTarget_Tra is null) return;
         var n = data.enemyIDs.Split('/').Length;
-        curEnemyID = UserData.GetRecentLevelEnemyID(level);
+        // The camp index is kept under the saved level, also while a drawn level is replayed.
+        curEnemyID = UserData.GetRecentLevelEnemyID(UserData.GetRecentLevel());
         targetInterval = targetLength / n;
         if (m_Level_Text is not null) m_Level_Text.Value = UI_Config.GetTxt(m_Level_Text, UserData.GetRecentLevel().ToString(CultureInfo.InvariantCulture));
 
