@@ -144,12 +144,12 @@ public sealed class UI_Main : UIParent
         OnUpdata_Mouse();
     }
 
-    /// <summary>South presses the start-attack button while it is shown; Start opens the pause panel over play.</summary>
+    /// <summary>South presses the start-attack button while it is shown; Start or Esc opens the pause panel over play.</summary>
     private void OnGamepadButtons()
     {
         if (Input.GetButtonDown(GamepadButton.South) && m_StartAttack_Obj is { ActiveInHierarchy: true } attack)
             attack.GetComponent<Button>()?.Click();
-        if (Input.GetButtonDown(GamepadButton.Start) && UIManager.Instance?.curUIID == UIID.UI_Main
+        if ((Input.GetButtonDown(GamepadButton.Start) || Input.GetKeyDown(Key.Escape)) && UIManager.Instance?.curUIID == UIID.UI_Main
             && Kv_GameManager.instance?.gameState == GameState.Playing)
             UIManager.OpenUI(UIID.UI_Pause, UIID.UI_Main);
     }
