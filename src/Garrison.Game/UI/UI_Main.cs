@@ -371,6 +371,9 @@ public sealed class UI_Main : UIParent
 
     public void OnClick_Setting_Btn() => UIManager.OpenUI(UIID.UI_Setting, UIID.UI_None);
 
+    /// <summary>Bound to nothing; kept so scene buttons can name it.</summary>
+    public void OnClick_Btn() { }
+
     /// <summary>Ready: fires. Cooling: offers a rewarded advertisement that ends the cool-down and fires.</summary>
     public void OnClick_Nbomb_Btn()
     {
