@@ -17,6 +17,7 @@ public sealed class CommandLine
           --height N          window height in pixels (default: the largest 9:16 window
                               within 90% of the monitor's height)
           --stats             print frame-time statistics at exit
+          --stats-start       print how long each step of the start-up took, and the memory in use, after the first frame
           --autoplay          a bot plays the game (in the window, or with --headless as fast as possible);
                               milestones and a summary go to standard output; exit code 0 on success,
                               1 on an exception, 3 on a hang, 4 when stuck (no milestone for 10 minutes of play)
@@ -26,7 +27,8 @@ public sealed class CommandLine
           --verbose           also log the debug lines (haptics)
           --lang TAG          the device language for a first start (en, zh, zh-TW, es, pt, ru, ja);
                               saved data that has chosen a language keeps it
-          --panel NAME        open a panel (UI_Result, UI_CutTo, UI_Pause, ...) once the main screen is up
+          --panel NAME        open a panel (UI_Result, UI_CutTo, UI_Pause, UI_Setting, UI_Rate, UI_Shop,
+                              UI_Shop:2 for its second page, ...) once the main screen is up
           --bench NAME        run a benchmark and exit: physics (the physics step and how it scales),
                               weapons (a shooting gallery in the window, frame statistics at exit),
                               battle (150 against 150 in the window, frame statistics at exit),
@@ -41,6 +43,7 @@ public sealed class CommandLine
           --debug-nbomb N     fire the N-bomb N seconds after the field is playing (once it is available)
           --record-audio FILE write the game's mixed sound to FILE as WAV (mono, 16 bit, 44.1 kHz)
           --no-browser        log the web addresses the game would open instead of opening them
+                              (always so with --autoplay or --headless)
           --ad-free           set the saved ad-free flag: no banner and no interstitials
                               (rewarded ads stay; the flag stays set in this data folder)
           --ads-fail N        the first N loads of each ad format fail, to watch the retries
@@ -64,6 +67,7 @@ public sealed class CommandLine
     public int? Width { get; private set; }
     public int? Height { get; private set; }
     public bool Stats { get; set; }
+    public bool StatsStart { get; set; }
     public bool Verbose { get; private set; }
     public string? Lang { get; private set; }
     public string? Panel { get; private set; }
@@ -165,6 +169,9 @@ public sealed class CommandLine
                     break;
                 case "--stats":
                     options.Stats = true;
+                    break;
+                case "--stats-start":
+                    options.StatsStart = true;
                     break;
                 case "--autoplay":
                     options.Autoplay = true;

@@ -14,6 +14,8 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
+        StartUpTimes.On = options.StatsStart;
+        StartUpTimes.Mark("main");
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage);
@@ -30,9 +32,15 @@ public static class Program
             return 2;
         }
 
-        Engine.Services.Device.Service = new Services.SystemDevice(options.Lang, options.NoBrowser);
+        // The bot rates the game when asked, and a headless run has no desktop to show a page on: both only log.
+        Engine.Services.Device.Service = new Services.SystemDevice(options.Lang, options.NoBrowser || options.Autoplay || options.Headless);
+        // This build asks for a rating at level 4 and every fourth level after it, until the player has rated.
+        Garrison.Game.Data.StaticData.isOpenRate = 1;
+        Garrison.Game.Data.StaticData.firstRateLevel = 3;
+        Garrison.Game.Data.StaticData.rateLevelInterval = 4;
         var dataDir = options.ResolveDataDir();
         if (!StartUp.TryOpenSave(dataDir, out var folderLock, out var store)) return 1;
+        StartUpTimes.Mark("save opened");
         using var _ = folderLock;
         var code = Run(options, dataDir, store);
         store.Dispose();
@@ -53,6 +61,7 @@ public static class Program
         };
         Engine.Services.Ads.Service = ads;
         Engine.Services.Haptics.Service = new Services.LogHaptics(options.Verbose);
+        StartUpTimes.Mark("services");
         Engine.Scenes.Scene scene;
         var firstStart = store.GetInt("FirstLoginGame", 0) == 0;
         try
@@ -64,6 +73,7 @@ public static class Program
             Console.Error.WriteLine($"Garrison: cannot start: {e.Message}");
             return 1;
         }
+        StartUpTimes.Mark("scene built");
         if (firstStart && options.Lang is { } tag && LanguageChoice.ForTag(tag) is { } chosen) Garrison.Game.Data.UI_Config.SetLang(chosen);
         if (options.DebugStarted) Garrison.Game.Data.UserData.SetIsStartGame(1);
         if (options.DebugLevel is { } seed)
@@ -97,6 +107,7 @@ public static class Program
         }
         using var sound = SoundOutput.Open(options);
         if (sound is null) return 1;
+        StartUpTimes.Mark("sound opened");
         if (options.Autoplay) return Autoplay.AutoplayMode.Run(options, scene);
         if (options.Headless) return RunHeadless(options, scene);
         return Window.GameWindow.Run(options, scene, new GameHost(scene) { BeforeStep = HouseAdsTick() });
@@ -112,6 +123,11 @@ public static class Program
         while (host.Seconds + 1e-9 < seconds && (options.Frames is null || host.Frames < options.Frames))
         {
             host.Step(host.FrameTime);
+            if (host.Frames == 1)
+            {
+                StartUpTimes.Mark("first frame");
+                StartUpTimes.Print();
+            }
         }
         Log.Info($"headless run: {host.Frames} frames, {host.Seconds:0.##} s");
         return 0;

@@ -46,6 +46,7 @@ public sealed class TestGame
         GameTime.TimeScale = 1f;
         Device.Service = new FakeDevice { LanguageTag = language };
         AudioVolume.Global = 1f;
+        Engine.Hosting.Application.Reset();
         Engine.Audio.Audio.Reset();
         Garrison.Game.Sound.GameSound.Reset();
         Kv_GameManager.random = new Random(7);

@@ -106,7 +106,9 @@ public sealed unsafe class EffectRenderer : IDisposable
         float AgeAt(int i) => i < n ? t.GetPoint(i).Age : 0f;
         var count = n + 1;
         if (count < 2) return;
-        Vector3 prevL = default, prevR = default;
+        // Each point is a pair of corners shared by the segments either side of it.
+        int prevL = 0, prevR = 0;
+        Vector3 prevLeft = default, prevRight = default;
         EngineColor prevC = default;
         for (var i = 0; i < count; i++)
         {
@@ -121,31 +123,37 @@ public sealed unsafe class EffectRenderer : IDisposable
             var colour = EngineColor.Lerp(t.StartColor, t.EndColor, age);
             var l = p - side * (width * 0.5f);
             var r = p + side * (width * 0.5f);
+            var v = i & 1;
+            if (batch.Reserve(i > 0 ? 4 : 2, 6) && i > 0)
+            {
+                // A fresh chunk: the last pair again, so this segment can join it.
+                prevL = batch.Vertex(prevLeft, prevC, 0, 1 - v);
+                prevR = batch.Vertex(prevRight, prevC, 1, 1 - v);
+            }
+            var li = batch.Vertex(l, colour, 0, v);
+            var ri = batch.Vertex(r, colour, 1, v);
             if (i > 0)
             {
-                batch.Reserve(6);
-                batch.Vertex(prevL, prevC, 0, 0); batch.Vertex(prevR, prevC, 1, 0); batch.Vertex(r, colour, 1, 1);
-                batch.Vertex(prevL, prevC, 0, 0); batch.Vertex(r, colour, 1, 1); batch.Vertex(l, colour, 0, 1);
+                batch.Quad(prevL, prevR, ri, li);
                 Count++;
             }
-            prevL = l;
-            prevR = r;
+            prevL = li;
+            prevR = ri;
+            prevLeft = l;
+            prevRight = r;
             prevC = colour;
         }
     }
 
     private void Billboard(EffectBatch batch, Vector3 p, float half, EngineColor c)
     {
-        const float u0 = 0f, u1 = 1f;
         var r = _right * half;
         var u = _up * half;
         var a = p - r - u;
         var b = p + r - u;
         var d = p + r + u;
         var e = p - r + u;
-        batch.Reserve(6);
-        batch.Vertex(a, c, u0, u1); batch.Vertex(b, c, u1, u1); batch.Vertex(d, c, u1, u0);
-        batch.Vertex(a, c, u0, u1); batch.Vertex(d, c, u1, u0); batch.Vertex(e, c, u0, u0);
+        batch.Quad(a, b, d, e, c);
     }
 
     /// <summary>A thin quad from the particle back along its velocity, facing the camera.</summary>
@@ -157,23 +165,23 @@ public sealed unsafe class EffectRenderer : IDisposable
         var tail = p - dir * (size * 3f + speed * 0.02f);
         var side = Vector3.Cross(dir, _eye - p);
         side = side.LengthSquared() > 1e-10f ? Vector3.Normalize(side) * (size * 0.25f) : _right * (size * 0.25f);
-        batch.Reserve(6);
-        batch.Vertex(tail - side, c, 0, 0); batch.Vertex(tail + side, c, 1, 0); batch.Vertex(p + side, c, 1, 1);
-        batch.Vertex(tail - side, c, 0, 0); batch.Vertex(p + side, c, 1, 1); batch.Vertex(p - side, c, 0, 1);
+        batch.Quad(tail - side, tail + side, p + side, p - side, c);
     }
 
     /// <summary>A flat ring on the ground under <paramref name="p"/>: a shock wave runs along the ground.</summary>
     private static void Ring(EffectBatch batch, Vector3 p, float radius, EngineColor c)
     {
-        batch.Reserve(RingSegments * 6);
+        batch.Reserve((RingSegments + 1) * 2, RingSegments * 6);
         var inner = radius * 0.82f;
         var centre = new Vector3(p.X, 0.06f, p.Z);
-        for (var k = 0; k < RingSegments; k++)
+        // A spoke of two corners at each step round, shared by the segments either side of it.
+        for (var k = 0; k <= RingSegments; k++)
         {
-            var d0 = RingDirections[k];
-            var d1 = RingDirections[k + 1];
-            batch.Vertex(centre + d0 * inner, c, 0, 0); batch.Vertex(centre + d0 * radius, c, 1, 0); batch.Vertex(centre + d1 * radius, c, 1, 1);
-            batch.Vertex(centre + d0 * inner, c, 0, 0); batch.Vertex(centre + d1 * radius, c, 1, 1); batch.Vertex(centre + d1 * inner, c, 0, 1);
+            var d = RingDirections[k];
+            var v = k & 1;
+            var i = batch.Vertex(centre + d * inner, c, 0, v);
+            batch.Vertex(centre + d * radius, c, 1, v);
+            if (k > 0) batch.Quad(i - 2, i - 1, i + 1, i);
         }
     }
 

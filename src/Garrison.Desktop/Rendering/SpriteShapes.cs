@@ -39,6 +39,12 @@ public static class SpriteShapes
         Sprites.Sword => (p => MathF.Min(Segment(p, new(-0.55f, -0.55f), new(0.75f, 0.75f)) - 0.11f,
                 Segment(p, new(-0.7f, -0.15f), new(-0.15f, -0.7f)) - 0.1f), null),
         Sprites.Shield => (p => Shield(p), p => Shield(p * 1.45f) / 1.45f),
+        Sprites.Speaker => (p => MathF.Min(SpeakerBody(p), Waves(p)), null),
+        Sprites.Mute => (p => MathF.Min(SpeakerBody(p - new Vector2(-0.2f, 0)), Slash(p)), null),
+        Sprites.Vibrate => (p => MathF.Min(Phone(p), Shakes(p)), p => Box(p - new Vector2(0, 0.05f), new(0.2f, 0.5f))),
+        Sprites.NoVibrate => (p => MathF.Min(Phone(p), Slash(p)), p => Box(p - new Vector2(0, 0.05f), new(0.2f, 0.5f))),
+        Sprites.Video => (p => Box(p, new Vector2(0.9f, 0.62f)) - 0.06f,
+            p => Polygon(p, new(-0.28f, -0.38f), new(0.42f, 0f), new(-0.28f, 0.38f))),
         _ => (p => Box(p, new Vector2(1f, 1f)), null),
     };
 
@@ -93,6 +99,25 @@ public static class SpriteShapes
         var teeth = MathF.Cos(angle * 8f) > 0.2f ? 0.95f : 0.72f;
         return p.Length() - teeth;
     }
+
+    private static float SpeakerBody(Vector2 p) => MathF.Min(Box(p - new Vector2(-0.62f, 0), new(0.2f, 0.26f)),
+        Polygon(p, new(-0.5f, -0.26f), new(0.05f, -0.72f), new(0.05f, 0.72f), new(-0.5f, 0.26f)));
+
+    private static float Waves(Vector2 p)
+    {
+        var q = p - new Vector2(0.05f, 0);
+        var arcs = MathF.Min(MathF.Abs(q.Length() - 0.38f), MathF.Abs(q.Length() - 0.7f)) - 0.08f;
+        // Only the right-hand parts of the rings, within a wedge.
+        return MathF.Max(arcs, MathF.Abs(q.Y) - q.X * 1.1f);
+    }
+
+    private static float Slash(Vector2 p) => Segment(p, new(0.2f, -0.55f), new(0.9f, 0.55f)) - 0.1f;
+
+    private static float Phone(Vector2 p) => Box(p, new Vector2(0.3f, 0.75f)) - 0.08f;
+
+    private static float Shakes(Vector2 p) => MathF.Min(
+        MathF.Min(Segment(p, new(-0.55f, -0.3f), new(-0.55f, 0.3f)), Segment(p, new(0.55f, -0.3f), new(0.55f, 0.3f))),
+        MathF.Min(Segment(p, new(-0.78f, -0.18f), new(-0.78f, 0.18f)), Segment(p, new(0.78f, -0.18f), new(0.78f, 0.18f)))) - 0.07f;
 
     private static float Shield(Vector2 p) =>
         MathF.Max(Box(p - new Vector2(0, 0.25f), new(0.8f, 0.65f)), (p - new Vector2(0, 0.9f)).Length() - 1.75f) is var top

@@ -43,7 +43,7 @@ public sealed class SystemDevice : IDevice
         }
         if (_noBrowser)
         {
-            Log.Info($"open web address (not opened: --no-browser): {uri.AbsoluteUri}");
+            Log.Info($"open web address (logged, not opened): {uri.AbsoluteUri}");
             return;
         }
         try

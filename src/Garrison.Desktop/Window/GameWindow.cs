@@ -52,7 +52,9 @@ public sealed class GameWindow
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var (width, height) = WindowSize.Choose(_options.Width, _options.Height, 0);
+        StartUpTimes.Mark("window asked");
         Raylib.InitWindow(width, height, "Garrison");
+        StartUpTimes.Mark("window open");
         if (!Raylib.IsWindowReady())
         {
             Log.Error("could not open a window (is there a display?); run with --headless, or under xvfb-run");
@@ -64,10 +66,13 @@ public sealed class GameWindow
 
         // Disposed before the window closes: GL resources need the context.
         var sceneRenderer = new SceneRenderer();
+        StartUpTimes.Mark("scene renderer");
         var fonts = FontSet.Shipped(Path.Combine(AppContext.BaseDirectory, "Content", "Fonts"));
+        StartUpTimes.Mark("fonts");
         var uiRenderer = new UiRenderer(fonts);
         // The ad cards share the UI's faces; the UI renderer disposes them.
         var adRenderer = new Ads.HouseAdRenderer(fonts);
+        StartUpTimes.Mark("UI sprites");
 
         // On X11 the mouse button's edges come from the server's raw events too, so no click is too short.
         using var rawButtons = X11RawButtons.TryOpen();
@@ -92,14 +97,13 @@ public sealed class GameWindow
             // Borderless full screen keeps the monitor's own mode, so the framebuffer really becomes the monitor's size.
             if (keys.ToggleFullScreen) Raylib.ToggleBorderlessWindowed();
             if (keys.ToggleColliders) ToggleDebugView(sceneRenderer);
-            // Until the pause panel exists, Esc asks nothing: it ends the game like closing the window.
-            var escape = keys.Quit;
             var go = _beforeStep?.Invoke(dt) ?? true;
             if (go) _host.Step(dt);
+            if (_host.Frames == 1) StartUpTimes.Mark("first step");
             _panelPreview?.Step();
             var updated = clock.Elapsed.TotalSeconds;
 
-            closing = !go || Raylib.WindowShouldClose() || escape
+            closing = !go || Raylib.WindowShouldClose() || Engine.Hosting.Application.QuitRequested
                       || (_options.Seconds is { } s && _host.Seconds >= s)
                       || (_options.Frames is { } f && _host.Frames >= f);
 
@@ -115,6 +119,11 @@ public sealed class GameWindow
             if (closing && _options.Screenshot is { } file) screenshotSaved = SaveScreenshot(file);
             Raylib.EndDrawing();
             var drawn = clock.Elapsed.TotalSeconds;
+            if (_host.Frames == 1)
+            {
+                StartUpTimes.Mark("first frame drawn");
+                StartUpTimes.Print();
+            }
 
             Pace(clock, frameStart);
             _stats.Add((clock.Elapsed.TotalSeconds - frameStart) * 1000, (updated - frameStart) * 1000, (drawn - updated) * 1000);

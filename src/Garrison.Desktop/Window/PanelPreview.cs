@@ -15,7 +15,10 @@ public sealed class PanelPreview(string name)
     {
         if (_done || UI_Main.instance is not { } main || !main.SceneObject.ActiveInHierarchy) return;
         _done = true;
-        if (!Enum.TryParse<UIID>(name, out var id))
+        // "UI_Shop:2" opens the shop on its second page.
+        var parts = name.Split(':');
+        var page = parts.Length > 1 && int.TryParse(parts[1], out var n) ? n : 1;
+        if (!Enum.TryParse<UIID>(parts[0], out var id))
         {
             Log.Warning($"--panel: no panel named {name}");
             return;
@@ -23,5 +26,6 @@ public sealed class PanelPreview(string name)
         var ui = UIManager.OpenUI(id, UIID.UI_None);
         if (ui is null) Log.Warning($"--panel: {name} has no panel yet");
         ui?.GetComponent<UI_CutTo>()?.Init(1);
+        ui?.GetComponent<UI_Shop>()?.Init(page);
     }
 }

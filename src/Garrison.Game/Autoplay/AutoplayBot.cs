@@ -101,6 +101,13 @@ public sealed class AutoplayBot
             Intent = "watching the ad";
             return;
         }
+        if (PanelAnswers.Next() is { } answer)
+        {
+            if (answer.Point is { } point) finger.Tap(point);
+            else finger.Lift();
+            Intent = answer.Intent;
+            return;
+        }
         if (PressRestartIfShown()) return;
         var manager = Kv_GameManager.instance;
         // A panel over the main screen (the transition) takes the touches: wait until the main screen is current again.
@@ -119,11 +126,17 @@ public sealed class AutoplayBot
             return;
         }
 
-        // While a special weapon is out the joystick flies the craft (an unsteered one flies its run and comes home).
-        if (Kv_Nbomb.instance is { isGoAttack: true } || Kv_SupportWeapon.instance is { isGoAttack: true })
+        // While the support weapon is free to fly the joystick steers it: fly it over the nearest camp until its run
+        // starts; it flies home by itself. An N-bomb needs nothing.
+        if (Kv_SupportWeapon.instance is { isGoAttack: true } craft)
+        {
+            FlyCraft(scene, craft, manager);
+            return;
+        }
+        if (Kv_Nbomb.instance is { isGoAttack: true })
         {
             finger.Lift();
-            Intent = "watching the special weapon";
+            Intent = "watching the N-bomb";
             return;
         }
         if (PressAttackIfShown()) return;
@@ -259,6 +272,30 @@ public sealed class AutoplayBot
         return false;
     }
 
+    private void FlyCraft(Engine.Scenes.Scene scene, Kv_SupportWeapon craft, Kv_GameManager manager)
+    {
+        var body = craft.m_SupportWeapon_Obj?.Node;
+        if (craft.MoveType != 1 || craft.IsAttack || body is null)
+        {
+            finger.Lift();
+            Intent = "watching the support weapon";
+            return;
+        }
+        var from = body.Position;
+        var goal = manager.GetEnemyManager(new Vector3(from.X, 0f, from.Z))?.Node.Position
+                   ?? manager.m_Level_Obj?.GetComponent<Kv_LevelManager>()?.m_GameWin_Obj.Node.Position;
+        if (goal is not { } g)
+        {
+            finger.Lift();
+            Intent = "watching the support weapon";
+            return;
+        }
+        var delta = Flat(g - from);
+        Intent = "flying the support weapon";
+        // Screen right is world +x, screen up is world +z, as for the commander.
+        finger.Steer(scene, delta.LengthSquared() > 1e-6f ? new Vector2(delta.X, delta.Z) : Vector2.UnitY);
+    }
+
     private bool TapButton(SceneObject? button)
     {
         if (button is not { ActiveInHierarchy: true } || button.GetComponent<RectTransform>() is not { } rect) return false;
@@ -273,6 +310,12 @@ public sealed class AutoplayBot
     {
         var button = UI_Result.instance?.m_Restart_Btn_Obj;
         if (button is not { ActiveInHierarchy: true } || button.GetComponent<RectTransform>() is not { } rect) return false;
+        if (UI_Result.instance is { } result && !PanelAnswers.Settled(result.SceneObject))
+        {
+            finger.Lift();
+            Intent = "waiting for the panel";
+            return true;
+        }
         if (BotFinger.CentreOf(rect) is not { } centre) return false;
         finger.Tap(centre);
         Intent = "pressing restart";

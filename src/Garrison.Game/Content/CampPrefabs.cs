@@ -5,6 +5,7 @@ using Garrison.Engine.Rendering;
 using Garrison.Engine.Scenes;
 using Garrison.Game.Data;
 using Garrison.Game.Game;
+using Garrison.Game.UI.EasyAnimation;
 using Garrison.Game.Units;
 
 namespace Garrison.Game.Content;
@@ -222,8 +223,16 @@ public static class CampPrefabs
         var hint = scene.CreateObject("GameWinUI", win.Node);
         var arrow = Figures.Part(hint, "Arrow", Shape.Cone, Color.FromHex("#ffe040"), new Vector3(0, 4.2f, 0), new Vector3(0.7f, -0.9f, 0.7f), shadow: false);
         arrow.GetComponent<ShapeVisual>()!.Unlit = true;
-        // The guide leaves its own marker off over a cleared camp: this one bounces there instead.
-        arrow.AddComponent<Feedback.Bob>();
+        // The guide leaves its own marker off over a cleared camp: this one bobs there instead, on an eased curve.
+        arrow.AddComponent<EasyAnimation_Bob>(b =>
+        {
+            b.offset = new Vector3(0f, 0.7f, 0f);
+            b.animationTime = 0.6f;
+            b.easetype = EaseActionMethod.InOutSine;
+            b.isBack = true;
+            b.isLoop = true;
+            b.isAutoPlay = true;
+        });
         hint.SetActive(false);
         return (win, hint);
     }

@@ -567,7 +567,7 @@ public static class SpecialWeaponPrefabs
 
     /// <summary>
     /// The cooling look over a weapon button (<paramref name="weaponType"/> 1 the N-bomb, 2 the support weapon):
-    /// the face shaded, a ring filling with the time run, the time left, and a badge offering an advertisement.
+    /// the face shaded, a ring filling with the time run, and the time left.
     /// </summary>
     public static void ButtonCooling(SceneObject button, int weaponType)
     {
@@ -581,8 +581,7 @@ public static class SpecialWeaponPrefabs
         var time = PanelParts.Text(overlay, "CurTime", 50, Color.White, 5);
         time.Rect.Set(centre, new Vector2(180, 70), new Vector2(0, 6), centre);
         time.Value = "05:00";
-        var badge = PanelParts.Box(overlay, "Advert", new Vector2(1f, 1f), new Vector2(86, 62), new Vector2(-18, -16), Sprites.Rounded, PanelParts.Green);
-        PanelParts.Box(badge.SceneObject, "Play", centre, new Vector2(40, 40), new Vector2(3, 0), Sprites.Play, Color.White);
+        // The watch-a-video badge comes and goes with the button's offer (WeaponOffer), not with the cooling look.
         button.AddComponent<UI_WeaponCooling>(c =>
         {
             c.weaponType = weaponType;

@@ -27,11 +27,16 @@ public static class Sprites
     public const string Plane = "Plane";
     public const string Sword = "Sword";
     public const string Shield = "Shield";
+    public const string Speaker = "Speaker";
+    public const string Mute = "Mute";
+    public const string Vibrate = "Vibrate";
+    public const string NoVibrate = "NoVibrate";
+    public const string Video = "Video";
 
     public static readonly IReadOnlyList<string> All = new[]
     {
         Square, Rounded, RoundedOutline, Circle, Ring, Coin, Gem, Arrow, Star, Gear, Cross, Check, Play, Pause, Flag,
-        Lock, Bomb, Plane, Sword, Shield,
+        Lock, Bomb, Plane, Sword, Shield, Speaker, Mute, Vibrate, NoVibrate, Video,
     };
 
     /// <summary>Sprites drawn as nine slices: corners fixed, edges and middle stretched.</summary>

@@ -116,6 +116,10 @@ public static class UserData
     public static void SetRecentLevelEnemyID(int level, int id) => S.SetInt("RecentLevelEnemy_" + Num(level), id);
     public static int GetRecentLevelEnemyID(int level) => S.GetInt("RecentLevelEnemy_" + Num(level), 0);
 
+    /// <summary>Past the last configured level: the configured level replayed as <paramref name="level"/>; 0 = not drawn yet.</summary>
+    public static void SetDrawnLevel(int level, int drawn) => S.SetInt("DrawnLevel_" + Num(level), drawn);
+    public static int GetDrawnLevel(int level) => S.GetInt("DrawnLevel_" + Num(level), 0);
+
     public static void SetPlayerLevel(int level) => S.SetInt("PlayerLevel", level);
     public static int GetPlayerLevel() => S.GetInt("PlayerLevel", StaticData.startPlayerLevel);
 

@@ -4,6 +4,7 @@ using GameInterface;
 using Garrison.Engine;
 using Garrison.Engine.Content;
 using Garrison.Engine.Scenes;
+using Garrison.Engine.Storage;
 using Garrison.Engine.Timing;
 using Garrison.Game.Base;
 using Garrison.Game.Data;
@@ -126,17 +127,14 @@ public sealed partial class Kv_GameManager : Component
         if (m_Level_Obj is not null) SceneObject.Destroy(m_Level_Obj);
         m_Level_Obj = null;
 
-        curLevel = UserData.GetRecentLevel();
+        var saved = UserData.GetRecentLevel();
+        curLevel = saved;
         var n = UI_Config.levelConfig.levels.Length;
-        if (n < curLevel)
-        {
-            // Past the last configured level: replay a drawn one from its first camp; the saved level stays.
-            var low = Math.Min(StaticData.startRandomLevel, n);
-            curLevel = random.Next(low, n + 1);
-            UserData.SetRecentLevelEnemyID(curLevel, 0);
-        }
+        if (n < curLevel) curLevel = DrawnLevel(saved, n);
 
-        curEnemyID = UserData.GetRecentLevelEnemyID(curLevel);
+        // Past the last level the camp index is the saved level's: the win saves it there and the enemies' death
+        // flags are named by it.
+        curEnemyID = UserData.GetRecentLevelEnemyID(saved);
         enemyIDs = UI_Config.GetLevelData(curLevel)!.enemyIDs.Split('/');
         if (curEnemyID >= enemyIDs.Length) curEnemyID = enemyIDs.Length - 1;
         var camp = UI_Config.GetEnemyData(int.Parse(enemyIDs[curEnemyID], NumberStyles.Integer, CultureInfo.InvariantCulture))!;
@@ -146,6 +144,27 @@ public sealed partial class Kv_GameManager : Component
         m_Level_Obj.Node.Position = levelStartPos;
         m_Level_Obj.GetComponent<IGameEvent>()!.OnInit();
         gameState = GameState.Playing;
+    }
+
+    /// <summary>
+    /// The configured level replayed as <paramref name="saved"/>, past the last of the <paramref name="n"/> configured
+    /// ones. It is drawn once and kept until the replay is won, camp after camp: drawn afresh at every build, the
+    /// replay never got past its first camp (every drawn level has more than one), and the kills saved for one camp
+    /// hid the soldiers of whichever camp was drawn next.
+    /// </summary>
+    private static int DrawnLevel(int saved, int n)
+    {
+        var low = Math.Min(StaticData.startRandomLevel, n);
+        var drawn = UserData.GetDrawnLevel(saved);
+        if (drawn >= low && drawn <= n) return drawn;
+
+        drawn = random.Next(low, n + 1);
+        Preferences.Transaction(() =>
+        {
+            UserData.SetDrawnLevel(saved, drawn);
+            UserData.SetRecentLevelEnemyID(saved, 0);
+        });
+        return drawn;
     }
 
     /// <summary>Puts the commander at the start marker.</summary>

@@ -31,9 +31,13 @@ public sealed class UIManager : Component
         m_UI_Prefabs = new ObjectTemplate?[ids.Length];
         Uis = new SceneObject?[ids.Length];
         foreach (var id in ids) m_UI_Prefabs[(int)id] = UI_Config.LoadObj(PrefabFolder + id);
+        // Only a child named exactly as a member is its panel (a parse would also take "5" or "UI_Rate, UI_Shop").
         foreach (var child in Node.Children)
         {
-            if (Enum.TryParse<UIID>(child.Name, out var id) && Enum.IsDefined(id)) Uis[(int)id] = child.SceneObject;
+            foreach (var id in ids)
+            {
+                if (child.Name == id.ToString()) Uis[(int)id] = child.SceneObject;
+            }
         }
         // All panels start hidden.
         foreach (var child in Node.Children) child.SceneObject.SetActive(false);

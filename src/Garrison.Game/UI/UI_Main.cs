@@ -144,12 +144,12 @@ public sealed class UI_Main : UIParent
         OnUpdata_Mouse();
     }
 
-    /// <summary>South presses the start-attack button while it is shown; Start opens the pause panel over play.</summary>
+    /// <summary>South presses the start-attack button while it is shown; Start or Esc opens the pause panel over play.</summary>
     private void OnGamepadButtons()
     {
         if (Input.GetButtonDown(GamepadButton.South) && m_StartAttack_Obj is { ActiveInHierarchy: true } attack)
             attack.GetComponent<Button>()?.Click();
-        if (Input.GetButtonDown(GamepadButton.Start) && UIManager.Instance?.curUIID == UIID.UI_Main
+        if ((Input.GetButtonDown(GamepadButton.Start) || Input.GetKeyDown(Key.Escape)) && UIManager.Instance?.curUIID == UIID.UI_Main
             && Kv_GameManager.instance?.gameState == GameState.Playing)
             UIManager.OpenUI(UIID.UI_Pause, UIID.UI_Main);
     }
@@ -320,7 +320,8 @@ public sealed class UI_Main : UIParent
         }
         if (data is null || m_LevelTarget_Tra is null) return;
         var n = data.enemyIDs.Split('/').Length;
-        curEnemyID = UserData.GetRecentLevelEnemyID(level);
+        // The camp index is kept under the saved level, also while a drawn level is replayed.
+        curEnemyID = UserData.GetRecentLevelEnemyID(UserData.GetRecentLevel());
         targetInterval = targetLength / n;
         if (m_Level_Text is not null) m_Level_Text.Value = UI_Config.GetTxt(m_Level_Text, UserData.GetRecentLevel().ToString(CultureInfo.InvariantCulture));
 
@@ -369,6 +370,9 @@ public sealed class UI_Main : UIParent
     public void OnShow_StartAttackBtn(bool _isShow) => m_StartAttack_Obj?.SetActive(_isShow);
 
     public void OnClick_Setting_Btn() => UIManager.OpenUI(UIID.UI_Setting, UIID.UI_None);
+
+    /// <summary>Bound to nothing; kept so scene buttons can name it.</summary>
+    public void OnClick_Btn() { }
 
     /// <summary>Ready: fires. Cooling: offers a rewarded advertisement that ends the cool-down and fires.</summary>
     public void OnClick_Nbomb_Btn()

@@ -7,8 +7,7 @@ namespace Garrison.Game.UI;
 
 /// <summary>
 /// The cooling look of a special-weapon button on the main screen: while its weapon cools down the button is
-/// shaded, a ring fills with the time already run, the time still to run shows as minutes and seconds, and a
-/// badge says that a press plays an advertisement that ends the wait.
+/// shaded, a ring fills with the time already run, and the time still to run shows as minutes and seconds.
 /// </summary>
 public sealed class UI_WeaponCooling : Component
 {

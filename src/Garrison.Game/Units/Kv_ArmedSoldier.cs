@@ -151,7 +151,8 @@ public abstract class Kv_ArmedSoldier : Kv_Soldier
     /// <summary>One step of a chase toward <paramref name="to"/>: straight, unless a side steers round what is in the way.</summary>
     protected virtual void ChaseMove(Vector3 to, float maxStep) => Node.Position = MoveTowards(Node.Position, to, maxStep);
 
-    private static bool IsLiving(SceneObject? target) =>
+    /// <summary>A target still worth fighting: there, shown and not dying.</summary>
+    protected static bool IsLiving(SceneObject? target) =>
         target is { IsDestroyed: false, ActiveInHierarchy: true }
         && target.GetComponent<Kv_Soldier>() is not { state: SoldierState.Death };
 
@@ -186,7 +187,8 @@ public abstract class Kv_ArmedSoldier : Kv_Soldier
             animator.Speed = attackAnimSpeed;
         }
         yield return Wait.Seconds(attackAnimTime);
-        SetAnim(0, AfterShootAnimSpeed);
+        // Killed mid-shot: the body stays down.
+        if (state != SoldierState.Death) SetAnim(0, AfterShootAnimSpeed);
         isAttack = false;
     }
 

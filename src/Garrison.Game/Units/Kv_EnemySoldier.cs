@@ -71,7 +71,8 @@ public sealed class Kv_EnemySoldier : Kv_ArmedSoldier
         var game = Kv_GameManager.instance;
         if (game is not null && game.IsHasPlayerSoldier())
         {
-            if (playerObj is not null && !IsOnLayer(playerObj, StaticData.PLAYER)) return;
+            // A soldier target is kept, but only while it lives: a fallen one would hold the search forever.
+            if (IsLiving(playerObj) && !IsOnLayer(playerObj!, StaticData.PLAYER)) return;
             playerObj = game.GetPlayerSoldier(Node.Position);
             SetSoldierState(SoldierState.Attack, 0f);
             SetAttackState(InRange(playerObj) ? AttackState.Attack : AttackState.Move);

@@ -291,7 +291,8 @@ public sealed class Kv_Player : Kv_Soldier, IGameEvent
             animator.Speed = attackAnimSpeed;
         }
         yield return Wait.Seconds(attackAnimTime);
-        SetAnim(0, 1f);
+        // Killed mid-shot: he stays down.
+        if (state != SoldierState.Death) SetAnim(0, 1f);
         isAttack = false;
     }
 

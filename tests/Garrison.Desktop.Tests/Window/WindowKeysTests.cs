@@ -7,16 +7,15 @@ namespace Garrison.Desktop.Tests.Window;
 public class WindowKeysTests
 {
     [Theory]
-    [InlineData(Key.Escape, false, false, true)]
-    [InlineData(Key.F11, true, false, false)]
-    [InlineData(Key.F3, false, true, false)]
-    public void A_tap_released_before_the_frame_still_acts(Key key, bool fullScreen, bool colliders, bool quit)
+    [InlineData(Key.F11, true, false)]
+    [InlineData(Key.F3, false, true)]
+    public void A_tap_released_before_the_frame_still_acts(Key key, bool fullScreen, bool colliders)
     {
         var pending = new InputFrame();
         pending.PressKey(key);
         pending.ReleaseKey(key);
 
-        Assert.Equal(new WindowKeys(fullScreen, colliders, quit), WindowKeys.From(pending));
+        Assert.Equal(new WindowKeys(fullScreen, colliders), WindowKeys.From(pending));
     }
 
     [Fact]

@@ -48,28 +48,6 @@ public class GameManagerTests
         Assert.Equal(camp, UserData.GetRecentLevelEnemyID(level));
     }
 
-    [Fact]
-    public void Past_the_last_level_every_build_draws_a_level_from_four_up_and_fights_its_first_camp()
-    {
-        var game = TestGame.Started();
-        var n = UI_Config.levelConfig.levels.Length;
-        UserData.SetRecentLevel(n + 1);
-        for (var l = 1; l <= n; l++) UserData.SetRecentLevelEnemyID(l, 1);
-
-        var drawn = new HashSet<int>();
-        for (var i = 0; i < 300; i++)
-        {
-            game.Manager.OnInit_LevelObj();
-            var l = game.Manager.curLevel;
-            drawn.Add(l);
-            Assert.Equal(0, game.Manager.curEnemyID);
-            Assert.Equal(0, UserData.GetRecentLevelEnemyID(l));
-            Assert.Equal("Level_" + UI_Config.GetLevelData(l)!.enemyIDs.Split('/')[0], game.Manager.m_Level_Obj!.Name);
-        }
-        Assert.Equal(Enumerable.Range(StaticData.startRandomLevel, n - StaticData.startRandomLevel + 1), drawn.Order());
-        Assert.Equal(n + 1, UserData.GetRecentLevel());
-    }
-
     [Theory]
     [InlineData(new[] { 1, 0, 2 }, new[] { 0, 1, 2 })]
     [InlineData(new[] { 2, 1, 0 }, new[] { 1, 0, 2 })]

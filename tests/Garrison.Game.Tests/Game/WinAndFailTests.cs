@@ -67,6 +67,24 @@ public class WinAndFailTests
     }
 
     [Theory]
+    [InlineData(0, false)]
+    [InlineData(2, true)]
+    public void Only_completing_the_level_empties_the_carried_gold_and_reports_the_deaths_on_it(int camp, bool last)
+    {
+        var f = ThreeCampLevel(camp);
+        UserData.SetGold(1, 7);
+        UserData.SetGold(2, 3);
+        UserData.SetPlayerDeathNum(2);
+        f.Manager.OnGame_Win();
+
+        Assert.Equal(last ? 0 : 7, UserData.GetGold(1));
+        Assert.Equal(last ? 0 : 3, UserData.GetGold(2));
+        Assert.Equal(last ? 0 : 2, UserData.GetPlayerDeathNum());
+        Assert.Equal(last ? "1_2" : null, Last("PlayerDeath_Level"));
+        Assert.False(f.Player.IsMove);
+    }
+
+    [Theory]
     [InlineData(2, true, 3.5f)]
     [InlineData(2, false, 1.5f)]
     public void The_level_change_comes_after_flag_effect_and_pause_or_without_the_effect_sooner(int camp, bool effect, float seconds)

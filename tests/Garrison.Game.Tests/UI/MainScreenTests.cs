@@ -99,7 +99,6 @@ public class MainScreenTests
         StaticData.isOpenRate = isOpenRate;
         try
         {
-            Engine.Content.Resources.Register("Prefabs/UI/UI_Rate", root => { root.AddComponent<RatePanelStandIn>(); root.SetActive(false); });
             TestGame.Started(store);
         }
         finally
@@ -107,8 +106,6 @@ public class MainScreenTests
             StaticData.isOpenRate = before;
         }
     }
-
-    private sealed class RatePanelStandIn : UIParent;
 
     private static bool RateShown => UIManager.GetUi(UIID.UI_Rate)!.ActiveSelf;
 
@@ -122,15 +119,8 @@ public class MainScreenTests
     [InlineData(3, 1, 1, false)]
     public void The_rating_prompt_opens_at_odd_levels_only_while_switched_on_and_not_yet_rated(int level, int on, int rated, bool shown)
     {
-        try
-        {
-            RateAt(level, on, rated);
-            Assert.Equal(shown, RateShown);
-        }
-        finally
-        {
-            Engine.Content.Resources.ClearTemplates();
-        }
+        RateAt(level, on, rated);
+        Assert.Equal(shown, RateShown);
     }
 
     [Fact]

@@ -80,11 +80,12 @@ public class PanelManagerTests
     [Fact]
     public void A_companion_opens_and_closes_with_its_panel_and_a_closing_with_animation_hides_after_half_a_second()
     {
-        Resources.Register("Prefabs/UI/UI_Shop", root => { root.AddComponent<CountingPanel>(p => p.m_Top_UIID = UIID.UI_Rate); root.SetActive(false); });
-        Resources.Register("Prefabs/UI/UI_Rate", root => { root.AddComponent<CountingPanel>(); root.SetActive(false); });
         try
         {
             var game = TestGame.Started();
+            // Stand-ins for the two panels, in the manager's template table as if they came from the resources.
+            UIManager.Instance!.m_UI_Prefabs[(int)UIID.UI_Shop] = Resources.Register("Prefabs/UI/UI_Shop", root => { root.AddComponent<CountingPanel>(p => p.m_Top_UIID = UIID.UI_Rate); root.SetActive(false); });
+            UIManager.Instance.m_UI_Prefabs[(int)UIID.UI_Rate] = Resources.Register("Prefabs/UI/UI_Rate", root => { root.AddComponent<CountingPanel>(); root.SetActive(false); });
             var shop = UIManager.OpenUI(UIID.UI_Shop, UIID.UI_None)!;
             var rate = UIManager.GetUi(UIID.UI_Rate)!;
             Assert.True(rate.ActiveSelf);

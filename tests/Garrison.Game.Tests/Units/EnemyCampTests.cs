@@ -104,6 +104,34 @@ public class EnemyCampTests
         Assert.False(c.Group.isAttack);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void When_its_soldier_target_falls_the_enemy_turns_to_the_next_attacker(bool destroyed)
+    {
+        var c = CampScene.Start();
+        SceneObject Attacker(string name, Vector3 offset)
+        {
+            var a = c.S.Game.Scene.CreateObject(name, c.S.Game.Tra.m_GoAttack_Tra);
+            a.Layer = LayerMask.NameToLayer(StaticData.PLAYERSOLDIER);
+            a.Node.Position = c.GroupCentre + offset;
+            a.AddComponent<Kv_Soldier>();
+            return a;
+        }
+        var near = Attacker("Near", new Vector3(0, 0, -3));
+        var far = Attacker("Far", new Vector3(0, 0, -4));
+        c.Group.OnStart_GoAttack();
+        Assert.All(c.Soldiers, s => Assert.Same(near, s.playerObj));
+
+        // The near one falls: it leaves the attack root as a dying soldier does, and may already be gone.
+        near.GetComponent<Kv_Soldier>()!.state = SoldierState.Death;
+        near.Node.SetParent(c.S.Game.Tra.m_DeathSoldier_Tra, keepWorldPlacement: true);
+        if (destroyed) SceneObject.Destroy(near);
+        c.S.Host.RunFor(c.Soldiers[0].attackAnimTime + 0.2f);
+        Assert.All(c.Soldiers, s => Assert.Same(far, s.playerObj));
+        Assert.All(c.Soldiers, s => Assert.Equal(SoldierState.Attack, s.state));
+    }
+
     [Fact]
     public void A_soldier_hit_while_it_has_no_target_wakes_its_group()
     {

@@ -13,15 +13,22 @@ public static class CutToPanel
         PanelParts.Root(root);
         PanelParts.Backdrop(root, "Back", new Color(58, 132, 210));
         PanelParts.Box(root, "Glow", new Vector2(0.5f, 0.5f), new Vector2(1400, 1400), new Vector2(0, 260), Sprites.Circle, new Color(255, 255, 255, 30));
-        PanelParts.Box(root, "Star_0", new Vector2(0.5f, 0.5f), new Vector2(230, 230), new Vector2(-270, 360), Sprites.Star, PanelParts.Gold);
-        PanelParts.Box(root, "Star_1", new Vector2(0.5f, 0.5f), new Vector2(300, 300), new Vector2(0, 430), Sprites.Star, PanelParts.Gold);
-        PanelParts.Box(root, "Star_2", new Vector2(0.5f, 0.5f), new Vector2(230, 230), new Vector2(270, 360), Sprites.Star, PanelParts.Gold);
-        PanelParts.Box(root, "Flag", new Vector2(0.5f, 0.5f), new Vector2(220, 220), new Vector2(0, 120), Sprites.Flag, new Color(70, 140, 240));
+        // The stars drop in one after another, the middle one last and biggest.
+        var star0 = PanelParts.Box(root, "Star_0", new Vector2(0.5f, 0.5f), new Vector2(230, 230), new Vector2(-270, 360), Sprites.Star, PanelParts.Gold);
+        var star1 = PanelParts.Box(root, "Star_1", new Vector2(0.5f, 0.5f), new Vector2(300, 300), new Vector2(0, 430), Sprites.Star, PanelParts.Gold);
+        var star2 = PanelParts.Box(root, "Star_2", new Vector2(0.5f, 0.5f), new Vector2(230, 230), new Vector2(270, 360), Sprites.Star, PanelParts.Gold);
+        PanelMotion.Pop(star0.SceneObject, 0.07f);
+        PanelMotion.Pop(star2.SceneObject, 0.055f);
+        PanelMotion.Pop(star1.SceneObject, 0.04f);
+        var flag = PanelParts.Box(root, "Flag", new Vector2(0.5f, 0.5f), new Vector2(220, 220), new Vector2(0, 120), Sprites.Flag, new Color(70, 140, 240));
+        PanelMotion.Swing(flag.SceneObject, 8f, 4);
 
         var title = PanelParts.Label(root, "txt_victory", 140, PanelParts.Gold, 9);
         title.Rect.Set(new Vector2(0.5f, 0.5f), new Vector2(1000, 200), new Vector2(0, -100));
         var info = PanelParts.Label(root, "txt_cutto_info", 60, Color.White);
         info.Rect.Set(new Vector2(0.5f, 0.5f), new Vector2(940, 170), new Vector2(0, -260));
+        PanelMotion.Beat(title.SceneObject, 1.12f);
+        PanelMotion.Slide(info.SceneObject, UIAnimation.AnimationType.MoveLeftIn);
 
         var bar = PanelParts.Bar(root, "Bar", new Vector2(0.5f, 0f), new Vector2(820, 64), new Vector2(0, 330), PanelParts.Green);
 

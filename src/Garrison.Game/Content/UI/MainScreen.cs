@@ -20,6 +20,8 @@ public static class MainScreen
         PanelParts.Root(root);
         var gold1 = Counter(root, "Gold_1", Sprites.Coin, new Color(250, 200, 50), new Vector2(40, -60));
         var gold2 = Counter(root, "Gold_2", Sprites.Gem, new Color(90, 200, 250), new Vector2(40, -170));
+        PanelMotion.Slide(gold1.SceneObject.Node.Parent!.SceneObject, UIAnimation.AnimationType.MoveLeftIn);
+        PanelMotion.Slide(gold2.SceneObject.Node.Parent!.SceneObject, UIAnimation.AnimationType.MoveLeftIn, 14f);
 
         // Level bar: "Level n" above a bar with one marker per camp.
         var levelText = PanelParts.Text(root, "txt_level", 56, Color.White, 5);
@@ -28,6 +30,8 @@ public static class MainScreen
         var targets = PanelParts.Child(bar.SceneObject, "LevelTarget");
         var targetRect = targets.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0.5f), new Vector2(360, 44), Vector2.Zero);
         BuildMarker(PanelParts.Child(targets, "LevelTarget"));
+        PanelMotion.Slide(levelText.SceneObject, UIAnimation.AnimationType.MoveTopIn, 10f);
+        PanelMotion.Slide(bar.SceneObject, UIAnimation.AnimationType.MoveTopIn, 6f, 500f);
 
         var setting = PanelParts.Child(root, "Setting_Btn");
         // Pivot in the middle, so a press shrinks it in place.
@@ -35,8 +39,11 @@ public static class MainScreen
         setting.AddComponent<Image>(i => { i.Sprite = Sprites.Rounded; i.Color = Shade; });
         setting.AddComponent<Button>();
         PanelParts.Box(setting, "Icon", new Vector2(0.5f, 0.5f), new Vector2(92, 92), Vector2.Zero, Sprites.Gear, Color.White);
+        PanelMotion.Slide(setting, UIAnimation.AnimationType.MoveRightIn, 10f);
 
         var attack = PanelParts.Button(root, "StartAttack", "txt_attack", new Vector2(0.5f, 0f), new Vector2(520, 180), new Vector2(0, 300), PanelParts.Red, 76);
+        // A heartbeat that never shrinks it below its size, so a quick tap as it appears still lands.
+        PanelMotion.Pulse(attack.Node.Find("Face")!.SceneObject, 1.1f, 0.45f);
 
         var nbomb = WeaponButton(root, "Nbomb_Btn", "txt_nbomb", Sprites.Bomb, new Vector2(0f, 0f), new Vector2(145, 300), new Color(235, 150, 40));
         var nbombLock = WeaponLock(root, "Nbomb_Lock", "txt_nbomb", Sprites.Bomb, new Vector2(0f, 0f), new Vector2(145, 300));
@@ -44,6 +51,9 @@ public static class MainScreen
         var supportLock = WeaponLock(root, "SupportWeapon_Lock", "txt_support", Sprites.Plane, new Vector2(1f, 0f), new Vector2(-145, 300));
         SpecialWeaponPrefabs.ButtonCooling(nbomb, 1);
         SpecialWeaponPrefabs.ButtonCooling(support, 2);
+
+        WeaponOffer.AddTo(nbomb, "Nbomb");
+        WeaponOffer.AddTo(support, "SupportWeapon");
 
         var joystick = Joystick(root, out var arrow, out var knob);
 

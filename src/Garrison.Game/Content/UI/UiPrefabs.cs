@@ -18,5 +18,8 @@ public static class UiPrefabs
         Resources.Register(PathOf(UIID.UI_CutTo), CutToPanel.Build);
         Resources.Register(PathOf(UIID.UI_Result), ResultPanel.Build);
         Resources.Register(PathOf(UIID.UI_Pause), PausePanel.Build);
+        Resources.Register(PathOf(UIID.UI_Rate), RatePanel.Build);
+        Resources.Register(PathOf(UIID.UI_Setting), SettingPanel.Build);
+        Resources.Register(PathOf(UIID.UI_Shop), ShopPanel.Build);
     }
 }
