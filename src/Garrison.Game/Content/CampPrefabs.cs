@@ -205,7 +205,10 @@ public static class CampPrefabs
         group.AddComponent<Kv_EnemyManager>();
     }
 
-    /// <summary>The win marker: a golden ring with a flag, solid once the camp is cleared, and its hint above it.</summary>
+    /// <summary>
+    /// The win marker: a golden ring with a white flag (the blue one is planted once the camp is won), solid once the
+    /// camp is cleared, and its hint above it.
+    /// </summary>
     private static (SceneObject Marker, SceneObject Hint) BuildWinMarker(SceneObject root, float depth)
     {
         var scene = root.Scene;
@@ -216,7 +219,7 @@ public static class CampPrefabs
         var glow = Figures.Part(win, "Glow", Shape.Cylinder, Color.FromHex("#fff4b0"), new Vector3(0, 0.08f, 0), new Vector3(1.7f, 0.1f, 1.7f), shadow: false);
         glow.GetComponent<ShapeVisual>()!.Unlit = true;
         Figures.Part(win, "Pole", Shape.Cylinder, Color.FromHex("#eeeeee"), new Vector3(0, 1.5f, 0), new Vector3(0.1f, 3f, 0.1f));
-        Figures.Part(win, "Cloth", Shape.Box, Color.FromHex("#3a6ea5"), new Vector3(0.5f, 2.6f, 0), new Vector3(1f, 0.6f, 0.05f));
+        Figures.Part(win, "Cloth", Shape.Box, Color.FromHex("#f6f6f0"), new Vector3(0.5f, 2.6f, 0), new Vector3(1f, 0.6f, 0.05f));
         var box = win.AddComponent<BoxCollider>(c => { c.Size = new Vector3(2.2f, 1f, 2.2f); c.Center = new Vector3(0, 0.5f, 0); });
         box.Enabled = false;
 

@@ -18,6 +18,19 @@ public abstract class UIParent : Component
 
     public virtual void UpdateUi() { }
 
+    private static int escapeTakenFrame = -1;
+
+    /// <summary>
+    /// True once per frame when Esc went down: the first panel to ask takes it, so one press closes one panel and
+    /// does not open the pause panel behind it in the same frame.
+    /// </summary>
+    public static bool TakeEscape()
+    {
+        if (!Engine.Inputs.Input.GetKeyDown(Engine.Inputs.Key.Escape) || escapeTakenFrame == Engine.Timing.GameTime.FrameCount) return false;
+        escapeTakenFrame = Engine.Timing.GameTime.FrameCount;
+        return true;
+    }
+
     public virtual void ResetUiData() { }
 
     /// <summary>Called by <see cref="UIManager.OpenUI"/> once the panel is visible.</summary>

@@ -149,8 +149,8 @@ public sealed class UI_Main : UIParent
     {
         if (Input.GetButtonDown(GamepadButton.South) && m_StartAttack_Obj is { ActiveInHierarchy: true } attack)
             attack.GetComponent<Button>()?.Click();
-        if ((Input.GetButtonDown(GamepadButton.Start) || Input.GetKeyDown(Key.Escape)) && UIManager.Instance?.curUIID == UIID.UI_Main
-            && Kv_GameManager.instance?.gameState == GameState.Playing)
+        if (UIManager.Instance?.curUIID == UIID.UI_Main && Kv_GameManager.instance?.gameState == GameState.Playing
+            && (Input.GetButtonDown(GamepadButton.Start) || TakeEscape()))
             UIManager.OpenUI(UIID.UI_Pause, UIID.UI_Main);
     }
 

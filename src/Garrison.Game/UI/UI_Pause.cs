@@ -1,5 +1,4 @@
 using Garrison.Engine.Hosting;
-using Garrison.Engine.Inputs;
 using Garrison.Engine.Scenes;
 using Garrison.Engine.Timing;
 using Garrison.Engine.UI;
@@ -44,7 +43,7 @@ public sealed class UI_Pause : UIParent
     protected override void Update()
     {
         // The press that opened the panel must not close it in the same frame.
-        if (Input.GetKeyDown(Key.Escape) && GameTime.FrameCount != openedFrame) OnClick_Close_Btn();
+        if (GameTime.FrameCount != openedFrame && TakeEscape()) OnClick_Close_Btn();
     }
 
     // A continue button that did nothing would leave the player stuck behind the panel.

@@ -113,4 +113,10 @@ public sealed class UI_Rate : UIParent
     }
 
     private void Close() => UIManager.CloseUI(SceneObject, false);
+
+    // Esc closes the panel, as its cross does.
+    protected override void Update()
+    {
+        if (SceneObject.ActiveInHierarchy && TakeEscape()) OnClick_Close_Btn_2();
+    }
 }

@@ -71,4 +71,10 @@ public sealed class UI_Shop : UIParent
     }
 
     public void OnClick_Close_Btn() => UIManager.CloseUI(SceneObject, false);
+
+    // Esc closes the panel, as its cross does.
+    protected override void Update()
+    {
+        if (SceneObject.ActiveInHierarchy && TakeEscape()) OnClick_Close_Btn();
+    }
 }

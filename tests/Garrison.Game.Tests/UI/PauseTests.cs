@@ -58,4 +58,18 @@ public class PauseTests
         Assert.False(Panel.SceneObject.ActiveSelf);
         Assert.Equal(1f, GameTime.TimeScale);
     }
+
+    [Fact]
+    public void Esc_closes_the_settings_panel_without_pausing_behind_it()
+    {
+        var s = CommanderScene.Start();
+        UIManager.OpenUI(UIID.UI_Setting, UIID.UI_Main);
+        s.Host.RunFrames(2);
+        Assert.True(UIManager.GetUi(UIID.UI_Setting)!.ActiveSelf);
+
+        s.Host.KeyTap(Key.Escape);
+        Assert.False(UIManager.GetUi(UIID.UI_Setting)!.ActiveSelf);
+        Assert.False(Panel.SceneObject.ActiveSelf);
+        Assert.Equal(1f, GameTime.TimeScale);
+    }
 }
