@@ -502,14 +502,8 @@ public static class SpecialWeaponPrefabs
     {
         var area = scene.CreateObject(name, parent);
         area.Node.LocalPosition = place;
-        Figures.Part(area, "Border", Shape.Box, Color.FromHex("#f5f5f5"), new Vector3(0, 0.015f, 0), new Vector3(2.6f, 0.03f, 2.6f), shadow: false);
-        Figures.Part(area, "Square", Shape.Box, colour, new Vector3(0, 0.02f, 0), new Vector3(2.3f, 0.04f, 2.3f), shadow: false);
-        area.AddComponent<BoxCollider>(c =>
-        {
-            c.IsTrigger = true;
-            c.Size = new Vector3(2.3f, 2f, 2.3f);
-            c.Center = new Vector3(0, 1f, 0);
-        });
+        GroundSquare.Draw(area, colour, 2.6f, 2.3f);
+        GroundSquare.Trigger(area, 2.3f);
         area.AddComponent<Kv_CollisionEvent>();
         return area;
     }
