@@ -21,6 +21,7 @@ public sealed class HouseAds : IAdsService
     private readonly List<HouseBanner> _banners = new();
     private float _clock;
     private bool _swallowing;
+    private int _quietPolls;
 
     public HouseAds(Func<HouseAdKind, HouseAdContent> content) => _content = content;
 
@@ -132,12 +133,27 @@ public sealed class HouseAds : IAdsService
             if (card.CanClose && (pressed || AutoClose)) Close();
             Swallow(input);
         }
-        else if (BannerVisible && input.PointerPressed && HouseAdLayout.Banner(screen).Contains(input.PointerPosition))
+        // The finger that closed a card (or was down when it came up) stays the card's until it lifts: the window
+        // reports it held again, as a fresh press, and the game would take it for a tap on whatever lies under the
+        // close button (the settings button). The window may skip a poll before it reports the held button again,
+        // so the finger counts as lifted only after two polls without it.
+        else if (_swallowing && (input.PointerHeld || _quietPolls < 1))
         {
+            _quietPolls = input.PointerHeld ? 0 : _quietPolls + 1;
             input.PointerPressed = false;
             input.PointerHeld = false;
+            input.PointerReleased = false;
+            input.Touches.Clear();
         }
-        else _swallowing = false;
+        else
+        {
+            _swallowing = false;
+            if (BannerVisible && input.PointerPressed && HouseAdLayout.Banner(screen).Contains(input.PointerPosition))
+            {
+                input.PointerPressed = false;
+                input.PointerHeld = false;
+            }
+        }
     }
 
     /// <summary>Closes the card on screen, as its close button does.</summary>
@@ -156,6 +172,7 @@ public sealed class HouseAds : IAdsService
         input.PointerHeld = false;
         input.Touches.Clear();
         _swallowing = true;
+        _quietPolls = 0;
     }
 
     private void After(float seconds, Action done) => _pending.Add((_clock + seconds, done));

@@ -86,15 +86,17 @@ public sealed class GameWindow
             var dt = (float)Math.Clamp(frameStart - last, 1e-4, 0.1);
             last = frameStart;
 
-            // Borderless full screen keeps the monitor's own mode, so the framebuffer really becomes the monitor's size.
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) ToggleDebugView(sceneRenderer);
             FollowFramebuffer();
             UpdatePause();
 
             // A bot that steers owns the pointer: the real mouse (resting somewhere on the screen) would release its
             // finger every frame and move its taps off their buttons.
             InputMapper.Poll(Screen.Height, rawButtons, pointer: _beforeStep is null);
+            // Read from the poll's edges, before the step takes them, so a tap shorter than a frame counts too.
+            var keys = WindowKeys.From(Input.Pending);
+            // Borderless full screen keeps the monitor's own mode, so the framebuffer really becomes the monitor's size.
+            if (keys.ToggleFullScreen) Raylib.ToggleBorderlessWindowed();
+            if (keys.ToggleColliders) ToggleDebugView(sceneRenderer);
             var go = _beforeStep?.Invoke(dt) ?? true;
             if (go) _host.Step(dt);
             if (_host.Frames == 1) StartUpTimes.Mark("first step");

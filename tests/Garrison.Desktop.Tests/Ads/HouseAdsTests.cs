@@ -65,6 +65,42 @@ public class HouseAdsTests
         Assert.False(ad.IsLoaded);
     }
 
+    /// <summary>
+    /// The finger that taps the close button is still down for a few polls, and the window reports it held each
+    /// time (with raw buttons only every other poll): none of that may reach the game as a press of what lies
+    /// under the button. Rows: polls after the closing press, "h" held or "." not.
+    /// </summary>
+    [Theory]
+    [InlineData("hhh..")]
+    [InlineData(".h.h.h..")]
+    [InlineData("..")]
+    public void The_press_that_closes_a_card_never_reaches_the_game_as_a_press(string polls)
+    {
+        var ads = Provider();
+        var (ad, _) = Loaded(ads, a => a.CreateInterstitial("i"));
+        ad.Show();
+        Tick(ads, HouseAdCard.InterstitialSeconds);
+        var close = HouseAdLayout.CloseButton(Screen).Centre;
+        var pending = new InputFrame();
+        pending.PressPointer(close);
+        ads.Tick(0.02f, pending, Screen);
+        Assert.Null(ads.Card);
+
+        foreach (var poll in polls)
+        {
+            pending.ClearEdges();
+            if (poll == 'h') pending.PressPointer(close);
+            else pending.ReleasePointer();
+            ads.Tick(0.02f, pending, Screen);
+            Assert.False(pending.PointerPressed || pending.PointerHeld || pending.PointerReleased, polls);
+        }
+
+        pending.ClearEdges();
+        pending.PressPointer(new Vector2(270, 480));
+        ads.Tick(0.02f, pending, Screen);
+        Assert.True(pending.PointerPressed, "the next real press is the game's");
+    }
+
     [Fact]
     public void A_rewarded_card_pays_when_its_count_down_ends_and_then_offers_close()
     {
