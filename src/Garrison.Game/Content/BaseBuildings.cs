@@ -44,18 +44,12 @@ public static class BaseBuildings
     {
         var zone = scene.CreateObject("StartAttack", game);
         zone.Node.LocalPosition = StartAttackPlace;
-        Figures.Part(zone, "Border", Shape.Box, Color.FromHex("#f0f0f0"), new Vector3(0, 0.015f, 0), new Vector3(3.4f, 0.03f, 3.4f), shadow: false);
-        Figures.Part(zone, "Square", Shape.Box, Color.FromHex("#d94a3a"), new Vector3(0, 0.02f, 0), new Vector3(3f, 0.04f, 3f), shadow: false);
+        GroundSquare.Draw(zone, Color.FromHex("#d94a3a"), 3.4f, 3f, borderColour: Color.FromHex("#f0f0f0"));
         // A flat cone pointing at the camps: its height runs along z once turned, its thin side is up.
         Figures.Part(zone, "Arrow", Shape.Cone, Color.FromHex("#ffffff"), new Vector3(0, 0.06f, 0.1f), new Vector3(1.2f, 1.4f, 0.04f), shadow: false)
             .GetComponent<ShapeVisual>()!.EulerAngles = new Vector3(90, 0, 0);
         var anim = scene.CreateObject("StartAnim", zone.Node);
-        zone.AddComponent<BoxCollider>(c =>
-        {
-            c.IsTrigger = true;
-            c.Size = new Vector3(3f, 2f, 3f);
-            c.Center = new Vector3(0, 1f, 0);
-        });
+        GroundSquare.Trigger(zone, 3f);
         zone.AddComponent<Kv_StartAttack>(z => z.m_StartAnim_Obj = anim);
         return zone;
     }
@@ -65,14 +59,8 @@ public static class BaseBuildings
     {
         var pad = scene.CreateObject(name, parent);
         pad.Node.LocalPosition = localPosition;
-        Figures.Part(pad, "Border", Shape.Box, Color.FromHex("#f5f5f5"), new Vector3(0, 0.015f, 0), new Vector3(2.6f, 0.03f, 2.6f), shadow: false);
-        Figures.Part(pad, "Square", Shape.Box, Color.FromHex("#3b5bb5"), new Vector3(0, 0.02f, 0), new Vector3(2.3f, 0.04f, 2.3f), shadow: false);
-        pad.AddComponent<BoxCollider>(c =>
-        {
-            c.IsTrigger = true;
-            c.Size = new Vector3(2.3f, 2f, 2.3f);
-            c.Center = new Vector3(0, 1f, 0);
-        });
+        GroundSquare.Draw(pad, Color.FromHex("#3b5bb5"), 2.6f, 2.3f);
+        GroundSquare.Trigger(pad, 2.3f);
 
         var display = scene.CreateObject("Display", pad.Node);
         display.AddComponent<Canvas>(c =>

@@ -197,14 +197,8 @@ public static class BuildingPrefabs
         // The add-gold area sits behind the gate, toward the commander's start.
         var addGold = scene.CreateObject("AddGoldCollider", obj.Node);
         addGold.Node.LocalPosition = new Vector3(0, 0, -3.2f);
-        Figures.Part(addGold, "Border", Shape.Box, Color.FromHex("#f5f5f5"), new Vector3(0, 0.015f, 0), new Vector3(2.4f, 0.03f, 2.4f), shadow: false);
-        Figures.Part(addGold, "Square", Shape.Box, Color.FromHex("#2f8f6f"), new Vector3(0, 0.02f, 0), new Vector3(2.1f, 0.04f, 2.1f), shadow: false);
-        addGold.AddComponent<BoxCollider>(c =>
-        {
-            c.IsTrigger = true;
-            c.Size = new Vector3(2.1f, 2f, 2.1f);
-            c.Center = new Vector3(0, 1f, 0);
-        });
+        GroundSquare.Draw(addGold, Color.FromHex("#2f8f6f"), 2.4f, 2.1f);
+        GroundSquare.Trigger(addGold, 2.1f);
         addGold.AddComponent<Kv_CollisionEvent>();
         var goldDisplay = scene.CreateObject("Display", addGold.Node);
         goldDisplay.AddComponent<Canvas>(c =>
@@ -250,17 +244,11 @@ public static class BuildingPrefabs
         var obj = scene.CreateObject("UpgradePlayerLevel", game);
         obj.Node.LocalPosition = CommanderStationPlace;
         var look = scene.CreateObject("Look", obj.Node);
-        Figures.Part(look, "Border", Shape.Box, Color.FromHex("#f5f5f5"), new Vector3(0, 0.015f, 0), new Vector3(2.8f, 0.03f, 2.8f), shadow: false);
-        Figures.Part(look, "Square", Shape.Box, Color.FromHex("#7a4fc0"), new Vector3(0, 0.02f, 0), new Vector3(2.5f, 0.04f, 2.5f), shadow: false);
+        GroundSquare.Draw(look, Color.FromHex("#7a4fc0"), 2.8f, 2.5f);
         Figures.Part(look, "Plinth", Shape.Box, Color.FromHex("#5a3a90"), new Vector3(0, 0.4f, -1.7f), new Vector3(1.2f, 0.8f, 0.5f));
         Figures.Part(look, "Crown", Shape.Cone, Color.FromHex("#f5c542"), new Vector3(0, 1.2f, -1.7f), new Vector3(0.7f, 0.7f, 0.7f));
         Solids.Block(look, "Block", new Vector3(0, 0, -1.7f), new Vector3(1.2f, 0.8f, 0.5f));
-        obj.AddComponent<BoxCollider>(c =>
-        {
-            c.IsTrigger = true;
-            c.Size = new Vector3(2.5f, 2f, 2.5f);
-            c.Center = new Vector3(0, 1f, 0);
-        });
+        GroundSquare.Trigger(obj, 2.5f);
 
         var display = scene.CreateObject("Display", look.Node);
         display.AddComponent<Canvas>(c =>

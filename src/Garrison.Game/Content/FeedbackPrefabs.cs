@@ -28,9 +28,7 @@ public static class FeedbackPrefabs
 
     private static void BuildUnlockBurst(SceneObject root)
     {
-        var confetti = root.Scene.CreateObject("Confetti", root.Node);
-        confetti.Node.LocalPosition = new Vector3(0, 0.5f, 0);
-        confetti.AddComponent<ParticleBurst>(p =>
+        EffectParts.Particles(root, "Confetti", Vector3.Zero, p =>
         {
             p.WorldUp = true;
             p.Count = 40;
@@ -44,30 +42,14 @@ public static class FeedbackPrefabs
             p.EndSize = 0.15f;
             p.StartColor = Color.FromHex("#ffe066");
             p.EndColor = Color.FromHex("#ff7ad900");
-        });
-        var ring = root.Scene.CreateObject("Ring", root.Node);
-        ring.Node.LocalPosition = new Vector3(0, 0.1f, 0);
-        ring.AddComponent<ParticleBurst>(p =>
-        {
-            p.WorldUp = true;
-            p.Shape = ParticleShape.Ring;
-            p.Count = 1;
-            p.Lifetime = 0.5f;
-            p.LifetimeSpread = 0f;
-            p.SpeedMin = p.SpeedMax = 0f;
-            p.StartSize = 1f;
-            p.EndSize = 5f;
-            p.StartColor = Color.FromHex("#fff6c0e0");
-            p.EndColor = Color.FromHex("#fff6c000");
-            p.Additive = true;
-        });
+        }, new Vector3(0, 0.5f, 0));
+        EffectParts.Glow(root, "Ring", ParticleShape.Ring, 0.5f, 1f, 5f, Color.FromHex("#fff6c0e0"), Color.FromHex("#fff6c000"), worldUp: true,
+            position: new Vector3(0, 0.1f, 0));
     }
 
     private static void BuildPuff(SceneObject root)
     {
-        var dust = root.Scene.CreateObject("Dust", root.Node);
-        dust.Node.LocalPosition = new Vector3(0, 0.4f, 0);
-        dust.AddComponent<ParticleBurst>(p =>
+        EffectParts.Particles(root, "Dust", Vector3.Zero, p =>
         {
             p.WorldUp = true;
             p.Count = 14;
@@ -80,6 +62,6 @@ public static class FeedbackPrefabs
             p.EndSize = 1.1f;
             p.StartColor = Color.FromHex("#e8e0d0c0");
             p.EndColor = Color.FromHex("#c8c0b000");
-        });
+        }, new Vector3(0, 0.4f, 0));
     }
 }

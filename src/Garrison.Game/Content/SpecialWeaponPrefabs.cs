@@ -213,34 +213,11 @@ public static class SpecialWeaponPrefabs
     private static SceneObject BuildAimMarker(Engine.Scenes.Scene scene, Node parent)
     {
         var marker = scene.CreateObject("AimAt", parent);
-        var reticle = scene.CreateObject("Reticle", marker.Node);
-        reticle.AddComponent<Rotate>();
         var red = Color.FromHex("#ff3a28");
-        for (var i = 0; i < 4; i++)
-        {
-            var a = i * MathF.PI / 2f;
-            var tick = Figures.Part(reticle, "Tick" + i, Shape.Box, red, new Vector3(MathF.Sin(a), 0.04f, MathF.Cos(a)) * 1.1f, new Vector3(0.14f, 0.03f, 0.55f), shadow: false);
-            var v = tick.GetComponent<ShapeVisual>()!;
-            v.EulerAngles = new Vector3(0, i * 90f, 0);
-            v.Unlit = true;
-        }
+        EffectParts.Reticle(marker, red, 1.1f, 0.04f, new Vector3(0.14f, 0.03f, 0.55f));
         var dot = Figures.Part(marker, "Dot", Shape.Cylinder, red, new Vector3(0, 0.04f, 0), new Vector3(0.3f, 0.01f, 0.3f), shadow: false);
         dot.GetComponent<ShapeVisual>()!.Unlit = true;
-        Particles(marker, "Pulse", Vector3.Zero, p =>
-        {
-            p.WorldUp = true;
-            p.Shape = ParticleShape.Ring;
-            p.Count = 1;
-            p.Lifetime = 0.5f;
-            p.LifetimeSpread = 0f;
-            p.SpeedMin = p.SpeedMax = 0f;
-            p.StartSize = 1.6f;
-            p.EndSize = 0.5f;
-            p.StartColor = Color.FromHex("#ff3a2800");
-            p.EndColor = Color.FromHex("#ff4a30e0");
-            p.Additive = true;
-            p.RepeatInterval = 0.4f;
-        });
+        EffectParts.Glow(marker, "Pulse", ParticleShape.Ring, 0.5f, 1.6f, 0.5f, Color.FromHex("#ff3a2800"), Color.FromHex("#ff4a30e0"), worldUp: true, repeat: 0.4f);
         marker.SetActive(false);
         return marker;
     }
@@ -280,27 +257,13 @@ public static class SpecialWeaponPrefabs
         var bombModel = scene.CreateObject("Model", loaded.Node);
         bombModel.Node.LocalPosition = new Vector3(0, 0.45f, 1.3f);
         BombModel(bombModel, 1f);
-        Particles(ready, "Glow", Vector3.Zero, p =>
-        {
-            p.WorldUp = true;
-            p.Shape = ParticleShape.Ring;
-            p.Count = 1;
-            p.Lifetime = 1.2f;
-            p.LifetimeSpread = 0f;
-            p.SpeedMin = p.SpeedMax = 0f;
-            p.StartSize = 1.2f;
-            p.EndSize = 2.2f;
-            p.StartColor = Color.FromHex("#ffd84ad0");
-            p.EndColor = Color.FromHex("#ffd84a00");
-            p.Additive = true;
-            p.RepeatInterval = 0.9f;
-        });
+        EffectParts.Glow(ready, "Glow", ParticleShape.Ring, 1.2f, 1.2f, 2.2f, Color.FromHex("#ffd84ad0"), Color.FromHex("#ffd84a00"), worldUp: true, repeat: 0.9f);
 
         // Cooling: an empty rail, a red warning light and steam rising from the plinth.
         var cooling = scene.CreateObject("CoolingEffect", obj.Node);
         var light = Figures.Part(cooling, "Warning", Shape.Sphere, Color.FromHex("#ff3020"), new Vector3(0.95f, 1.15f, -0.85f), new Vector3(0.22f), shadow: false);
         light.GetComponent<ShapeVisual>()!.Unlit = true;
-        Particles(cooling, "Steam", Vector3.Zero, p =>
+        EffectParts.Particles(cooling, "Steam", Vector3.Zero, p =>
         {
             p.WorldUp = true;
             p.Shape = ParticleShape.Disc;
@@ -402,82 +365,22 @@ public static class SpecialWeaponPrefabs
     private static void BuildBomb(SceneObject root)
     {
         BombModel(root, 1.2f);
-        root.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; b.Continuous = true; b.Mass = 0.01f; });
-        root.AddComponent<SphereCollider>(c => { c.Radius = 0.4f; c.IsTrigger = true; });
-        var blast = root.Scene.CreateObject("Blast", root.Node);
-        blast.AddComponent<SphereCollider>(c => { c.Radius = 1f; c.IsTrigger = true; });
-        root.AddComponent<Kv_Cannon>(k =>
-        {
-            k.projectileParticle = Resources.GetTemplate(NbombTrail);
-            k.projectileScale = 1f;
-            k.impactParticle = Resources.GetTemplate(Blast_Nbomb);
-            k.impactScale = 1f;
-            k.muzzleParticle = Resources.GetTemplate(WeaponPrefabs.CannonFlash);
-            k.muzzleScale = 2f;
-            k.colliderMinScale = 1f;
-            k.colliderMaxScale = NbombRadius;
-            k.colliderSpeed = 30f;
-            k.m_Collider_obj = blast;
-        });
+        WeaponPrefabs.Bursting<Kv_Cannon>(root, 0.4f, NbombTrail, Blast_Nbomb, WeaponPrefabs.CannonFlash, NbombRadius, muzzleScale: 2f, colliderSpeed: 30f);
     }
 
     private static void BuildTrail(SceneObject root)
     {
-        var smoke = root.Scene.CreateObject("Smoke", root.Node);
-        smoke.AddComponent<TrailRenderer>(t =>
-        {
-            t.Time = 1.2f;
-            t.StartWidth = 0.6f;
-            t.EndWidth = 1.6f;
-            t.StartColor = Color.FromHex("#f0f0f0d0");
-            t.EndColor = Color.FromHex("#c0c0c000");
-            t.MinVertexDistance = 0.15f;
-        });
-        var flame = root.Scene.CreateObject("Flame", root.Node);
-        flame.AddComponent<TrailRenderer>(t =>
-        {
-            t.Time = 0.12f;
-            t.StartWidth = 0.55f;
-            t.EndWidth = 0.1f;
-            t.StartColor = Color.FromHex("#fff0a0ff");
-            t.EndColor = Color.FromHex("#ff600000");
-            t.Additive = true;
-        });
+        EffectParts.Trail(root, "Smoke", 1.2f, 0.6f, 1.6f, Color.FromHex("#f0f0f0d0"), Color.FromHex("#c0c0c000"), additive: false, minVertexDistance: 0.15f);
+        EffectParts.Flame(root, 0.12f, 0.55f, 0.1f);
     }
 
     /// <summary>The blast over the camp: a white flash, a shock ring to the blast's edge, a fireball, a rising column and cap, debris and a dust ring.</summary>
     private static void BuildCloud(SceneObject root)
     {
         var r = NbombRadius;
-        Particles(root, "Flash", Vector3.Zero, p =>
-        {
-            p.WorldUp = true;
-            p.Shape = ParticleShape.Disc;
-            p.Count = 1;
-            p.Lifetime = 0.35f;
-            p.LifetimeSpread = 0f;
-            p.SpeedMin = p.SpeedMax = 0f;
-            p.StartSize = r * 1.2f;
-            p.EndSize = r * 2.2f;
-            p.StartColor = Color.FromHex("#fffbe8ff");
-            p.EndColor = Color.FromHex("#ffc04000");
-            p.Additive = true;
-        });
-        Particles(root, "Shock", Vector3.Zero, p =>
-        {
-            p.WorldUp = true;
-            p.Shape = ParticleShape.Ring;
-            p.Count = 1;
-            p.Lifetime = 0.7f;
-            p.LifetimeSpread = 0f;
-            p.SpeedMin = p.SpeedMax = 0f;
-            p.StartSize = r * 0.2f;
-            p.EndSize = r * 1.05f;
-            p.StartColor = Color.FromHex("#fff4c0ff");
-            p.EndColor = Color.FromHex("#ff803000");
-            p.Additive = true;
-        });
-        Particles(root, "Fireball", Vector3.Zero, p =>
+        EffectParts.Glow(root, "Flash", ParticleShape.Disc, 0.35f, r * 1.2f, r * 2.2f, Color.FromHex("#fffbe8ff"), Color.FromHex("#ffc04000"), worldUp: true);
+        EffectParts.Glow(root, "Shock", ParticleShape.Ring, 0.7f, r * 0.2f, r * 1.05f, Color.FromHex("#fff4c0ff"), Color.FromHex("#ff803000"), worldUp: true);
+        EffectParts.Particles(root, "Fireball", Vector3.Zero, p =>
         {
             p.WorldUp = true;
             p.Shape = ParticleShape.Disc;
@@ -495,7 +398,7 @@ public static class SpecialWeaponPrefabs
             p.EndColor = Color.FromHex("#d0301000");
             p.Additive = true;
         });
-        Particles(root, "Column", Vector3.Zero, p =>
+        EffectParts.Particles(root, "Column", Vector3.Zero, p =>
         {
             p.WorldUp = true;
             p.Shape = ParticleShape.Disc;
@@ -511,7 +414,7 @@ public static class SpecialWeaponPrefabs
             p.StartColor = Color.FromHex("#8a6a50e0");
             p.EndColor = Color.FromHex("#60585000");
         });
-        Particles(root, "Cap", Vector3.Zero, p =>
+        EffectParts.Particles(root, "Cap", Vector3.Zero, p =>
         {
             p.WorldUp = true;
             p.Shape = ParticleShape.Disc;
@@ -528,7 +431,7 @@ public static class SpecialWeaponPrefabs
             p.StartColor = Color.FromHex("#ff9a50e0");
             p.EndColor = Color.FromHex("#70605800");
         });
-        Particles(root, "Debris", Vector3.Zero, p =>
+        EffectParts.Particles(root, "Debris", Vector3.Zero, p =>
         {
             p.WorldUp = true;
             p.Shape = ParticleShape.Square;
@@ -544,7 +447,7 @@ public static class SpecialWeaponPrefabs
             p.StartColor = Color.FromHex("#4a3a2aff");
             p.EndColor = Color.FromHex("#2a2218a0");
         });
-        Particles(root, "Dust", Vector3.Zero, p =>
+        EffectParts.Particles(root, "Dust", Vector3.Zero, p =>
         {
             p.WorldUp = true;
             p.Shape = ParticleShape.Disc;
@@ -599,14 +502,8 @@ public static class SpecialWeaponPrefabs
     {
         var area = scene.CreateObject(name, parent);
         area.Node.LocalPosition = place;
-        Figures.Part(area, "Border", Shape.Box, Color.FromHex("#f5f5f5"), new Vector3(0, 0.015f, 0), new Vector3(2.6f, 0.03f, 2.6f), shadow: false);
-        Figures.Part(area, "Square", Shape.Box, colour, new Vector3(0, 0.02f, 0), new Vector3(2.3f, 0.04f, 2.3f), shadow: false);
-        area.AddComponent<BoxCollider>(c =>
-        {
-            c.IsTrigger = true;
-            c.Size = new Vector3(2.3f, 2f, 2.3f);
-            c.Center = new Vector3(0, 1f, 0);
-        });
+        GroundSquare.Draw(area, colour, 2.6f, 2.3f);
+        GroundSquare.Trigger(area, 2.3f);
         area.AddComponent<Kv_CollisionEvent>();
         return area;
     }
@@ -635,12 +532,5 @@ public static class SpecialWeaponPrefabs
             i.RaycastTarget = false;
         });
         return (display, image);
-    }
-
-    private static void Particles(SceneObject root, string name, Vector3 euler, Action<ParticleBurst> configure)
-    {
-        var obj = root.Scene.CreateObject(name, root.Node);
-        obj.Node.LocalEulerAngles = euler;
-        obj.AddComponent(configure);
     }
 }

@@ -3,7 +3,6 @@ using Garrison.Engine.Content;
 using Garrison.Engine.Physics;
 using Garrison.Engine.Rendering;
 using Garrison.Engine.Scenes;
-using Garrison.Game.Data;
 using Garrison.Game.Units;
 using Garrison.Game.Weapons;
 
@@ -105,7 +104,8 @@ public static class WeaponPrefabs
     }
 
     /// <summary>The body, contact sphere, blast sphere and effects of a projectile that bursts.</summary>
-    private static void Bursting<T>(SceneObject root, float radius, string trail, string blastEffect, string flash, float blastRadius)
+    internal static void Bursting<T>(SceneObject root, float radius, string trail, string blastEffect, string flash, float blastRadius,
+        float muzzleScale = 1f, float? colliderSpeed = null)
         where T : Kv_BlastProjectile, new()
     {
         Body(root);
@@ -117,9 +117,10 @@ public static class WeaponPrefabs
             k.projectileScale = 1f;
             k.impactParticle = Resources.GetTemplate(blastEffect);
             k.muzzleParticle = Resources.GetTemplate(flash);
-            k.muzzleScale = 1f;
+            k.muzzleScale = muzzleScale;
             k.colliderMinScale = 1f;
             k.colliderMaxScale = blastRadius;
+            if (colliderSpeed is { } speed) k.colliderSpeed = speed;
             k.m_Collider_obj = blast;
         });
     }
@@ -161,16 +162,7 @@ public static class WeaponPrefabs
         var visual = cone.GetComponent<ShapeVisual>()!;
         visual.EulerAngles = new Vector3(90, 0, 0);
         visual.Unlit = true;
-        var trail = root.Scene.CreateObject("Trail", root.Node);
-        trail.AddComponent<TrailRenderer>(t =>
-        {
-            t.Time = 0.25f;
-            t.StartWidth = 0.35f;
-            t.EndWidth = 0f;
-            t.StartColor = Color.FromHex("#ffc060e0");
-            t.EndColor = Color.FromHex("#ff400000");
-            t.Additive = true;
-        });
+        EffectParts.Trail(root, "Trail", 0.25f, 0.35f, 0f, Color.FromHex("#ffc060e0"), Color.FromHex("#ff400000"), additive: true);
         root.AddComponent<SphereCollider>(c => { c.Radius = 0.2f; c.IsTrigger = true; });
         root.AddComponent<Kv_PointAttack_Item>(i =>
         {
@@ -195,20 +187,8 @@ public static class WeaponPrefabs
     /// <summary>A flash: a bright blob and a few sparks thrown forward (+z).</summary>
     private static void Flash(SceneObject root, float size, Color colour, int sparks)
     {
-        Particles(root, "Glow", Vector3.Zero, p =>
-        {
-            p.Shape = ParticleShape.Disc;
-            p.Count = 1;
-            p.Lifetime = 0.09f;
-            p.LifetimeSpread = 0f;
-            p.SpeedMin = p.SpeedMax = 0f;
-            p.StartSize = size;
-            p.EndSize = size * 0.4f;
-            p.StartColor = colour;
-            p.EndColor = colour.WithAlpha(0);
-            p.Additive = true;
-        });
-        Particles(root, "Sparks", new Vector3(90, 0, 0), p =>
+        EffectParts.Glow(root, "Glow", ParticleShape.Disc, 0.09f, size, size * 0.4f, colour, colour.WithAlpha(0));
+        EffectParts.Particles(root, "Sparks", new Vector3(90, 0, 0), p =>
         {
             p.Shape = ParticleShape.Streak;
             p.Count = sparks;
@@ -224,54 +204,22 @@ public static class WeaponPrefabs
         });
     }
 
-    private static void Tracer(SceneObject root, Color colour)
-    {
-        var trail = root.Scene.CreateObject("Trail", root.Node);
-        trail.AddComponent<TrailRenderer>(t =>
-        {
-            t.Time = 0.14f;
-            t.StartWidth = 0.28f;
-            t.EndWidth = 0f;
-            t.StartColor = colour.WithAlpha(230);
-            t.EndColor = colour.WithAlpha(0);
-            t.MinVertexDistance = 0.05f;
-            t.Additive = true;
-        });
-    }
+    private static void Tracer(SceneObject root, Color colour) =>
+        EffectParts.Trail(root, "Trail", 0.14f, 0.28f, 0f, colour.WithAlpha(230), colour.WithAlpha(0), additive: true, minVertexDistance: 0.05f);
 
-    private static void Smoke(SceneObject root, float width, float time, Color colour)
-    {
-        var trail = root.Scene.CreateObject("Trail", root.Node);
-        trail.AddComponent<TrailRenderer>(t =>
-        {
-            t.Time = time;
-            t.StartWidth = width;
-            t.EndWidth = width * 2.5f;
-            t.StartColor = colour;
-            t.EndColor = colour.WithAlpha(0);
-            t.MinVertexDistance = 0.1f;
-        });
-    }
+    private static void Smoke(SceneObject root, float width, float time, Color colour) =>
+        EffectParts.Trail(root, "Trail", time, width, width * 2.5f, colour, colour.WithAlpha(0), additive: false);
 
     private static void BuildMissileTrail(SceneObject root)
     {
         Smoke(root, 0.3f, 0.7f, Color.FromHex("#e8e8e8c0"));
-        var flame = root.Scene.CreateObject("Flame", root.Node);
-        flame.AddComponent<TrailRenderer>(t =>
-        {
-            t.Time = 0.08f;
-            t.StartWidth = 0.3f;
-            t.EndWidth = 0.05f;
-            t.StartColor = Color.FromHex("#fff0a0ff");
-            t.EndColor = Color.FromHex("#ff600000");
-            t.Additive = true;
-        });
+        EffectParts.Flame(root, 0.08f, 0.3f, 0.05f);
     }
 
     private static void BuildSpark(SceneObject root)
     {
         // The effect's up axis points along the bullet's flight: sparks fly back the way it came.
-        Particles(root, "Sparks", new Vector3(180, 0, 0), p =>
+        EffectParts.Particles(root, "Sparks", new Vector3(180, 0, 0), p =>
         {
             p.Shape = ParticleShape.Streak;
             p.Count = 10;
@@ -286,54 +234,16 @@ public static class WeaponPrefabs
             p.EndColor = Color.FromHex("#ff702000");
             p.Additive = true;
         });
-        Particles(root, "Pop", Vector3.Zero, p =>
-        {
-            p.Shape = ParticleShape.Disc;
-            p.Count = 1;
-            p.Lifetime = 0.1f;
-            p.LifetimeSpread = 0f;
-            p.SpeedMin = p.SpeedMax = 0f;
-            p.StartSize = 0.5f;
-            p.EndSize = 0.15f;
-            p.StartColor = Color.FromHex("#ffffffe0");
-            p.EndColor = Color.FromHex("#ffd04000");
-            p.Additive = true;
-        });
+        EffectParts.Glow(root, "Pop", ParticleShape.Disc, 0.1f, 0.5f, 0.15f, Color.FromHex("#ffffffe0"), Color.FromHex("#ffd04000"));
     }
 
     /// <summary>A blast of radius <paramref name="r"/>: flash, a shock ring on the ground, fire, debris and smoke.</summary>
     private static void Blast(SceneObject root, float r)
     {
         root.AddComponent<Feedback.ShakeOnEnable>(s => s.strength = 0.1f * r);
-        Particles(root, "Flash", Vector3.Zero, p =>
-        {
-            p.WorldUp = true;
-            p.Shape = ParticleShape.Disc;
-            p.Count = 1;
-            p.Lifetime = 0.16f;
-            p.LifetimeSpread = 0f;
-            p.SpeedMin = p.SpeedMax = 0f;
-            p.StartSize = r * 1.1f;
-            p.EndSize = r * 1.9f;
-            p.StartColor = Color.FromHex("#fff6d0d0");
-            p.EndColor = Color.FromHex("#ffb03000");
-            p.Additive = true;
-        });
-        Particles(root, "Ring", Vector3.Zero, p =>
-        {
-            p.WorldUp = true;
-            p.Shape = ParticleShape.Ring;
-            p.Count = 1;
-            p.Lifetime = 0.45f;
-            p.LifetimeSpread = 0f;
-            p.SpeedMin = p.SpeedMax = 0f;
-            p.StartSize = r * 0.3f;
-            p.EndSize = r;
-            p.StartColor = Color.FromHex("#fff0b0f0");
-            p.EndColor = Color.FromHex("#ff803000");
-            p.Additive = true;
-        });
-        Particles(root, "Fire", Vector3.Zero, p =>
+        EffectParts.Glow(root, "Flash", ParticleShape.Disc, 0.16f, r * 1.1f, r * 1.9f, Color.FromHex("#fff6d0d0"), Color.FromHex("#ffb03000"), worldUp: true);
+        EffectParts.Glow(root, "Ring", ParticleShape.Ring, 0.45f, r * 0.3f, r, Color.FromHex("#fff0b0f0"), Color.FromHex("#ff803000"), worldUp: true);
+        EffectParts.Particles(root, "Fire", Vector3.Zero, p =>
         {
             p.WorldUp = true;
             p.Shape = ParticleShape.Disc;
@@ -350,7 +260,7 @@ public static class WeaponPrefabs
             p.EndColor = Color.FromHex("#c0301000");
             p.Additive = true;
         });
-        Particles(root, "Debris", Vector3.Zero, p =>
+        EffectParts.Particles(root, "Debris", Vector3.Zero, p =>
         {
             p.WorldUp = true;
             p.Shape = ParticleShape.Square;
@@ -366,7 +276,7 @@ public static class WeaponPrefabs
             p.StartColor = Color.FromHex("#4a3a2aff");
             p.EndColor = Color.FromHex("#2a2218a0");
         });
-        Particles(root, "Smoke", Vector3.Zero, p =>
+        EffectParts.Particles(root, "Smoke", Vector3.Zero, p =>
         {
             p.WorldUp = true;
             p.Shape = ParticleShape.Disc;
@@ -389,38 +299,7 @@ public static class WeaponPrefabs
     /// <summary>The warning on the ground where a strike comes down: a turning reticle and pulsing rings.</summary>
     private static void BuildStrikeMarker(SceneObject root)
     {
-        var reticle = root.Scene.CreateObject("Reticle", root.Node);
-        reticle.AddComponent<Rotate>();
-        var red = Color.FromHex("#ff3020");
-        for (var i = 0; i < 4; i++)
-        {
-            var a = i * MathF.PI / 2f;
-            var part = Figures.Part(reticle, "Tick" + i, Shape.Box, red, new Vector3(MathF.Sin(a), 0.03f, MathF.Cos(a)) * StrikeRadius,
-                new Vector3(0.15f, 0.04f, 0.7f), shadow: false);
-            var v = part.GetComponent<ShapeVisual>()!;
-            v.EulerAngles = new Vector3(0, i * 90f, 0);
-            v.Unlit = true;
-        }
-        Particles(root, "Pulse", Vector3.Zero, p =>
-        {
-            p.Shape = ParticleShape.Ring;
-            p.Count = 1;
-            p.Lifetime = 0.5f;
-            p.LifetimeSpread = 0f;
-            p.SpeedMin = p.SpeedMax = 0f;
-            p.StartSize = StrikeRadius;
-            p.EndSize = StrikeRadius * 0.3f;
-            p.StartColor = Color.FromHex("#ff302000");
-            p.EndColor = Color.FromHex("#ff4020e0");
-            p.Additive = true;
-            p.RepeatInterval = 0.35f;
-        });
-    }
-
-    private static void Particles(SceneObject root, string name, Vector3 euler, Action<ParticleBurst> configure)
-    {
-        var obj = root.Scene.CreateObject(name, root.Node);
-        obj.Node.LocalEulerAngles = euler;
-        obj.AddComponent(configure);
+        EffectParts.Reticle(root, Color.FromHex("#ff3020"), StrikeRadius, 0.03f, new Vector3(0.15f, 0.04f, 0.7f));
+        EffectParts.Glow(root, "Pulse", ParticleShape.Ring, 0.5f, StrikeRadius, StrikeRadius * 0.3f, Color.FromHex("#ff302000"), Color.FromHex("#ff4020e0"), repeat: 0.35f);
     }
 }

@@ -4,6 +4,7 @@ using Garrison.Engine.Animation;
 using Garrison.Engine.Physics;
 using Garrison.Engine.Scenes;
 using Garrison.Engine.Timing;
+using Garrison.Game.Data;
 using Garrison.Game.Game;
 
 namespace Garrison.Game.Units;
@@ -65,6 +66,16 @@ public abstract class Kv_ArmedSoldier : Kv_Soldier
             bodyCollider.Enabled = true;
             bodyCollider.IsTrigger = false;
         }
+    }
+
+    /// <summary>Takes range, rate, speed, shot animation speed and health from the soldier table's record.</summary>
+    protected void ApplyRecord(SoldierData _data)
+    {
+        attackScope = (float)_data.attackScope;
+        attackInterval = (float)_data.attackInterval;
+        moveSpeed = (float)_data.moveSpeed;
+        attackAnimSpeed = (float)_data.attackAnimSpeed;
+        OnInit_Blood(_data.blood);
     }
 
     /// <summary>Switches both weapons on for this soldier's range and side (0 player, 1 enemy).</summary>

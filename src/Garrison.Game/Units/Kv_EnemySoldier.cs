@@ -44,18 +44,8 @@ public sealed class Kv_EnemySoldier : Kv_ArmedSoldier
         initPos = Node.Position;
 
         var record = UI_Config.GetSoldierData(soldierID);
-        if (record is not null)
-        {
-            attackScope = (float)record.attackScope;
-            attackInterval = (float)record.attackInterval;
-            moveSpeed = (float)record.moveSpeed;
-            attackAnimSpeed = (float)record.attackAnimSpeed;
-            OnInit_Blood(record.blood);
-        }
-        else
-        {
-            OnInit_Blood(blood);
-        }
+        if (record is not null) ApplyRecord(record);
+        else OnInit_Blood(blood);
 
         curTime = 0f;
         InitWeapons(1);
@@ -238,8 +228,7 @@ public sealed class Kv_EnemySoldier : Kv_ArmedSoldier
                 break;
             case AttackState.Move:
                 if (playerObj is not null) endPos = playerObj.Node.Position;
-                SetAnim(1, 1f);
-                OnDestroyProjectile();
+                EnterMove();
                 break;
         }
     }

@@ -57,13 +57,8 @@ public sealed class Kv_PlayerSoldier : Kv_ArmedSoldier
         endPos = _endPos;
 
         soldierID = _data.id;
-        attackScope = (float)_data.attackScope;
-        attackInterval = (float)_data.attackInterval;
-        moveSpeed = (float)_data.moveSpeed;
-        attackAnimSpeed = (float)_data.attackAnimSpeed;
         updateIDs = _data.updateIDs.Split('/');
-
-        OnInit_Blood(_data.blood);
+        ApplyRecord(_data);
         curTime = 0f;
 
         InitWeapons(0);
@@ -217,8 +212,7 @@ public sealed class Kv_PlayerSoldier : Kv_ArmedSoldier
                 break;
             case AttackState.Move:
                 if (enemyObj is not null) endPos = enemyObj.Node.Position;
-                SetAnim(1, 1f);
-                OnDestroyProjectile();
+                EnterMove();
                 break;
             case AttackState.Search:
             case AttackState.Attack:
