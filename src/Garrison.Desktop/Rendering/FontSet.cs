@@ -10,7 +10,10 @@ namespace Garrison.Desktop.Rendering;
 /// the CJK face that covers most of them, so a Japanese line keeps Japanese glyph shapes throughout.
 /// A text is drawn from the smallest size at least as large as it needs, so it stays crisp at any window size.
 /// Each face is rasterised at a size only when a text first needs it there: an English game never builds the CJK
-/// atlases, and a window never builds the sizes it does not draw (the large atlases are megabytes each).
+/// atlases, and a window never builds the sizes it does not draw. An atlas holds printable ASCII and the code points
+/// drawn at its size so far, and is built again when a text brings a new one: with the whole Latin and Cyrillic range
+/// the 112 px atlas alone was a 4096×2048 texture (16 MB in software GL, and as much again while it was built),
+/// where the few titles drawn that large need a few dozen glyphs.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
@@ -21,6 +24,9 @@ public sealed class FontSet : IDisposable
     private readonly List<(string Path, int[] Points)> _faces = new();
     private readonly List<HashSet<int>> _coverage = new();
     private readonly Dictionary<string, (int Face, string Text)[]> _runs = new();
+
+    // _loaded[size][face]: the code points in that atlas, and the runs already known to be covered by it.
+    private readonly List<(SortedSet<int> Points, HashSet<string> Runs)?[]> _loaded = new();
 
     /// <summary>Faces in order of preference, each with the code points to load (null: every one the font has).</summary>
     public FontSet(IReadOnlyList<(string Path, IEnumerable<int>? CodePoints)> faces)
@@ -46,21 +52,53 @@ public sealed class FontSet : IDisposable
             return;
         }
         _faces.AddRange(loaded);
-        foreach (var _ in Sizes) _fonts.Add(new Font?[loaded.Count]);
+        foreach (var _ in Sizes)
+        {
+            _fonts.Add(new Font?[loaded.Count]);
+            _loaded.Add(new (SortedSet<int>, HashSet<string>)?[loaded.Count]);
+        }
     }
 
     /// <summary>Atlases built so far (faces times sizes).</summary>
     public int LoadedCount => _fonts.Sum(row => row.Count(f => f is not null));
 
-    private Font Face(int row, int face)
+    /// <summary>The face's atlas at that size, built (again) so that it holds every code point of <paramref name="run"/> it covers.</summary>
+    private Font Face(int row, int face, string run)
     {
-        if (_fonts[row][face] is { } font) return font;
         if (_faces.Count == 0) return Raylib.GetFontDefault();
-        var (path, points) = _faces[face];
-        font = Raylib.LoadFontEx(path, Sizes[row], points, points.Length);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        _fonts[row][face] = font;
-        return font;
+        var font = _fonts[row][face];
+        var loaded = _loaded[row][face];
+        if (font is { } known && loaded is { } k && k.Runs.Contains(run)) return known;
+        if (loaded is null)
+        {
+            // Printable ASCII from the start (it includes the '?' drawn for a missing character).
+            var seed = new SortedSet<int>();
+            for (var c = 0x20; c <= 0x7E; c++)
+                if (_coverage[face].Contains(c)) seed.Add(c);
+            loaded = (seed, new HashSet<string>());
+            _loaded[row][face] = loaded;
+        }
+        var (points, runs) = loaded.Value;
+        var grew = false;
+        for (var i = 0; i < run.Length; i += char.IsSurrogatePair(run, i) ? 2 : 1)
+        {
+            var c = char.ConvertToUtf32(run, i);
+            if (_coverage[face].Contains(c) && points.Add(c)) grew = true;
+        }
+        if (runs.Count > 1024) runs.Clear();
+        runs.Add(run);
+        if (font is { } current && !grew) return current;
+        if (font is { } old)
+        {
+            // Quads already batched with the old texture are drawn before it goes.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.UnloadFont(old);
+        }
+        var all = points.ToArray();
+        var built = Raylib.LoadFontEx(_faces[face].Path, Sizes[row], all, all.Length);
+        Raylib.SetTextureFilter(built.Texture, TextureFilter.Bilinear);
+        _fonts[row][face] = built;
+        return built;
     }
 
     /// <summary>Basic Latin, Latin-1 and Latin Extended-A, Cyrillic, and common punctuation and symbols.</summary>
@@ -100,7 +138,7 @@ public sealed class FontSet : IDisposable
         for (var i = 0; i < runs.Length; i++)
         {
             if (i > 0) width += spacing;
-            width += Raylib.MeasureTextEx(Face(row, runs[i].Face), runs[i].Text, pixelSize, spacing).X;
+            width += Raylib.MeasureTextEx(Face(row, runs[i].Face, runs[i].Text), runs[i].Text, pixelSize, spacing).X;
         }
         return new Vector2(width, pixelSize);
     }
@@ -115,7 +153,7 @@ public sealed class FontSet : IDisposable
         var x = 0f;
         foreach (var (face, run) in Runs(text))
         {
-            var font = Face(row, face);
+            var font = Face(row, face, run);
             Raylib.DrawTextPro(font, run, position + along * x, Vector2.Zero, angle, pixelSize, spacing, color);
             x += Raylib.MeasureTextEx(font, run, pixelSize, spacing).X + spacing;
         }
