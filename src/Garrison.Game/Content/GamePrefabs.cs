@@ -59,7 +59,7 @@ public static class GamePrefabs
         SoldierPrefabs.RegisterAll();
 
         WeaponPrefabs.RegisterAll();
-        SpecialWeaponPrefabs.RegisterAll();
+        GunshipAndNbombPrefabs.RegisterAll();
 
         Resources.Register(Gold_1, root => UnitParts.Coin(root, 1));
         Resources.Register(Gold_2, root => UnitParts.Coin(root, 2));

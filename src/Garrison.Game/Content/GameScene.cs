@@ -104,7 +104,7 @@ public static class GameScene
         BaseBuildings.GoldPile(scene, game);
         BaseBuildings.StartAttackZone(scene, game);
         BuildingPrefabs.BuildAll(scene, game);
-        SpecialWeaponPrefabs.BuildAll(scene, game);
+        GunshipAndNbombPrefabs.BuildAll(scene, game);
 
         var passLevel = BuildPassLevelAnim(scene, tra);
 

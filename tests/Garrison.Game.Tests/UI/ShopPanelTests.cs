@@ -3,7 +3,7 @@ using Garrison.Game.Data;
 using Garrison.Game.Tests.Base;
 using Garrison.Game.UI;
 using static Garrison.Game.Tests.UI.PanelPress;
-using static Garrison.Game.Tests.Weapons.SpecialWeaponField;
+using static Garrison.Game.Tests.Weapons.GunshipAndNbombField;
 
 namespace Garrison.Game.Tests.UI;
 

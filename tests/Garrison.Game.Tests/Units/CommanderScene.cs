@@ -58,8 +58,8 @@ internal sealed class CommanderScene
     /// <summary>The scene's support weapon, opened and flown to its free flight, where the joystick steers it.</summary>
     public Kv_SupportWeapon AddSupportWeapon()
     {
-        UserData.SetRecentLevel(Garrison.Game.Content.SpecialWeaponPrefabs.GunshipUnlockLevel);
-        UserData.SetPlayerLevel(Garrison.Game.Content.SpecialWeaponPrefabs.GunshipUnlockPlayerLevel);
+        UserData.SetRecentLevel(Garrison.Game.Content.GunshipAndNbombPrefabs.GunshipUnlockLevel);
+        UserData.SetPlayerLevel(Garrison.Game.Content.GunshipAndNbombPrefabs.GunshipUnlockPlayerLevel);
         UserData.SetIsStartGame(1);
         UserData.SetFirstUnlockBarrack("SupportWeapon", 1);
         var weapon = Kv_SupportWeapon.instance!;

@@ -5,14 +5,14 @@ using Garrison.Game.Data;
 using Garrison.Game.Game;
 using Garrison.Game.Units;
 using Garrison.Game.Weapons;
-using static Garrison.Game.Tests.Weapons.SpecialWeaponField;
+using static Garrison.Game.Tests.Weapons.GunshipAndNbombField;
 
 namespace Garrison.Game.Tests.Weapons;
 
 public class NbombTests
 {
-    private const int Level = SpecialWeaponPrefabs.NbombUnlockLevel;
-    private const int Commander = SpecialWeaponPrefabs.NbombUnlockPlayerLevel;
+    private const int Level = GunshipAndNbombPrefabs.NbombUnlockLevel;
+    private const int Commander = GunshipAndNbombPrefabs.NbombUnlockPlayerLevel;
 
     [Theory]
     [InlineData(Level, Commander, true, true)]

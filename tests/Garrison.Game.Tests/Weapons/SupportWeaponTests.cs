@@ -5,14 +5,14 @@ using Garrison.Game.Data;
 using Garrison.Game.UI;
 using Garrison.Game.Units;
 using Garrison.Game.Weapons;
-using static Garrison.Game.Tests.Weapons.SpecialWeaponField;
+using static Garrison.Game.Tests.Weapons.GunshipAndNbombField;
 
 namespace Garrison.Game.Tests.Weapons;
 
 public class SupportWeaponTests
 {
-    private const int Level = SpecialWeaponPrefabs.GunshipUnlockLevel;
-    private const int Commander = SpecialWeaponPrefabs.GunshipUnlockPlayerLevel;
+    private const int Level = GunshipAndNbombPrefabs.GunshipUnlockLevel;
+    private const int Commander = GunshipAndNbombPrefabs.GunshipUnlockPlayerLevel;
 
     [Theory]
     [InlineData(Level, Commander, true, true)]

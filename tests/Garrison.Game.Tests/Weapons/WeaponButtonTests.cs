@@ -3,7 +3,7 @@ using Garrison.Engine.UI;
 using Garrison.Game.Content;
 using Garrison.Game.Data;
 using Garrison.Game.UI;
-using static Garrison.Game.Tests.Weapons.SpecialWeaponField;
+using static Garrison.Game.Tests.Weapons.GunshipAndNbombField;
 
 namespace Garrison.Game.Tests.Weapons;
 
@@ -18,7 +18,7 @@ public class WeaponButtonTests
     [Fact]
     public void Locked_weapons_show_padlocks_and_open_ones_their_buttons_hidden_while_in_action()
     {
-        var field = Start(Store(SpecialWeaponPrefabs.GunshipUnlockLevel, SpecialWeaponPrefabs.GunshipUnlockPlayerLevel));
+        var field = Start(Store(GunshipAndNbombPrefabs.GunshipUnlockLevel, GunshipAndNbombPrefabs.GunshipUnlockPlayerLevel));
         field.RunFrames(3);
         Assert.True(Main.m_Nbomb_Lock_Obj!.ActiveSelf);
         Assert.False(Main.m_Nbomb_Btn_Obj!.ActiveSelf);

@@ -49,8 +49,8 @@ public static class MainScreen
         var nbombLock = WeaponLock(root, "Nbomb_Lock", "txt_nbomb", Sprites.Bomb, new Vector2(0f, 0f), new Vector2(145, 300));
         var support = WeaponButton(root, "SupportWeapon_Btn", "txt_support", Sprites.Plane, new Vector2(1f, 0f), new Vector2(-145, 300), new Color(60, 150, 230));
         var supportLock = WeaponLock(root, "SupportWeapon_Lock", "txt_support", Sprites.Plane, new Vector2(1f, 0f), new Vector2(-145, 300));
-        SpecialWeaponPrefabs.ButtonCooling(nbomb, 1);
-        SpecialWeaponPrefabs.ButtonCooling(support, 2);
+        GunshipAndNbombPrefabs.ButtonCooling(nbomb, 1);
+        GunshipAndNbombPrefabs.ButtonCooling(support, 2);
 
         WeaponOffer.AddTo(nbomb, "Nbomb");
         WeaponOffer.AddTo(support, "SupportWeapon");

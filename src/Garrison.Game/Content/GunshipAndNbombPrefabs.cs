@@ -18,7 +18,7 @@ namespace Garrison.Game.Content;
 /// launcher at the left edge, with the bomb and its camp-wide blast. Each has an area in front of it, toward the
 /// middle of the base, on which the commander stops to use it.
 /// </summary>
-public static class SpecialWeaponPrefabs
+public static class GunshipAndNbombPrefabs
 {
     public const string Bullet_Nbomb = "Prefabs/Bullet/Bullet_Nbomb";
     public const string Blast_Nbomb = "Prefabs/Effect/Blast_Nbomb";

@@ -9,9 +9,9 @@ using Garrison.Game.Weapons;
 namespace Garrison.Game.Tests.Weapons;
 
 /// <summary>The real base at a level where both special weapons are open (unless told otherwise), the camera tour already seen.</summary>
-internal static class SpecialWeaponField
+internal static class GunshipAndNbombField
 {
-    public static InMemoryPreferenceStore Store(int level = SpecialWeaponPrefabs.NbombUnlockLevel, int commanderLevel = SpecialWeaponPrefabs.NbombUnlockPlayerLevel,
+    public static InMemoryPreferenceStore Store(int level = GunshipAndNbombPrefabs.NbombUnlockLevel, int commanderLevel = GunshipAndNbombPrefabs.NbombUnlockPlayerLevel,
         bool started = true, bool toured = true, Action? more = null) =>
         BuildingField.Store(level, commanderLevel, started, () =>
         {
