@@ -12,14 +12,23 @@ namespace Garrison.Desktop.Rendering;
 public sealed class BlobShadows : IDisposable
 {
     private readonly Texture2D _blob = MakeBlobTexture();
-    private readonly List<Spot> _spots = new();
+    // Two lists: one is filled for the next frame while the other is drawn.
+    private readonly List<Spot>[] _sides = [new(), new()];
+    private List<Spot> _spots;
+
+    public BlobShadows() => _spots = _sides[0];
 
     /// <summary>A shadow: its centre (at the height it is cast from), the half-extent axes on the ground and its kind.</summary>
     private readonly record struct Spot(Vector3 Centre, Vector2 U, Vector2 V, bool Rectangle, float Weight);
 
     public int Count => _spots.Count;
 
-    public void Clear() => _spots.Clear();
+    /// <summary>Starts filling the list of <paramref name="side"/> (0 or 1) afresh.</summary>
+    public void Begin(int side)
+    {
+        _spots = _sides[side];
+        _spots.Clear();
+    }
 
     public void AddRound(Vector3 centre, float radius) =>
         _spots.Add(new Spot(centre, new Vector2(radius, 0), new Vector2(0, radius), false, 1f));
@@ -35,10 +44,11 @@ public sealed class BlobShadows : IDisposable
         _spots.Add(new Spot(bottomCentre, u, v, rectangle, weight));
     }
 
-    /// <summary>Draws the shadows (inside a 3D mode); returns the draw calls taken.</summary>
-    public int Draw(Vector3 lightDir, float strength, float ground)
+    /// <summary>Draws the shadows of <paramref name="side"/> (inside a 3D mode); returns the draw calls taken.</summary>
+    public int Draw(int side, Vector3 lightDir, float strength, float ground)
     {
-        if (_spots.Count == 0 || strength <= 0f) return 0;
+        var spots = _sides[side];
+        if (spots.Count == 0 || strength <= 0f) return 0;
         var dir = lightDir.Y < -0.2f ? lightDir : Vector3.Normalize(new Vector3(lightDir.X, -0.2f, lightDir.Z));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -46,7 +56,7 @@ public sealed class BlobShadows : IDisposable
         Rlgl.SetTexture(_blob.Id);
         Rlgl.Begin(DrawMode.Quads);
         var y = ground + 0.015f;
-        foreach (var spot in _spots)
+        foreach (var spot in spots)
         {
             var height = MathF.Max(0f, spot.Centre.Y - ground);
             var hit = spot.Centre + dir * (height / -dir.Y);

@@ -5,25 +5,25 @@ using Raylib_cs;
 namespace Garrison.Desktop.Rendering;
 
 /// <summary>
-/// Effect triangles of one kind (one texture, one blend) collected on the CPU into indexed dynamic meshes and
-/// drawn with one call per chunk. Immediate mode costs three native calls per vertex; a busy battle has tens of
-/// thousands. Quads share their corners and ribbons and rings their edges, so the software vertex stage runs on
-/// two thirds (quads) to a third (ribbons) of the vertices a plain triangle list would need.
+/// Effect triangles of one kind (one texture, one blend) collected on the CPU into indexed chunks and drawn with
+/// one call per chunk. Immediate mode costs three native calls per vertex; a busy battle has tens of thousands.
+/// Quads share their corners and ribbons and rings their edges, so the software vertex stage runs on two thirds
+/// (quads) to a third (ribbons) of the vertices a plain triangle list would need. Filling makes no GL call.
 /// </summary>
 public sealed unsafe class EffectBatch : IDisposable
 {
     private const int ChunkVertices = ushort.MaxValue;
     private const int ChunkIndices = ChunkVertices * 3;
 
-    private readonly List<Mesh> _chunks = new();
+    // Chunks start small and double: most frames draw a few hundred effect vertices, a battle tens of thousands.
+    private const int FirstVertices = 1024;
+
+    private readonly List<CpuChunk> _chunks = new();
     private readonly List<(int Vertices, int Indices)> _used = new();
     private int _current;
     private int _vertices;
     private int _indices;
-    private Vector3* _positions;
-    private Vector2* _uvs;
-    private Color* _colors;
-    private ushort* _triangles;
+    private CpuChunk _chunk = null!;
 
     /// <summary>Vertices added since <see cref="Begin"/>.</summary>
     public int VertexCount { get; private set; }
@@ -44,12 +44,17 @@ public sealed unsafe class EffectBatch : IDisposable
     /// </summary>
     public bool Reserve(int vertices, int indices)
     {
-        if (_vertices + vertices <= ChunkVertices && _indices + indices <= ChunkIndices) return false;
+        if (_vertices + vertices <= ChunkVertices && _indices + indices <= ChunkIndices)
+        {
+            _chunk.Ensure(_vertices + vertices, _indices + indices, _vertices, _indices, ChunkVertices);
+            return false;
+        }
         _used.Add((_vertices, _indices));
         _current++;
         _vertices = 0;
         _indices = 0;
         Point(_current);
+        _chunk.Ensure(vertices, indices, 0, 0, ChunkVertices);
         return true;
     }
 
@@ -58,9 +63,9 @@ public sealed unsafe class EffectBatch : IDisposable
     public int Vertex(Vector3 p, Garrison.Engine.Rendering.Color c, float u, float v)
     {
         var i = _vertices++;
-        _positions[i] = new Vector3(-p.X, p.Y, p.Z);
-        _uvs[i] = new Vector2(u, v);
-        _colors[i] = new Color(c.R, c.G, c.B, c.A);
+        _chunk.Positions[i] = new Vector3(-p.X, p.Y, p.Z);
+        _chunk.TexCoords[i] = new Vector2(u, v);
+        _chunk.Colors[i] = new Color(c.R, c.G, c.B, c.A);
         VertexCount++;
         return i;
     }
@@ -69,7 +74,7 @@ public sealed unsafe class EffectBatch : IDisposable
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Quad(int a, int b, int c, int d)
     {
-        var ip = _triangles + _indices;
+        var ip = _chunk.Indices + _indices;
         ip[0] = (ushort)a; ip[1] = (ushort)b; ip[2] = (ushort)c;
         ip[3] = (ushort)a; ip[4] = (ushort)c; ip[5] = (ushort)d;
         _indices += 6;
@@ -86,23 +91,15 @@ public sealed unsafe class EffectBatch : IDisposable
         Quad(i, i + 1, i + 2, i + 3);
     }
 
-    /// <summary>Draws what was added with <paramref name="material"/> (its diffuse texture is the effect's).</summary>
-    public int Draw(Material material)
+    /// <summary>Draws what was added with <paramref name="material"/> (its diffuse texture is the effect's), through <paramref name="gpu"/>'s meshes.</summary>
+    public int Draw(GpuChunks gpu, Material material)
     {
         var calls = 0;
         for (var i = 0; i <= _current && i < _chunks.Count; i++)
         {
             var (vertices, indices) = i < _current ? _used[i] : (_vertices, _indices);
             if (indices == 0) continue;
-            var mesh = _chunks[i];
-            Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, vertices * sizeof(Vector3), 0);
-            Raylib.UpdateMeshBuffer(mesh, 1, mesh.TexCoords, vertices * sizeof(Vector2), 0);
-            Raylib.UpdateMeshBuffer(mesh, 3, mesh.Colors, vertices * sizeof(Color), 0);
-            Raylib.UpdateMeshBuffer(mesh, 6, mesh.Indices, indices * sizeof(ushort), 0);
-            var part = mesh;
-            part.VertexCount = vertices;
-            part.TriangleCount = indices / 3;
-            Raylib.DrawMesh(part, material, Matrix4x4.Identity);
+            gpu.Draw(i, _chunks[i], vertices, indices, material);
             calls++;
         }
         return calls;
@@ -110,27 +107,13 @@ public sealed unsafe class EffectBatch : IDisposable
 
     private void Point(int chunk)
     {
-        while (_chunks.Count <= chunk)
-        {
-            var mesh = new Mesh(ChunkVertices, ChunkIndices / 3);
-            mesh.AllocVertices();
-            mesh.AllocTexCoords();
-            mesh.AllocColors();
-            mesh.AllocIndices();
-            Unsafe.InitBlockUnaligned(mesh.Indices, 0, ChunkIndices * sizeof(ushort));
-            Raylib.UploadMesh(ref mesh, true);
-            _chunks.Add(mesh);
-        }
-        var m = _chunks[chunk];
-        _positions = (Vector3*)m.Vertices;
-        _uvs = (Vector2*)m.TexCoords;
-        _colors = (Color*)m.Colors;
-        _triangles = m.Indices;
+        while (_chunks.Count <= chunk) _chunks.Add(new CpuChunk(normals: false, FirstVertices, FirstVertices * 3 / 2));
+        _chunk = _chunks[chunk];
     }
 
     public void Dispose()
     {
-        foreach (var mesh in _chunks) Raylib.UnloadMesh(mesh);
+        foreach (var chunk in _chunks) chunk.Dispose();
         _chunks.Clear();
     }
 }

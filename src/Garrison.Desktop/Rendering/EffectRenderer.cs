@@ -24,7 +24,11 @@ public sealed unsafe class EffectRenderer : IDisposable
     private readonly Texture2D _soft = MakeSoftTexture();
     private readonly Texture2D _white = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     private readonly Material _material = Raylib.LoadMaterialDefault();
-    private readonly EffectBatch[] _batches = [new(), new(), new(), new()];
+    // Two sets of batches: one is filled for the next frame while the other is drawn.
+    private readonly EffectBatch[][] _sides = [[new(), new(), new(), new()], [new(), new(), new(), new()]];
+    private readonly GpuChunks[] _gpu = [new(false), new(false), new(false), new(false)];
+    private readonly bool[] _pending = new bool[2];
+    private EffectBatch[] _batches = null!;
     private readonly List<TrailRenderer> _trails = new();
     private readonly List<ParticleBurst> _bursts = new();
     private Vector3 _eye;
@@ -37,8 +41,11 @@ public sealed unsafe class EffectRenderer : IDisposable
     /// <summary>Draw calls the effects took last frame.</summary>
     public int DrawCalls { get; private set; }
 
-    public void Draw(Garrison.Engine.Scenes.Scene scene, Camera camera)
+    /// <summary>Collects this frame's trails and particles into the batches of <paramref name="side"/> (0 or 1), on the CPU only.</summary>
+    public void Prepare(Garrison.Engine.Scenes.Scene scene, Camera camera, int side)
     {
+        _pending[side] = false;
+        _batches = _sides[side];
         _trails.Clear();
         _bursts.Clear();
         var components = scene.Components;
@@ -49,7 +56,6 @@ public sealed unsafe class EffectRenderer : IDisposable
             else if (c is ParticleBurst b && b.IsActiveAndEnabled && b.AliveCount > 0) _bursts.Add(b);
         }
         Count = 0;
-        DrawCalls = 0;
         if (_trails.Count == 0 && _bursts.Count == 0) return;
 
         var node = camera.Node;
@@ -75,26 +81,33 @@ public sealed unsafe class EffectRenderer : IDisposable
                 Count++;
             }
         }
+        _pending[side] = true;
+    }
 
+    /// <summary>Draws what <see cref="Prepare"/> collected into <paramref name="side"/>: blended ones, then the glowing ones over them.</summary>
+    public void Draw(int side)
+    {
+        DrawCalls = 0;
+        if (!_pending[side]) return;
+        var batches = _sides[side];
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        // Blended ones first, then the glowing ones over them.
-        DrawPass(BlendedPlain);
+        DrawPass(batches, BlendedPlain);
         Raylib.BeginBlendMode(BlendMode.Additive);
-        DrawPass(AdditivePlain);
+        DrawPass(batches, AdditivePlain);
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>Draws the untextured batch at <paramref name="plain"/>, then the soft discs beside it.</summary>
-    private void DrawPass(int plain)
+    private void DrawPass(EffectBatch[] batches, int plain)
     {
         _material.Maps[0].Texture = _white;
-        DrawCalls += _batches[plain].Draw(_material);
+        DrawCalls += batches[plain].Draw(_gpu[plain], _material);
         _material.Maps[0].Texture = _soft;
-        DrawCalls += _batches[plain + 1].Draw(_material);
+        DrawCalls += batches[plain + 1].Draw(_gpu[plain + 1], _material);
         _material.Maps[0].Texture = _white;
     }
 
@@ -210,7 +223,9 @@ public sealed unsafe class EffectRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var batch in _batches) batch.Dispose();
+        foreach (var side in _sides)
+            foreach (var batch in side) batch.Dispose();
+        foreach (var gpu in _gpu) gpu.Dispose();
         // The material's map holds the default texture again, which unloading leaves alone.
         _material.Maps[0].Texture = _white;
         Raylib.UnloadMaterial(_material);

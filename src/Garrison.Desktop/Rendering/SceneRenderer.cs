@@ -3,6 +3,7 @@ using Garrison.Engine.Animation;
 using Garrison.Engine.Mathematics;
 using Garrison.Engine.Rendering;
 using Garrison.Engine.Scenes;
+using Garrison.Desktop.Window;
 using Raylib_cs;
 using Camera = Garrison.Engine.Rendering.Camera;
 using EngineColor = Garrison.Engine.Rendering.Color;
@@ -24,9 +25,14 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly ShapeMeshes _meshes = new();
     private readonly LitShader _shader = new();
-    private readonly ShapeBatch _flat = new();
-    private readonly ShapeBatch _solid = new();
-    private readonly ShapeBatch _translucent = new();
+    // Two sides: one is filled for the next frame (possibly on the step thread) while the other is drawn.
+    private readonly Side[] _sides = [new(), new()];
+    private readonly GpuChunks _gpuFlat = new(normals: true);
+    private readonly GpuChunks _gpuSolid = new(normals: true);
+    private readonly GpuChunks _gpuTranslucent = new(normals: true);
+    private int _filling;
+    private int _shown = -1;
+    private Side _fill;
     private readonly List<Queued> _opaque = new();
     private readonly List<Queued> _seeThrough = new();
     private int[] _order = [];
@@ -63,49 +69,114 @@ public sealed class SceneRenderer : IDisposable
 
     public static Vector3 MirrorPoint(Vector3 p) => new(-p.X, p.Y, p.Z);
 
-    public void Draw(Engine.Scenes.Scene scene, Camera camera)
+    /// <summary>What one frame draws: its batches and the view and light it is seen in.</summary>
+    private sealed class Side : IDisposable
     {
-        var view = ToRaylib(camera);
-        SetFrustum(view, camera);
+        public readonly ShapeBatch Flat = new();
+        public readonly ShapeBatch Solid = new();
+        public readonly ShapeBatch Translucent = new();
+        public bool Ready;
+        public Camera3D View;
+        public float Ground;
+        public Vector3 LightDir;
+        public Vector3 LightColor;
+        public Vector3 Ambient;
+        public float ShadowStrength;
+        public float NearClip;
+        public float FarClip;
+
+        public void Dispose()
+        {
+            Flat.Dispose();
+            Solid.Dispose();
+            Translucent.Dispose();
+        }
+    }
+
+    public SceneRenderer() => _fill = _sides[0];
+
+    /// <summary>
+    /// Collects the next frame from <paramref name="camera"/> (none: the frame has no 3D pass) on the CPU only: it
+    /// makes no GL call and touches nothing <see cref="Draw"/> reads, so it may run on the step thread while the
+    /// frame before is drawn. <see cref="Publish"/> then makes it the one drawn.
+    /// </summary>
+    public void Prepare(Engine.Scenes.Scene scene, Camera? camera)
+    {
+        _fill = _sides[_filling];
+        _fill.Ready = false;
+        if (camera is null) return;
+        _fill.View = ToRaylib(camera);
+        SetFrustum(_fill.View, camera);
         var light = DirectionalLight.Main;
-        var ground = light?.GroundHeight ?? 0f;
-        Collect(scene, ground);
-
-        var lightDir = light?.Direction ?? Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
+        _fill.Ground = light?.GroundHeight ?? 0f;
+        Collect(scene, _fill.Ground);
+        _fill.LightDir = light?.Direction ?? Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
         var intensity = light?.Intensity ?? 1f;
-        var lightColor = ToVector(light?.Color ?? new EngineColor(255, 248, 235)) * intensity * 0.8f;
-        var ambient = ToVector(light?.Ambient ?? new EngineColor(120, 130, 150)) * 0.75f;
-        _shader.SetLight(MirrorPoint(lightDir), lightColor, ambient);
-        _shader.SetDepthOffset(2f * camera.NearClip * PlaneDepthBias);
+        _fill.LightColor = ToVector(light?.Color ?? new EngineColor(255, 248, 235)) * intensity * 0.8f;
+        _fill.Ambient = ToVector(light?.Ambient ?? new EngineColor(120, 130, 150)) * 0.75f;
+        _fill.ShadowStrength = light?.ShadowStrength ?? 0.45f;
+        _fill.NearClip = camera.NearClip;
+        _fill.FarClip = camera.FarClip;
+        _effects.Prepare(scene, camera, _filling);
+        _fill.Ready = true;
+    }
 
-        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-        Raylib.BeginMode3D(view);
+    /// <summary>Makes the frame collected last the one <see cref="Draw"/> shows (call it while no collecting runs).</summary>
+    public void Publish()
+    {
+        _shown = _filling;
+        _filling ^= 1;
+    }
+
+    /// <summary>Draws the published frame (reads nothing of the scene).</summary>
+    public void Draw()
+    {
+        if (_shown < 0 || _sides[_shown] is not { Ready: true } side) return;
+        _shader.SetLight(MirrorPoint(side.LightDir), side.LightColor, side.Ambient);
+        _shader.SetDepthOffset(2f * side.NearClip * PlaneDepthBias);
+
+        Rlgl.SetClipPlanes(side.NearClip, side.FarClip);
+        Raylib.BeginMode3D(side.View);
         // Opaque shapes nearest first, then the ground-like ones (unlit or planes) behind them, so the ground is
         // shaded only where nothing stands; shadows on that; see-through shapes far first; effects last.
-        _solid.Draw(_shader.Material);
-        var calls = _solid.DrawCalls;
-        _flat.Draw(_shader.Material);
-        calls += _flat.DrawCalls;
-        calls += _shadows.Draw(lightDir, light?.ShadowStrength ?? 0.45f, ground);
-        _translucent.Draw(_shader.Material);
-        calls += _translucent.DrawCalls;
-        _effects.Draw(scene, camera);
-        if (Physics is { DebugView: true } physics)
-        {
-            _outlines.Draw(physics);
-            calls++;
-        }
+        side.Solid.Draw(_gpuSolid, _shader.Material);
+        var calls = side.Solid.DrawCalls;
+        // The rasteriser threads start on the solid shapes while the rest of the frame is still being handed over.
+        Rlgl.DrawRenderBatchActive();
+        GlFlush.Now();
+        FramePhases.Mark("solid");
+        side.Flat.Draw(_gpuFlat, _shader.Material);
+        calls += side.Flat.DrawCalls;
+        calls += _shadows.Draw(_shown, side.LightDir, side.ShadowStrength, side.Ground);
+        FramePhases.Mark("ground+shadow");
+        side.Translucent.Draw(_gpuTranslucent, _shader.Material);
+        calls += side.Translucent.DrawCalls;
+        _effects.Draw(_shown);
+        FramePhases.Mark("effects");
         Raylib.EndMode3D();
         DrawCalls = calls;
-        ShapeCount = _flat.Count + _solid.Count + _translucent.Count;
+        ShapeCount = side.Flat.Count + side.Solid.Count + side.Translucent.Count;
+    }
+
+    /// <summary>
+    /// The collider outlines while the physics debug view is on, over the frame, seen from the published frame's
+    /// camera. They read the live physics world, so they are drawn only while no step runs.
+    /// </summary>
+    public void DrawOutlines()
+    {
+        if (Physics is not { DebugView: true } physics || _shown < 0 || _sides[_shown] is not { Ready: true } side) return;
+        Rlgl.SetClipPlanes(side.NearClip, side.FarClip);
+        Raylib.BeginMode3D(side.View);
+        _outlines.Draw(physics);
+        Raylib.EndMode3D();
     }
 
     private void Collect(Engine.Scenes.Scene scene, float ground)
     {
-        _flat.Begin();
-        _solid.Begin();
-        _translucent.Begin();
-        _shadows.Clear();
+        _fill.Flat.Begin();
+        _fill.Solid.Begin();
+        _fill.Translucent.Begin();
+        _shadows.Begin(_filling);
         _poses.Clear();
         var components = scene.Components;
         for (var i = 0; i < components.Count; i++)
@@ -118,20 +189,20 @@ public sealed class SceneRenderer : IDisposable
             var placed = Mirror * world * Mirror;
             var radius = _meshes.Get(visual.Shape, pixels: 0f).Radius * MaxScale(placed);
             if (!Visible(placed.Translation, radius)) continue;
-            var pixels = radius * _pixelsPerUnit / MathF.Max(0.01f, Vector3.Distance(placed.Translation, _eye));
+            var pixels = RoundRadius(visual.Shape, placed) * _pixelsPerUnit / MathF.Max(0.01f, Vector3.Distance(placed.Translation, _eye));
             var geometry = _meshes.Get(visual.Shape, pixels);
             var color = visual.Color.ToRaylib();
             var isPlane = visual.Shape == Shape.Plane;
             var distance = Vector3.DistanceSquared(placed.Translation, _eye);
             if (color.A < 255) _seeThrough.Add(new Queued(geometry, placed, color, visual.Unlit, isPlane ? 1f : 0f, -distance));
-            else if (visual.Unlit || isPlane) _flat.Add(geometry, placed, color, visual.Unlit, isPlane ? 1f : 0f);
+            else if (visual.Unlit || isPlane) _fill.Flat.Add(geometry, placed, color, visual.Unlit, isPlane ? 1f : 0f);
             else _opaque.Add(new Queued(geometry, placed, color, false, 0f, distance));
         }
         foreach (var (centre, radius) in _figureShadows.Values) _shadows.AddRound(centre, radius);
         _figureShadows.Clear();
-        _solid.CullFrom = _eye;
-        Fill(_solid, _opaque);
-        Fill(_translucent, _seeThrough);
+        _fill.Solid.CullFrom = _eye;
+        Fill(_fill.Solid, _opaque);
+        Fill(_fill.Translucent, _seeThrough);
     }
 
     /// <summary>
@@ -230,8 +301,9 @@ public sealed class SceneRenderer : IDisposable
 
     private void SetFrustum(Camera3D view, Camera camera)
     {
-        var width = Math.Max(1, Raylib.GetScreenWidth());
-        var height = Math.Max(1, Raylib.GetScreenHeight());
+        // The engine's screen, set by the main thread before the step: Raylib's own is not to be read from here.
+        var width = Math.Max(1, Engine.Inputs.Screen.Width);
+        var height = Math.Max(1, Engine.Inputs.Screen.Height);
         var look = Matrix4x4.CreateLookAt(view.Position, view.Target, view.Up);
         var projection = Matrix4x4.CreatePerspectiveFieldOfView(
             camera.FieldOfView * MathF.PI / 180f, (float)width / height, camera.NearClip, camera.FarClip);
@@ -258,6 +330,18 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// The radius of the shape's round cross-section in world units: a sphere's own, and for shapes round about
+    /// their y axis (capsule, cylinder, cone) the wider of the two axes across it. Shapes with no round side give 0.
+    /// </summary>
+    private static float RoundRadius(Shape shape, in Matrix4x4 m) => shape switch
+    {
+        Shape.Sphere => 0.5f * MaxScale(m),
+        Shape.Capsule or Shape.Cylinder or Shape.Cone => 0.5f * MathF.Sqrt(MathF.Max(
+            new Vector3(m.M11, m.M12, m.M13).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())),
+        _ => 0f,
+    };
+
     private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
         new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
         MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
@@ -275,9 +359,10 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        _flat.Dispose();
-        _solid.Dispose();
-        _translucent.Dispose();
+        foreach (var side in _sides) side.Dispose();
+        _gpuFlat.Dispose();
+        _gpuSolid.Dispose();
+        _gpuTranslucent.Dispose();
         _shader.Dispose();
         _shadows.Dispose();
         _effects.Dispose();

@@ -1,13 +1,13 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Garrison.Desktop.Rendering;
 
 /// <summary>
-/// Shapes transformed on the CPU into a few large dynamic meshes, drawn with one call per 65 535 vertices. Software
-/// GL pays a fixed cost for every draw and every instance, which dwarfs the cost of the vertices of a small shape;
-/// one big draw is much cheaper than instancing thousands of them.
+/// Shapes transformed on the CPU into a few large chunks, drawn with one call per 65 535 vertices. Software GL pays
+/// a fixed cost for every draw and every instance, which dwarfs the cost of the vertices of a small shape; one big
+/// draw is much cheaper than instancing thousands of them. Filling makes no GL call, so a batch can be filled on
+/// another thread; <see cref="Draw"/> uploads it through meshes owned by the caller.
 /// </summary>
 public sealed unsafe class ShapeBatch : IDisposable
 {
@@ -18,7 +18,7 @@ public sealed unsafe class ShapeBatch : IDisposable
     // two full chunks, and every chunk costs its size twice over (our copy and the driver's).
     private const int FirstVertices = 4096;
 
-    private readonly List<Mesh> _chunks = new();
+    private readonly List<CpuChunk> _chunks = new();
     private readonly List<(int Vertices, int Triangles)> _used = new();
     private int _current;
     private int _vertices;
@@ -48,16 +48,16 @@ public sealed unsafe class ShapeBatch : IDisposable
         var count = positions.Length;
         var indices = shape.Indices;
         if (_vertices + count > MaxVertices || (_indices + indices.Length) / 3 > MaxTriangles) NextChunk();
-        var mesh = Chunk(_vertices + count, (_indices + indices.Length) / 3);
+        var chunk = Chunk(_vertices + count, _indices + indices.Length);
 
         // Normals go through the inverse transpose so squashed and stretched shapes keep their shading.
         var normalMatrix = Matrix4x4.Invert(transform, out var inverse) ? Matrix4x4.Transpose(inverse) : transform;
         var normals = shape.Normals;
         var baseVertex = _vertices;
-        var vp = (Vector3*)mesh.Vertices + baseVertex;
-        var np = (Vector3*)mesh.Normals + baseVertex;
-        var cp = (Color*)mesh.Colors + baseVertex;
-        var tp = (Vector2*)mesh.TexCoords + baseVertex;
+        var vp = chunk.Positions + baseVertex;
+        var np = chunk.Normals + baseVertex;
+        var cp = chunk.Colors + baseVertex;
+        var tp = chunk.TexCoords + baseVertex;
         var flags = new Vector2(unlit ? 1f : 0f, depthBias);
         for (var i = 0; i < count; i++)
         {
@@ -68,7 +68,7 @@ public sealed unsafe class ShapeBatch : IDisposable
             cp[i] = color;
             tp[i] = flags;
         }
-        var ip = mesh.Indices + _indices;
+        var ip = chunk.Indices + _indices;
         var kept = indices.Length;
         if (CullFrom is { } eye)
         {
@@ -98,7 +98,8 @@ public sealed unsafe class ShapeBatch : IDisposable
     /// <summary>When set, triangles of added shapes that face away from this point (the eye) are left out.</summary>
     public Vector3? CullFrom { get; set; }
 
-    public void Draw(Material material)
+    /// <summary>Draws what was added, through <paramref name="gpu"/>'s meshes (one slot per chunk). Main thread only.</summary>
+    public void Draw(GpuChunks gpu, Material material)
     {
         Close();
         DrawCalls = 0;
@@ -106,16 +107,7 @@ public sealed unsafe class ShapeBatch : IDisposable
         {
             var (vertices, triangles) = _used[i];
             if (triangles == 0) continue;
-            var mesh = _chunks[i];
-            Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, vertices * sizeof(Vector3), 0);
-            Raylib.UpdateMeshBuffer(mesh, 1, mesh.TexCoords, vertices * sizeof(Vector2), 0);
-            Raylib.UpdateMeshBuffer(mesh, 2, mesh.Normals, vertices * sizeof(Vector3), 0);
-            Raylib.UpdateMeshBuffer(mesh, 3, mesh.Colors, vertices * sizeof(Color), 0);
-            Raylib.UpdateMeshBuffer(mesh, 6, mesh.Indices, triangles * 3 * sizeof(ushort), 0);
-            var part = mesh;
-            part.VertexCount = vertices;
-            part.TriangleCount = triangles;
-            Raylib.DrawMesh(part, material, Matrix4x4.Identity);
+            gpu.Draw(i, _chunks[i], vertices, triangles * 3, material);
             DrawCalls++;
         }
     }
@@ -136,41 +128,18 @@ public sealed unsafe class ShapeBatch : IDisposable
         _used.Add((_vertices, _indices / 3));
     }
 
-    /// <summary>The current chunk, grown to hold at least this many vertices and triangles.</summary>
-    private Mesh Chunk(int vertices, int triangles)
+    /// <summary>The current chunk, grown to hold at least this many vertices and indices.</summary>
+    private CpuChunk Chunk(int vertices, int indices)
     {
-        while (_chunks.Count <= _current) _chunks.Add(Allocate(FirstVertices));
-        var mesh = _chunks[_current];
-        if (vertices <= mesh.VertexCount && triangles <= mesh.TriangleCount) return mesh;
-        var capacity = mesh.VertexCount;
-        while (capacity < vertices || capacity * 2 < triangles) capacity = Math.Min(MaxVertices, capacity * 2);
-        var grown = Allocate(capacity);
-        Buffer.MemoryCopy(mesh.Vertices, grown.Vertices, (long)capacity * sizeof(Vector3), (long)_vertices * sizeof(Vector3));
-        Buffer.MemoryCopy(mesh.Normals, grown.Normals, (long)capacity * sizeof(Vector3), (long)_vertices * sizeof(Vector3));
-        Buffer.MemoryCopy(mesh.TexCoords, grown.TexCoords, (long)capacity * sizeof(Vector2), (long)_vertices * sizeof(Vector2));
-        Buffer.MemoryCopy(mesh.Colors, grown.Colors, (long)capacity * sizeof(Color), (long)_vertices * sizeof(Color));
-        Buffer.MemoryCopy(mesh.Indices, grown.Indices, (long)capacity * 6 * sizeof(ushort), (long)_indices * sizeof(ushort));
-        Raylib.UnloadMesh(mesh);
-        _chunks[_current] = grown;
-        return grown;
-    }
-
-    private static Mesh Allocate(int vertices)
-    {
-        var mesh = new Mesh(vertices, vertices * 2);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocTexCoords();
-        mesh.AllocColors();
-        mesh.AllocIndices();
-        Unsafe.InitBlockUnaligned(mesh.Indices, 0, (uint)(vertices * 6 * sizeof(ushort)));
-        Raylib.UploadMesh(ref mesh, true);
-        return mesh;
+        while (_chunks.Count <= _current) _chunks.Add(new CpuChunk(normals: true, FirstVertices, FirstVertices * 6));
+        var chunk = _chunks[_current];
+        chunk.Ensure(vertices, indices, _vertices, _indices, MaxVertices);
+        return chunk;
     }
 
     public void Dispose()
     {
-        foreach (var mesh in _chunks) Raylib.UnloadMesh(mesh);
+        foreach (var chunk in _chunks) chunk.Dispose();
         _chunks.Clear();
     }
 }

@@ -7,24 +7,29 @@ namespace Garrison.Desktop.Rendering;
 /// The geometry of every shape, unit sized and centred on the origin (the capsule is 1 across and 2 high), kept on
 /// the CPU for <see cref="ShapeBatch"/>. Indexed with shared vertices and kept coarse: software GL shades vertices
 /// on one thread, and a few hundred figures of five shapes each make vertex count a cost of the 3D pass. Round
-/// shapes come in a finer level for when they are large on screen, and a coarser one for the many that are a few
-/// pixels across (a far soldier's head or arm).
+/// shapes come in a finer level for when they are large on screen, and coarser ones for the many that are a few
+/// pixels across (a far soldier's head or arm). The level follows the radius of the round cross-section on screen,
+/// since that is what the number of sides shows: a thin arm is round across a few pixels however long it is.
 /// </summary>
 public sealed class ShapeMeshes
 {
+    private readonly ShapeGeometry[] _micro = Level(segments: 4, sphereRingsPerHalf: 1, capRings: 1);
     private readonly ShapeGeometry[] _tiny = Level(segments: 6, sphereRingsPerHalf: 2, capRings: 1);
     private readonly ShapeGeometry[] _coarse = Level(segments: 8, sphereRingsPerHalf: 2, capRings: 2);
     private readonly ShapeGeometry[] _fine = Level(segments: 20, sphereRingsPerHalf: 5, capRings: 4);
 
-    /// <summary>Round shapes whose bounding radius on screen is below this many pixels get the tiny mesh.</summary>
+    /// <summary>Round shapes whose round radius on screen is below this many pixels get the four-sided mesh.</summary>
+    public const float MicroPixels = 3f;
+
+    /// <summary>Round shapes whose round radius on screen is below this many pixels get the six-sided mesh.</summary>
     public const float TinyPixels = 9f;
 
-    /// <summary>Round shapes whose bounding radius on screen is above this many pixels get the fine mesh.</summary>
+    /// <summary>Round shapes whose round radius on screen is above this many pixels get the fine mesh.</summary>
     public const float FinePixels = 28f;
 
-    /// <summary>The shape's geometry for a bounding radius of <paramref name="pixels"/> on screen.</summary>
+    /// <summary>The shape's geometry for a round cross-section of radius <paramref name="pixels"/> on screen.</summary>
     public ShapeGeometry Get(Shape shape, float pixels) =>
-        (pixels > FinePixels ? _fine : pixels < TinyPixels ? _tiny : _coarse)[(int)shape];
+        (pixels > FinePixels ? _fine : pixels >= TinyPixels ? _coarse : pixels >= MicroPixels ? _tiny : _micro)[(int)shape];
 
     private static ShapeGeometry[] Level(int segments, int sphereRingsPerHalf, int capRings)
     {

@@ -10,6 +10,8 @@ namespace Garrison.Desktop.Rendering;
 /// <summary>
 /// The UI pass: every visible graphic in the order the hit test sees them (world-space canvases projected first,
 /// then the screen canvases), in window pixels. The engine's UI frame has y up; Raylib's screen has y down.
+/// <see cref="Prepare"/> reads the scene and lays everything out into a list of draws; <see cref="Draw"/> only
+/// replays that list, so it may run while the next step changes the scene.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
@@ -18,7 +20,20 @@ public sealed class UiRenderer : IDisposable
     private readonly List<UiElement> _elements = new();
     private readonly TextLayout _layout = new();
     private readonly TextMeasure _measure;
+    private readonly List<Command> _commands = new();
+    private readonly List<Vector2> _corners = new();
+    private readonly List<string> _strings = new();
     private int _screenHeight;
+
+    private enum CommandKind : byte { Patch, Fan, Text }
+
+    /// <summary>
+    /// One draw: a nine-slice patch (texture, patch, rectangle, angle), a fan of quads (texture and
+    /// <see cref="Count"/> corners from <see cref="First"/> in the corner list) or a line of text (string
+    /// <see cref="First"/>, at the rectangle's corner, in the rectangle's height as pixel size).
+    /// </summary>
+    private readonly record struct Command(
+        CommandKind Kind, Texture2D Texture, NPatchInfo Patch, Rectangle Rect, float Angle, Raylib_cs.Color Color, int First, int Count);
 
     public UiRenderer(FontSet fonts)
     {
@@ -28,21 +43,66 @@ public sealed class UiRenderer : IDisposable
 
     public int ElementCount => _elements.Count;
 
-    public void Draw(Engine.Scenes.Scene scene, int screenHeight)
+    /// <summary>Lays out this frame's UI into draws (fonts and rounded sprites are built here when first needed).</summary>
+    public void Prepare(Engine.Scenes.Scene scene, int screenHeight)
     {
         _screenHeight = screenHeight;
+        _commands.Clear();
+        _corners.Clear();
+        _strings.Clear();
         UiHitTest.Collect(scene, _elements);
-        Rlgl.DisableBackfaceCulling();
         foreach (var e in _elements)
         {
             switch (e.Graphic)
             {
-                case Image image: DrawImage(image, e.ToScreen); break;
-                case Text text: DrawText(text, e.ToScreen); break;
+                case Image image: AddImage(image, e.ToScreen); break;
+                case Text text: AddText(text, e.ToScreen); break;
+            }
+        }
+    }
+
+    /// <summary>Draws what the last <see cref="Prepare"/> laid out.</summary>
+    public void Draw()
+    {
+        Rlgl.DisableBackfaceCulling();
+        foreach (var c in _commands)
+        {
+            switch (c.Kind)
+            {
+                case CommandKind.Patch:
+                    Raylib.DrawTextureNPatch(c.Texture, c.Patch, c.Rect, Vector2.Zero, c.Angle, c.Color);
+                    break;
+                case CommandKind.Fan:
+                    DrawFan(c);
+                    break;
+                case CommandKind.Text:
+                    _fonts.Draw(_strings[c.First], new Vector2(c.Rect.X, c.Rect.Y), c.Angle, c.Rect.Height, c.Color);
+                    break;
             }
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// Quads like the text and nine-slice draws, so the batch keeps its mode (a mode change drops the texture);
+    /// each fan triangle is a quad with its last corner doubled. Corners come in pairs: texture coordinate, pixel.
+    /// </summary>
+    private void DrawFan(in Command c)
+    {
+        Rlgl.SetTexture(c.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(c.Texture.Id);
+        Rlgl.Color4ub(c.Color.R, c.Color.G, c.Color.B, c.Color.A);
+        for (var i = c.First; i < c.First + c.Count; i += 2)
+        {
+            var uv = _corners[i];
+            var p = _corners[i + 1];
+            Rlgl.TexCoord2f(uv.X, uv.Y);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     private Vector2 ToPixels(Vector2 local, Matrix3x2 m)
@@ -54,7 +114,7 @@ public sealed class UiRenderer : IDisposable
     private static (float ScaleX, float ScaleY, float AngleCcw) Decompose(Matrix3x2 m) =>
         (new Vector2(m.M11, m.M12).Length(), new Vector2(m.M21, m.M22).Length(), MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI);
 
-    private void DrawImage(Image image, Matrix3x2 m)
+    private void AddImage(Image image, Matrix3x2 m)
     {
         var color = image.DrawColor.ToRaylib();
         if (color.A == 0) return;
@@ -96,7 +156,7 @@ public sealed class UiRenderer : IDisposable
                 Bottom = radius + 2,
                 Layout = NPatchLayout.NinePatch,
             };
-            Raylib.DrawTextureNPatch(texture, patch, new Rectangle(topLeft.X, topLeft.Y, w, h), Vector2.Zero, -angle, color);
+            _commands.Add(new Command(CommandKind.Patch, texture, patch, new Rectangle(topLeft.X, topLeft.Y, w, h), -angle, color, 0, 0));
             return;
         }
 
@@ -104,32 +164,31 @@ public sealed class UiRenderer : IDisposable
         var polygon = image.FillPolygon();
         if (polygon.Count < 3) return;
         var span = max - min;
-        // Quads like the text and nine-slice draws, so the batch keeps its mode (a mode change drops the texture);
-        // each fan triangle is a quad with its last corner doubled.
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var start = _corners.Count;
         var first = polygon[0];
         for (var i = 1; i + 1 < polygon.Count; i++)
         {
-            Vertex(first, min, span, m);
-            Vertex(polygon[i], min, span, m);
-            Vertex(polygon[i + 1], min, span, m);
-            Vertex(polygon[i + 1], min, span, m);
+            Corner(first, min, span, m);
+            Corner(polygon[i], min, span, m);
+            Corner(polygon[i + 1], min, span, m);
+            Corner(polygon[i + 1], min, span, m);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        _commands.Add(new Command(CommandKind.Fan, tex, default, default, 0f, color, start, _corners.Count - start));
     }
 
-    private void Vertex(Vector2 uv, Vector2 min, Vector2 span, Matrix3x2 m)
+    private void Corner(Vector2 uv, Vector2 min, Vector2 span, Matrix3x2 m)
     {
-        var p = ToPixels(min + uv * span, m);
-        Rlgl.TexCoord2f(uv.X, 1f - uv.Y);
-        Rlgl.Vertex2f(p.X, p.Y);
+        _corners.Add(new Vector2(uv.X, 1f - uv.Y));
+        _corners.Add(ToPixels(min + uv * span, m));
     }
 
-    private void DrawText(Text text, Matrix3x2 m)
+    private void AddText(string value, Vector2 pos, float angle, float pixelSize, Raylib_cs.Color color)
+    {
+        _strings.Add(value);
+        _commands.Add(new Command(CommandKind.Text, default, default, new Rectangle(pos.X, pos.Y, 0, pixelSize), angle, color, _strings.Count - 1, 0));
+    }
+
+    private void AddText(Text text, Matrix3x2 m)
     {
         if (string.IsNullOrEmpty(text.Value)) return;
         var color = text.DrawColor.ToRaylib();
@@ -150,10 +209,10 @@ public sealed class UiRenderer : IDisposable
                 {
                     var a = k * MathF.PI / 4f;
                     var offset = new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline;
-                    _fonts.Draw(line.Value, pos + offset, -angle, pixelSize, outlineColor);
+                    AddText(line.Value, pos + offset, -angle, pixelSize, outlineColor);
                 }
             }
-            _fonts.Draw(line.Value, pos, -angle, pixelSize, color);
+            AddText(line.Value, pos, -angle, pixelSize, color);
         }
     }
 

@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace Garrison.Desktop.Window;
 
-/// <summary>Frame, update and draw times of a run, summarised as median and 99th percentile at exit.</summary>
+/// <summary>
+/// Frame, update and draw times of a run, summarised as median and 99th percentile at exit. The update (the step and
+/// the collecting of its 3D pass, on the step thread) runs beside the main thread's drawing, so the two overlap.
+/// </summary>
 public sealed class FrameStats
 {
     private readonly List<double> _frame = new();
@@ -19,11 +22,17 @@ public sealed class FrameStats
     /// <summary>Median and 99th percentile of the frame time, leaving out the frames of the first <paramref name="seconds"/>.</summary>
     public (double Median, double P99) FrameAfter(double seconds)
     {
-        var skip = 0;
-        for (var elapsed = 0.0; skip < _frame.Count && elapsed < seconds * 1000; skip++) elapsed += _frame[skip];
-        var sorted = _frame.Skip(skip).Order().ToArray();
+        var sorted = _frame.Skip(FramesWithin(seconds)).Order().ToArray();
         if (sorted.Length == 0) return (double.NaN, double.NaN);
         return (At(sorted, 0.5), At(sorted, 0.99));
+    }
+
+    /// <summary>How many frames the first <paramref name="seconds"/> of the run took.</summary>
+    public int FramesWithin(double seconds)
+    {
+        var count = 0;
+        for (var elapsed = 0.0; count < _frame.Count && elapsed < seconds * 1000; count++) elapsed += _frame[count];
+        return count;
     }
 
     private static double At(double[] sorted, double q) => sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];

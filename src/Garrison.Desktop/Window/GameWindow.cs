@@ -76,13 +76,63 @@ public sealed class GameWindow
 
         // On X11 the mouse button's edges come from the server's raw events too, so no click is too short.
         using var rawButtons = X11RawButtons.TryOpen();
+        using var stepThread = new StepThread();
+        FramePhases.Enabled = _options.Stats;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var closing = false;
         var screenshotSaved = true;
+        // A frame is laid out after its step and drawn during the next one; its pixels reach the screen a frame later
+        // still, once the rasteriser threads have filled them in.
+        var prepared = false;
+        var framePending = false;
+        var background = new Color(30, 34, 40, 255);
+        var nextBackground = background;
+        var go = true;
+        var stepMs = 0.0;
+        var stepCpuMs = 0.0;
+        void Step(float dt)
+        {
+            var cpu = FramePhases.ThreadCpu();
+            var start = clock.Elapsed.TotalSeconds;
+            go = _beforeStep?.Invoke(dt) ?? true;
+            if (go) _host.Step(dt);
+            _panelPreview?.Step();
+            // The 3D pass of this step is collected here too, into the side of the renderer not being drawn.
+            var camera = Camera.Main;
+            nextBackground = camera is null ? new Color(30, 34, 40, 255) : camera.Background.ToRaylib();
+            sceneRenderer.Prepare(_host.Scene, camera);
+            stepMs = (clock.Elapsed.TotalSeconds - start) * 1000;
+            stepCpuMs = FramePhases.ThreadCpu() - cpu;
+        }
+
+        var firstDrawn = false;
+        void FirstFrameDrawn()
+        {
+            if (firstDrawn) return;
+            firstDrawn = true;
+            StartUpTimes.Mark("first frame drawn");
+            StartUpTimes.Print();
+        }
+
+        void DrawPrepared()
+        {
+            if (framePending)
+            {
+                Raylib.EndDrawing();
+                FramePhases.Mark("present");
+            }
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(background);
+            sceneRenderer.Draw();
+            uiRenderer.Draw();
+            FramePhases.Mark("UI");
+        }
+
         while (!closing)
         {
             var frameStart = clock.Elapsed.TotalSeconds;
+            FramePhases.Begin();
             var dt = (float)Math.Clamp(frameStart - last, 1e-4, 0.1);
             last = frameStart;
 
@@ -97,42 +147,63 @@ public sealed class GameWindow
             // Borderless full screen keeps the monitor's own mode, so the framebuffer really becomes the monitor's size.
             if (keys.ToggleFullScreen) Raylib.ToggleBorderlessWindowed();
             if (keys.ToggleColliders) ToggleDebugView(sceneRenderer);
-            var go = _beforeStep?.Invoke(dt) ?? true;
-            if (go) _host.Step(dt);
+
+            // The step (and the collecting of its 3D pass) runs beside the drawing of the last frame, which reads only
+            // what was laid out for it.
+            stepThread.Start(() => Step(dt));
+            var drawStart = clock.Elapsed.TotalSeconds;
+            if (prepared) DrawPrepared();
+            var drawMs = (clock.Elapsed.TotalSeconds - drawStart) * 1000;
+            stepThread.Wait();
+            FramePhases.Mark("wait for step");
+            FramePhases.Add("step+collect (beside)", stepMs, stepCpuMs);
             if (_host.Frames == 1) StartUpTimes.Mark("first step");
-            _panelPreview?.Step();
             var updated = clock.Elapsed.TotalSeconds;
 
             closing = !go || Raylib.WindowShouldClose() || Engine.Hosting.Application.QuitRequested
                       || (_options.Seconds is { } s && _host.Seconds >= s)
                       || (_options.Frames is { } f && _host.Frames >= f);
 
-            Raylib.BeginDrawing();
-            var camera = Camera.Main;
-            Raylib.ClearBackground(camera is null ? new Color(30, 34, 40, 255) : camera.Background.ToRaylib());
-            if (camera is not null) sceneRenderer.Draw(_host.Scene, camera);
-            uiRenderer.Draw(_host.Scene, Screen.Height);
-            if (Engine.Services.Ads.Service is Ads.HouseAds ads) adRenderer.Draw(ads, Screen.Width, Screen.Height);
-            if (Debug.DebugReward.RewardedAt is { } at && Engine.Timing.GameTime.UnscaledElapsed - at < 3)
-                adRenderer.DrawNotice(Ads.HouseAdTexts.Get("txt_ad_reward_arrived"), Screen.Width, Screen.Height);
-            NoticeBar.Draw(_host.Seconds, Screen.Width);
-            if (closing && _options.Screenshot is { } file) screenshotSaved = SaveScreenshot(file);
-            Raylib.EndDrawing();
-            var drawn = clock.Elapsed.TotalSeconds;
-            if (_host.Frames == 1)
+            if (prepared)
             {
-                StartUpTimes.Mark("first frame drawn");
-                StartUpTimes.Print();
+                // Overlays that read the live state, drawn once the step is done; then the rasteriser starts on it all.
+                DrawOverlays(sceneRenderer, adRenderer);
+                Rlgl.DrawRenderBatchActive();
+                GlFlush.Now();
+                framePending = true;
+                FramePhases.Mark("overlays");
+                FirstFrameDrawn();
+            }
+
+            background = nextBackground;
+            sceneRenderer.Publish();
+            uiRenderer.Prepare(_host.Scene, Screen.Height);
+            prepared = true;
+            FramePhases.Mark("UI layout");
+            drawMs += (clock.Elapsed.TotalSeconds - updated) * 1000;
+
+            if (closing)
+            {
+                // The last step's frame is drawn now, so a screenshot shows the state the run ended in.
+                DrawPrepared();
+                DrawOverlays(sceneRenderer, adRenderer);
+                if (_options.Screenshot is { } file) screenshotSaved = SaveScreenshot(file);
+                Raylib.EndDrawing();
+                framePending = false;
+                FirstFrameDrawn();
             }
 
             Pace(clock, frameStart);
-            _stats.Add((clock.Elapsed.TotalSeconds - frameStart) * 1000, (updated - frameStart) * 1000, (drawn - updated) * 1000);
+            _stats.Add((clock.Elapsed.TotalSeconds - frameStart) * 1000, stepMs, drawMs);
         }
 
+        if (framePending) Raylib.EndDrawing();
         if (_options.Stats)
         {
             Console.WriteLine($"shapes: {sceneRenderer.ShapeCount} in {sceneRenderer.DrawCalls} draw calls, UI elements: {uiRenderer.ElementCount}, font atlases: {fonts.LoadedCount}, window {Screen.Width}x{Screen.Height}");
             Console.WriteLine(_stats.Summary());
+            // Where the main thread's frame goes, and the step beside it; the warm-up (first two seconds) left out.
+            Console.WriteLine(FramePhases.Summary(Math.Min(_stats.FramesWithin(2.0), (int)_host.Frames / 2)));
         }
         uiRenderer.Dispose();
         sceneRenderer.Dispose();
@@ -166,6 +237,16 @@ public sealed class GameWindow
     {
         Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
         Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
+    }
+
+    /// <summary>The collider outlines (F3), the ad cards and the notices: drawn from the live state, after the step.</summary>
+    private void DrawOverlays(SceneRenderer sceneRenderer, Ads.HouseAdRenderer adRenderer)
+    {
+        sceneRenderer.DrawOutlines();
+        if (Engine.Services.Ads.Service is Ads.HouseAds ads) adRenderer.Draw(ads, Screen.Width, Screen.Height);
+        if (Debug.DebugReward.RewardedAt is { } at && Engine.Timing.GameTime.UnscaledElapsed - at < 3)
+            adRenderer.DrawNotice(Ads.HouseAdTexts.Get("txt_ad_reward_arrived"), Screen.Width, Screen.Height);
+        NoticeBar.Draw(_host.Seconds, Screen.Width);
     }
 
     /// <summary>F3 shows or hides the collider outlines.</summary>
