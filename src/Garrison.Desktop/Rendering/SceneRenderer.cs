@@ -334,7 +334,7 @@ public sealed class SceneRenderer : IDisposable
     /// The radius of the shape's round cross-section in world units: a sphere's own, and for shapes round about
     /// their y axis (capsule, cylinder, cone) the wider of the two axes across it. Shapes with no round side give 0.
     /// </summary>
-    private static float RoundRadius(Shape shape, in Matrix4x4 m) => shape switch
+    public static float RoundRadius(Shape shape, in Matrix4x4 m) => shape switch
     {
         Shape.Sphere => 0.5f * MaxScale(m),
         Shape.Capsule or Shape.Cylinder or Shape.Cone => 0.5f * MathF.Sqrt(MathF.Max(
