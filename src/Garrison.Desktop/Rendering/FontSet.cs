@@ -97,8 +97,23 @@ public sealed class FontSet : IDisposable
         var all = points.ToArray();
         var built = Raylib.LoadFontEx(_faces[face].Path, Sizes[row], all, all.Length);
         Raylib.SetTextureFilter(built.Texture, TextureFilter.Bilinear);
+        DropGlyphImages(built);
         _fonts[row][face] = built;
         return built;
+    }
+
+    /// <summary>
+    /// Frees the CPU copy of every glyph's bitmap that Raylib keeps beside the atlas: text is drawn and measured
+    /// from the atlas and the glyph metrics alone.
+    /// </summary>
+    private static unsafe void DropGlyphImages(Font font)
+    {
+        if (font.Glyphs is null) return;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     /// <summary>Basic Latin, Latin-1 and Latin Extended-A, Cyrillic, and common punctuation and symbols.</summary>

@@ -62,8 +62,11 @@ public static class SpriteShapes
         return (pa - ba * h).Length();
     }
 
-    /// <summary>Distance to a convex polygon given counter-clockwise or clockwise.</summary>
-    public static float Polygon(Vector2 p, params Vector2[] v)
+    /// <summary>
+    /// Distance to a convex polygon given counter-clockwise or clockwise. The corners come as a span: these
+    /// functions run for every pixel of every icon, and an array a call was 14 MB of garbage at start-up.
+    /// </summary>
+    public static float Polygon(Vector2 p, params ReadOnlySpan<Vector2> v)
     {
         var d = Vector2.DistanceSquared(p, v[0]);
         var sign = 1f;
@@ -83,7 +86,7 @@ public static class SpriteShapes
 
     private static float Star(Vector2 p, float outer, float inner)
     {
-        var points = new Vector2[10];
+        Span<Vector2> points = stackalloc Vector2[10];
         for (var i = 0; i < 10; i++)
         {
             var a = MathF.PI / 2 + i * MathF.PI / 5;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Net.NetworkInformation;
 using Garrison.Engine;
 using Garrison.Engine.Services;
@@ -9,13 +8,13 @@ namespace Garrison.Desktop.Services;
 /// <summary>The desktop as a device: the OS language, the network state and the desktop's web-address opener.</summary>
 public sealed class SystemDevice : IDevice
 {
-    // Taken once: the game later sets the thread's cultures for its own number formats.
+    // Taken once, at start.
     private readonly string _languageTag;
 
     /// <summary>The OS language, or <paramref name="languageTag"/> when given (the command line's --lang).</summary>
     public SystemDevice(string? languageTag = null, bool noBrowser = false)
     {
-        _languageTag = languageTag ?? CultureInfo.CurrentUICulture.Name;
+        _languageTag = languageTag ?? SystemLanguage.Tag();
         _noBrowser = noBrowser;
     }
 

@@ -45,3 +45,18 @@ public class SystemDeviceTests
         }
     }
 }
+
+public class SystemLanguageTests
+{
+    [Theory]
+    [InlineData(null, null, "zh_CN.UTF-8", "zh-CN")]
+    [InlineData("", "", "zh_TW.UTF-8@radical", "zh-TW")]
+    [InlineData("ru_RU.UTF-8", "en_US.UTF-8", "de_DE.UTF-8", "ru-RU")]
+    [InlineData(null, "ja_JP.eucJP", "en_US.UTF-8", "ja-JP")]
+    [InlineData(null, null, "C", "")]
+    [InlineData("POSIX", null, "zh_CN.UTF-8", "")]
+    [InlineData(null, null, null, "")]
+    [InlineData(null, null, "pt", "pt")]
+    public void The_tag_comes_from_the_first_locale_variable_set(string? all, string? messages, string? lang, string expected) =>
+        Assert.Equal(expected, SystemLanguage.FromLocale(all, messages, lang));
+}
