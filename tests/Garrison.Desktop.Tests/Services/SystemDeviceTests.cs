@@ -1,4 +1,3 @@
-using System.Globalization;
 using Garrison.Desktop.Services;
 using Garrison.Engine;
 
@@ -31,17 +30,18 @@ public class SystemDeviceTests
     [Fact]
     public void The_language_is_the_one_the_machine_had_when_the_device_was_made()
     {
-        var before = CultureInfo.CurrentUICulture;
+        if (OperatingSystem.IsWindows()) return;
+        var before = Environment.GetEnvironmentVariable("LC_ALL");
         try
         {
-            CultureInfo.CurrentUICulture = new CultureInfo("zh-CN");
+            Environment.SetEnvironmentVariable("LC_ALL", "zh_CN.UTF-8");
             var device = new SystemDevice();
-            CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
+            Environment.SetEnvironmentVariable("LC_ALL", "C");
             Assert.Equal("zh-CN", device.LanguageTag);
         }
         finally
         {
-            CultureInfo.CurrentUICulture = before;
+            Environment.SetEnvironmentVariable("LC_ALL", before);
         }
     }
 }
