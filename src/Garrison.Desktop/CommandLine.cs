@@ -16,7 +16,7 @@ public sealed class CommandLine
           --width N           window width in pixels
           --height N          window height in pixels (default: the largest 9:16 window
                               within 90% of the monitor's height)
-          --stats             print frame-time statistics at exit
+          --stats             print frame-time statistics at exit, and each phase of the main thread's frame
           --stats-start       print how long each step of the start-up took, and the memory in use, after the first frame
           --autoplay          a bot plays the game (in the window, or with --headless as fast as possible);
                               milestones and a summary go to standard output; exit code 0 on success,

@@ -77,6 +77,7 @@ public sealed class GameWindow
         // On X11 the mouse button's edges come from the server's raw events too, so no click is too short.
         using var rawButtons = X11RawButtons.TryOpen();
         using var stepThread = new StepThread();
+        var garbage = new FrameGarbage();
         FramePhases.Enabled = _options.Stats;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
@@ -193,6 +194,7 @@ public sealed class GameWindow
                 FirstFrameDrawn();
             }
 
+            garbage.AtFrameEnd();
             Pace(clock, frameStart);
             _stats.Add((clock.Elapsed.TotalSeconds - frameStart) * 1000, stepMs, drawMs);
         }
