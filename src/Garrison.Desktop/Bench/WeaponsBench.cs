@@ -37,8 +37,8 @@ public static class WeaponsBench
     {
         PhysicsLayerTable.Install();
         GamePrefabs.RegisterAll();
-        UI_Config.weaponConfig = Resources.LoadJson<WeaponConfig>(StaticData.URL_WEAPON);
-        UI_Config.bulletConfig = Resources.LoadJson<BulletConfig>(StaticData.URL_BULLET);
+        UI_Config.weaponConfig = Resources.LoadJson(StaticData.URL_WEAPON, ConfigJson.Default.WeaponConfig);
+        UI_Config.bulletConfig = Resources.LoadJson(StaticData.URL_BULLET, ConfigJson.Default.BulletConfig);
         var scene = new Engine.Scenes.Scene();
         using (scene.Construct())
         {

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Garrison.Engine;
 
@@ -19,15 +21,7 @@ public sealed class JsonLinesLog
     public void Write(string sink, string eventName, string parameterName, object value)
     {
         if (_failed) return;
-        var line = JsonSerializer.Serialize(new Dictionary<string, object>
-        {
-            ["time"] = DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture),
-            ["sink"] = sink,
-            ["event"] = eventName,
-            ["parameter"] = parameterName,
-            // Numbers stay numbers, as the analytics service was given them.
-            ["value"] = value is int or long or float or double ? value : Convert.ToString(value, CultureInfo.InvariantCulture) ?? "",
-        });
+        var line = Line(DateTime.UtcNow, sink, eventName, parameterName, value);
         try
         {
             File.AppendAllText(_path, line + "\n");
@@ -37,5 +31,29 @@ public sealed class JsonLinesLog
             _failed = true;
             Log.Warning($"analytics events cannot be written to {_path} ({e.Message}); no more will be written this session");
         }
+    }
+
+    /// <summary>One event as a JSON object; numbers stay numbers, as the analytics service was given them.</summary>
+    private static string Line(DateTime time, string sink, string eventName, string parameterName, object value)
+    {
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteString("time", time.ToString("o", CultureInfo.InvariantCulture));
+            w.WriteString("sink", sink);
+            w.WriteString("event", eventName);
+            w.WriteString("parameter", parameterName);
+            switch (value)
+            {
+                case int i: w.WriteNumber("value", i); break;
+                case long l: w.WriteNumber("value", l); break;
+                case float f when float.IsFinite(f): w.WriteNumber("value", f); break;
+                case double d when double.IsFinite(d): w.WriteNumber("value", d); break;
+                default: w.WriteString("value", Convert.ToString(value, CultureInfo.InvariantCulture) ?? ""); break;
+            }
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 }

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization.Metadata;
+
 namespace Garrison.Engine.Content;
 
 /// <summary>
@@ -83,7 +85,7 @@ public static class Resources
     }
 
     /// <summary>Reads a JSON text resource into a new T (fields by exact name).</summary>
-    public static T LoadJson<T>(string path) where T : new() => JsonMapper.FromJson<T>(LoadText(path), path);
+    public static T LoadJson<T>(string path, JsonTypeInfo<T> type) where T : new() => JsonMapper.FromJson(LoadText(path), path, type);
 
     private static bool TryFindFile(string path, out string file)
     {

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Garrison.Engine.Scenes;
 
@@ -12,15 +13,19 @@ internal static class ContactHandlers
 
     private static readonly ConcurrentDictionary<Type, int> Masks = new();
 
-    public static int Of(Type type) => Masks.GetOrAdd(type, static t =>
-        Bit(t, nameof(Component.OnTriggerEnter), typeof(Collider), TriggerEnter)
-        | Bit(t, nameof(Component.OnTriggerStay), typeof(Collider), TriggerStay)
-        | Bit(t, nameof(Component.OnTriggerExit), typeof(Collider), TriggerExit)
-        | Bit(t, nameof(Component.OnCollisionEnter), typeof(Collision), CollisionEnter)
-        | Bit(t, nameof(Component.OnCollisionStay), typeof(Collision), CollisionStay)
-        | Bit(t, nameof(Component.OnCollisionExit), typeof(Collision), CollisionExit));
+    public static int Of([DynamicallyAccessedMembers(Component.LookedUp)] Type type)
+    {
+        if (Masks.TryGetValue(type, out var mask)) return mask;
+        mask = Bit(type, nameof(Component.OnTriggerEnter), typeof(Collider), TriggerEnter)
+            | Bit(type, nameof(Component.OnTriggerStay), typeof(Collider), TriggerStay)
+            | Bit(type, nameof(Component.OnTriggerExit), typeof(Collider), TriggerExit)
+            | Bit(type, nameof(Component.OnCollisionEnter), typeof(Collision), CollisionEnter)
+            | Bit(type, nameof(Component.OnCollisionStay), typeof(Collision), CollisionStay)
+            | Bit(type, nameof(Component.OnCollisionExit), typeof(Collision), CollisionExit);
+        return Masks.GetOrAdd(type, mask);
+    }
 
-    private static int Bit(Type type, string name, Type argument, int bit)
+    private static int Bit([DynamicallyAccessedMembers(Component.LookedUp)] Type type, string name, Type argument, int bit)
     {
         var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [argument]);
         return m is not null && m.DeclaringType != typeof(Component) ? bit : 0;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Garrison.Engine.Physics;
 using Garrison.Engine.Timing;
 
@@ -8,9 +9,15 @@ namespace Garrison.Engine.Scenes;
 /// Behaviour attached to a scene object. Life cycle: Awake (at creation, even on an inactive object) →
 /// OnEnable (each time it becomes active) → Start (once, before its first tick) → FixedUpdate / Update / LateUpdate →
 /// OnDisable → OnDestroy.
+/// Every component type keeps its methods in a trimmed build, since the scene finds its overrides and its
+/// delayed calls by name.
 /// </summary>
+[DynamicallyAccessedMembers(LookedUp)]
 public abstract class Component
 {
+    internal const DynamicallyAccessedMemberTypes LookedUp =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private bool _enabled = true;
     private SceneObject? _sceneObject;
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using Garrison.Engine.Animation;
@@ -438,10 +439,10 @@ public sealed class Scene
         return true;
     }
 
-    private static bool Overrides(Type type, string method) =>
-        OverrideCache.GetOrAdd((type, method), static key =>
-        {
-            var m = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-            return m is not null && m.DeclaringType != typeof(Component);
-        });
+    private static bool Overrides([DynamicallyAccessedMembers(Component.LookedUp)] Type type, string method)
+    {
+        if (OverrideCache.TryGetValue((type, method), out var overrides)) return overrides;
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return OverrideCache.GetOrAdd((type, method), m is not null && m.DeclaringType != typeof(Component));
+    }
 }

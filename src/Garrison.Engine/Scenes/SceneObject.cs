@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Garrison.Engine.Content;
 
@@ -53,7 +54,7 @@ public sealed class SceneObject
 
     public T AddComponent<T>() where T : Component, new() => (T)Attach(new T());
 
-    public Component AddComponent(Type type) =>
+    public Component AddComponent([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type) =>
         Attach((Component)(Activator.CreateInstance(type) ?? throw new ArgumentException($"Cannot create {type}.")));
 
     /// <summary>Adds a component and lets <paramref name="configure"/> set its fields before it wakes.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Garrison.Engine.Scenes;
 
@@ -72,7 +73,8 @@ public sealed class DelayedCalls
         _pending.RemoveAll(static p => p.Cancelled);
     }
 
-    private static MethodInfo Find(Type type, string name)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every base of a component is a component, and components keep their methods.")]
+    private static MethodInfo Find([DynamicallyAccessedMembers(Component.LookedUp)] Type type, string name)
     {
         lock (MethodCache)
         {

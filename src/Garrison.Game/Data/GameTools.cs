@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Text.Json.Serialization.Metadata;
 using Garrison.Engine;
 using Garrison.Engine.Content;
 
@@ -11,14 +12,14 @@ public static class GameTools
     public static string readTxt(string path) => Resources.LoadText(path);
 
     /// <summary>A new T filled from the JSON resource at <paramref name="path"/>.</summary>
-    public static T readJson<T>(string path) where T : new() => JsonMapper.FromJson<T>(readTxt(path), path);
+    public static T readJson<T>(string path, JsonTypeInfo<T> type) where T : new() => JsonMapper.FromJson(readTxt(path), path, type);
 
     /// <summary>As a timed sequence: loads, waits a frame, logs the text and hands the record on.</summary>
-    public static IEnumerator readJson<T>(string path, Action<T> callback) where T : new()
+    public static IEnumerator readJson<T>(string path, JsonTypeInfo<T> type, Action<T> callback) where T : new()
     {
         var text = readTxt(path);
         yield return null;
         Log.Info(text);
-        callback(JsonMapper.FromJson<T>(text, path));
+        callback(JsonMapper.FromJson(text, path, type));
     }
 }

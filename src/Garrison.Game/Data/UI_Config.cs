@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text.Json.Serialization.Metadata;
 using Garrison.Engine;
 using Garrison.Engine.Audio;
 using Garrison.Engine.Content;
@@ -71,12 +72,12 @@ public sealed class UI_Config : Component
         }
         ScreenSafeArea = 0f;
 
-        levelConfig = ReadTable<LevelConfig>(StaticData.URL_LEVEL, t => t.levels, "levels");
-        enemyConfig = ReadTable<EnemyConfig>(StaticData.URL_ENEMY, t => t.enemies, "enemies");
-        weaponConfig = ReadTable<WeaponConfig>(StaticData.URL_WEAPON, t => t.weapons, "weapons");
-        bulletConfig = ReadTable<BulletConfig>(StaticData.URL_BULLET, t => t.bullets, "bullets");
-        soldierConfig = ReadTable<SoldierConfig>(StaticData.URL_SOLDIER, t => t.soldiers, "soldiers");
-        playerLevelConfig = ReadTable<PlayerLevelConfig>(StaticData.URL_PLAYERLEVEL, t => t.levelDatas, "levelDatas");
+        levelConfig = ReadTable(ConfigJson.Default.LevelConfig, StaticData.URL_LEVEL, t => t.levels, "levels");
+        enemyConfig = ReadTable(ConfigJson.Default.EnemyConfig, StaticData.URL_ENEMY, t => t.enemies, "enemies");
+        weaponConfig = ReadTable(ConfigJson.Default.WeaponConfig, StaticData.URL_WEAPON, t => t.weapons, "weapons");
+        bulletConfig = ReadTable(ConfigJson.Default.BulletConfig, StaticData.URL_BULLET, t => t.bullets, "bullets");
+        soldierConfig = ReadTable(ConfigJson.Default.SoldierConfig, StaticData.URL_SOLDIER, t => t.soldiers, "soldiers");
+        playerLevelConfig = ReadTable(ConfigJson.Default.PlayerLevelConfig, StaticData.URL_PLAYERLEVEL, t => t.levelDatas, "levelDatas");
 
         stageCache = new StageCache();
         textnodes = SceneObject.GetComponentsInChildren<TextNode>(includeInactive: true).ToArray();
@@ -121,9 +122,9 @@ public sealed class UI_Config : Component
     }
 
     /// <summary>A table with its list present; a missing or malformed one stops start-up with the file and the fault.</summary>
-    private static T ReadTable<T>(string path, Func<T, Array?> rows, string rootKey) where T : new()
+    private static T ReadTable<T>(JsonTypeInfo<T> type, string path, Func<T, Array?> rows, string rootKey) where T : new()
     {
-        var table = GameTools.readJson<T>(path);
+        var table = GameTools.readJson(path, type);
         if (rows(table) is null) throw new ContentException(path, $"has no \"{rootKey}\" list at its root");
         return table;
     }
