@@ -43,7 +43,8 @@ public sealed class ParticleBurst : Component
     private Particle[] _particles = [];
     private int _alive;
     private float _sinceBurst;
-    private Random _random = new(0);
+    // Seeded in Awake; a seeded generator is not cheap to make, and every burst of a battle makes one.
+    private Random _random = null!;
     private static int _seed = 1;
 
     public struct Particle

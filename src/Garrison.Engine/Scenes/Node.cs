@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Garrison.Engine.Mathematics;
 
 namespace Garrison.Engine.Scenes;
@@ -133,7 +134,7 @@ public sealed class Node
         var worldRotation = Rotation;
         var lossy = LossyScale;
 
-        Parent?._children.Remove(this);
+        RemoveNode(Parent?._children, this);
         SceneObject.Scene.OnParentChanging(this, Parent, parent);
         Parent = parent;
         parent?._children.Add(this);
@@ -165,18 +166,42 @@ public sealed class Node
             SceneObject.Scene.MoveRootToLast(this);
             return;
         }
-        Parent._children.Remove(this);
+        RemoveNode(Parent._children, this);
         Parent._children.Add(this);
     }
 
     public void SetAsFirstSibling()
     {
         if (Parent is null) return;
-        Parent._children.Remove(this);
+        RemoveNode(Parent._children, this);
         Parent._children.Insert(0, this);
     }
 
-    public int SiblingIndex => Parent?._children.IndexOf(this) ?? SceneObject.Scene.RootIndex(this);
+    public int SiblingIndex => Parent is null ? SceneObject.Scene.RootIndex(this) : LastIndexOf(Parent._children, this);
+
+    /// <summary>
+    /// Where <paramref name="node"/> is in <paramref name="list"/>, by reference and from the end: a node is
+    /// usually looked for just after it was added (a new object is made at the root, then parented), and a
+    /// search from the front with the default comparer costs a virtual call per node of a scene with hundreds.
+    /// </summary>
+    internal static int LastIndexOf(List<Node> list, Node node)
+    {
+        var span = CollectionsMarshal.AsSpan(list);
+        for (var i = span.Length - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(span[i], node)) return i;
+        }
+        return -1;
+    }
+
+    internal static bool RemoveNode(List<Node>? list, Node node)
+    {
+        if (list is null) return false;
+        var i = LastIndexOf(list, node);
+        if (i < 0) return false;
+        list.RemoveAt(i);
+        return true;
+    }
 
     /// <summary>A direct child by name, or a path of names separated by '/'.</summary>
     public Node? Find(string path)
@@ -216,7 +241,7 @@ public sealed class Node
 
     internal void DetachFromParentForDestroy()
     {
-        Parent?._children.Remove(this);
+        RemoveNode(Parent?._children, this);
         Parent = null;
     }
 

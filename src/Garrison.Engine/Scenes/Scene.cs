@@ -341,7 +341,7 @@ public sealed class Scene
             Tweens.KillAll(node);
             o.IsDestroyed = true;
         }
-        if (obj.Node.Parent is null) _roots.Remove(obj.Node);
+        if (obj.Node.Parent is null) Node.RemoveNode(_roots, obj.Node);
         obj.Node.DetachFromParentForDestroy();
         _listsNeedCompaction = true;
     }
@@ -361,16 +361,16 @@ public sealed class Scene
 
     internal void OnParentChanging(Node node, Node? oldParent, Node? newParent)
     {
-        if (oldParent is null) _roots.Remove(node);
+        if (oldParent is null) Node.RemoveNode(_roots, node);
         if (newParent is null) _roots.Add(node);
     }
 
     internal void MoveRootToLast(Node node)
     {
-        if (_roots.Remove(node)) _roots.Add(node);
+        if (Node.RemoveNode(_roots, node)) _roots.Add(node);
     }
 
-    internal int RootIndex(Node node) => _roots.IndexOf(node);
+    internal int RootIndex(Node node) => Node.LastIndexOf(_roots, node);
 
     internal void OnComponentAdded(Component c)
     {
