@@ -35,6 +35,8 @@ public sealed class CommandLine
                               weapons (a shooting gallery in the window, frame statistics at exit),
                               battle (150 against 150 in the window, frame statistics at exit),
                               store (preference writes to a fresh store in the data folder)
+          --units N           with --bench battle: N soldiers in all, half a side (default 300)
+          --unpaced           draw frames as fast as they come instead of 60 a second (benchmarks)
           --debug-started     set the saved "game has started" flag, so the camps notice the commander
           --debug-armed       keep the commander's fighting permission on (the army's stand-in)
           --debug-route R     walk the commander along "x,z[,seconds];…" (world units), standing at each
@@ -51,6 +53,7 @@ public sealed class CommandLine
           --ads-fail N        the first N loads of each ad format fail, to watch the retries
           --ads-autoclose     close each ad card as soon as it offers its close button
           --debug-reward N    press a watch-an-ad button N seconds into play (F2 presses one any time)
+          --debug-background A[,B]  from A to B seconds after the window opens, treat it as unfocused
           --help              show this help and exit
         """;
 
@@ -71,6 +74,10 @@ public sealed class CommandLine
     public bool Stats { get; set; }
     public bool StatsStart { get; set; }
     public bool Verbose { get; private set; }
+    /// <summary>Frames follow each other at once, without waiting for the 60 a second (a benchmark's full speed).</summary>
+    public bool Unpaced { get; private set; }
+    /// <summary>Soldiers in the battle benchmark, both sides together.</summary>
+    public int? Units { get; private set; }
     public string? Lang { get; private set; }
     public string? Panel { get; private set; }
     public string? Bench { get; private set; }
@@ -94,6 +101,8 @@ public sealed class CommandLine
     public int AdsFail { get; private set; }
     public bool AdsAutoClose { get; private set; }
     public float? DebugReward { get; private set; }
+    /// <summary>Wall seconds after the window opened between which it counts as in the background (focus lost).</summary>
+    public (double From, double Until)? DebugBackground { get; private set; }
     public List<(System.Numerics.Vector2 Point, float Stay)>? DebugRoute { get; private set; }
 
     public static CommandLine? Parse(IReadOnlyList<string> args, out string error)
@@ -164,6 +173,14 @@ public sealed class CommandLine
                     { error = "--debug-reward needs seconds (0 or more)"; return null; }
                     options.DebugReward = r;
                     break;
+                case "--debug-background":
+                    var span = Value()?.Split(',');
+                    if (span is not { Length: 1 or 2 }
+                        || !double.TryParse(span[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var from) || !double.IsFinite(from) || from < 0
+                        || (span.Length == 2 && (!double.TryParse(span[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var until) || !(until > from))))
+                    { error = "--debug-background needs seconds \"A\" or \"A,B\" (B after A)"; return null; }
+                    options.DebugBackground = (from, span.Length == 2 ? double.Parse(span[1], CultureInfo.InvariantCulture) : double.PositiveInfinity);
+                    break;
                 case "--debug-route":
                     options.DebugRoute = Debug.DebugDriver.ParseRoute(Value() ?? "");
                     if (options.DebugRoute is null) { error = "--debug-route needs points \"x,z[,seconds];…\""; return null; }
@@ -198,6 +215,14 @@ public sealed class CommandLine
                     break;
                 case "--verbose":
                     options.Verbose = true;
+                    break;
+                case "--unpaced":
+                    options.Unpaced = true;
+                    break;
+                case "--units":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var units) || units < 2)
+                    { error = "--units needs a whole number of soldiers (2 or more)"; return null; }
+                    options.Units = units;
                     break;
                 case "--data-dir":
                     options.DataDir = Value();

@@ -19,8 +19,13 @@ namespace Garrison.Desktop.Bench;
 /// </summary>
 public static class BattleBench
 {
-    public const int PerSide = 150;
-    private const int Columns = 15;
+    public const int DefaultPerSide = 150;
+
+    /// <summary>Soldiers on each side (--units gives both together).</summary>
+    public static int PerSide { get; private set; } = DefaultPerSide;
+
+    // The blocks keep their shape as the armies grow: more columns as well as more rows.
+    private static int Columns => Math.Max(15, (int)MathF.Round(15 * MathF.Sqrt(PerSide / (float)DefaultPerSide)));
     private const float Spacing = 1.3f;
 
     // Every soldier type of the barracks lines, and the camp soldiers that walk (turrets stand, and would not close in).
@@ -31,12 +36,19 @@ public static class BattleBench
     {
         options.Stats = true;
         options.SecondsIfUnset(12);
+        PerSide = Math.Max(1, (options.Units ?? 2 * DefaultPerSide) / 2);
         // The battle's saves (the online clock) go to memory: a benchmark leaves no data behind.
         Preferences.Store = new InMemoryPreferenceStore();
         var window = new Window.GameWindow(options, Create());
         var code = window.Run();
         // The first two seconds the armies walk into range; the figure is the fight itself.
         var (median, p99) = window.Stats.FrameAfter(2.0);
+        var (stepCpu, mainCpu) = window.Stats.CpuAfter(2.0);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"battle {2 * PerSide} units: step thread CPU {stepCpu:0.00} ms a frame ({stepCpu / (2 * PerSide) * 1000:0.0} µs a unit), main thread CPU {mainCpu:0.00} ms a frame"));
+        if (window.Pipeline is { } frames)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"battle {2 * PerSide} units: {frames.Shapes} shapes, {frames.Triangles} triangles, {frames.DrawCalls} draw calls a frame"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"battle frame median: {median:0.00} ms (p99 {p99:0.00} ms)"));
         return code;
     }
@@ -49,7 +61,9 @@ public static class BattleBench
         using (scene.Construct())
         {
             var camera = scene.CreateObject("Main Camera");
-            camera.Node.Position = new Vector3(0, 30, -14);
+            // Far enough back to take in both blocks, however deep.
+            var reach = MathF.Sqrt(PerSide / (float)DefaultPerSide);
+            camera.Node.Position = new Vector3(0, 30 * reach, 7 - 21 * reach);
             camera.Node.LookAt(new Vector3(0, 0, 7));
             var cam = camera.AddComponent<Camera>(c => { c.FieldOfView = 50; c.Background = new Color(140, 190, 225); c.FarClip = 200; });
             scene.CreateObject("UI_Config").AddComponent<UI_Config>(c => c.MainCamera = cam);
@@ -58,7 +72,7 @@ public static class BattleBench
             sun.AddComponent<DirectionalLight>();
             var ground = scene.CreateObject("Ground");
             ground.Node.Position = new Vector3(0, 0, 7);
-            ground.AddComponent<ShapeVisual>(v => { v.Shape = Shape.Plane; v.Color = Color.FromHex("#7fb05a"); v.Scale = new Vector3(60, 1, 60); v.CastsShadow = false; });
+            ground.AddComponent<ShapeVisual>(v => { v.Shape = Shape.Plane; v.Color = Color.FromHex("#7fb05a"); v.Scale = new Vector3(60 * reach, 1, 60 * reach); v.CastsShadow = false; });
             scene.CreateObject("ObjPool").AddComponent<ObjPool>();
             scene.CreateObject("BattleDirector").AddComponent<BattleDirector>();
         }

@@ -53,6 +53,22 @@ public sealed class SceneRenderer : IDisposable
     public int ShapeCount { get; private set; }
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles drawn last frame (the shapes' own, after culling; not shadows or effects).</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>
+    /// A hash of what the published frame shows: equal hashes, the same pixels. A frame with effects in flight never
+    /// equals another.
+    /// </summary>
+    public int Fingerprint => _shown < 0 ? 0 : _sides[_shown].Fingerprint;
+
+    /// <summary>A hash of the published frame's camera, figures (animated units) and effects: what moves when something happens.</summary>
+    public int MotionFingerprint => _shown < 0 ? 0 : _sides[_shown].MotionFingerprint;
+
+    private HashCode _hash;
+    private HashCode _motion;
+    private int _prepared;
+
     public static Camera3D ToRaylib(Camera camera)
     {
         var node = camera.Node;
@@ -84,6 +100,8 @@ public sealed class SceneRenderer : IDisposable
         public float ShadowStrength;
         public float NearClip;
         public float FarClip;
+        public int Fingerprint;
+        public int MotionFingerprint;
 
         public void Dispose()
         {
@@ -104,8 +122,18 @@ public sealed class SceneRenderer : IDisposable
     {
         _fill = _sides[_filling];
         _fill.Ready = false;
+        _fill.Fingerprint = 0;
+        _prepared++;
         if (camera is null) return;
+        _hash = new HashCode();
+        _motion = new HashCode();
         _fill.View = ToRaylib(camera);
+        _motion.Add(_fill.View.Position);
+        _motion.Add(_fill.View.Target);
+        _hash.Add(_fill.View.Position);
+        _hash.Add(_fill.View.Target);
+        _hash.Add(_fill.View.Up);
+        _hash.Add(_fill.View.FovY);
         SetFrustum(_fill.View, camera);
         var light = DirectionalLight.Main;
         _fill.Ground = light?.GroundHeight ?? 0f;
@@ -118,6 +146,19 @@ public sealed class SceneRenderer : IDisposable
         _fill.NearClip = camera.NearClip;
         _fill.FarClip = camera.FarClip;
         _effects.Prepare(scene, camera, _filling);
+        _hash.Add(_fill.LightDir);
+        _hash.Add(_fill.LightColor);
+        _hash.Add(_fill.Ambient);
+        _hash.Add(_fill.ShadowStrength);
+        _hash.Add(_fill.NearClip);
+        _hash.Add(_fill.FarClip);
+        if (_effects.Count > 0)
+        {
+            _hash.Add(_prepared);
+            _motion.Add(_prepared);
+        }
+        _fill.Fingerprint = _hash.ToHashCode();
+        _fill.MotionFingerprint = _motion.ToHashCode();
         _fill.Ready = true;
     }
 
@@ -156,6 +197,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         DrawCalls = calls;
         ShapeCount = side.Flat.Count + side.Solid.Count + side.Translucent.Count;
+        Triangles = side.Flat.Triangles + side.Solid.Triangles + side.Translucent.Triangles;
     }
 
     /// <summary>
@@ -184,6 +226,9 @@ public sealed class SceneRenderer : IDisposable
             if (components[i] is not ShapeVisual visual || !visual.IsActiveAndEnabled) continue;
             var animator = AnimatorOf(visual.Node);
             var world = WorldMatrix(visual, animator);
+            _hash.Add(world);
+            _hash.Add(visual.Color);
+            _hash.Add(visual.Shape);
             if (visual.CastsShadow && visual.Shape != Shape.Plane && !visual.Unlit) AddShadow(visual, world, animator, ground);
 
             var placed = Mirror * world * Mirror;
@@ -197,6 +242,12 @@ public sealed class SceneRenderer : IDisposable
             if (color.A < 255) _seeThrough.Add(new Queued(geometry, placed, color, visual.Unlit, isPlane ? 1f : 0f, -distance));
             else if (visual.Unlit || isPlane) _fill.Flat.Add(geometry, placed, color, visual.Unlit, isPlane ? 1f : 0f);
             else _opaque.Add(new Queued(geometry, placed, color, false, 0f, distance));
+        }
+        // A unit moves when its node does; its breathing while it stands is an idle loop.
+        foreach (var animator in _poses.Keys)
+        {
+            _motion.Add(animator.Node.Position);
+            _motion.Add(animator.Node.Rotation);
         }
         foreach (var (centre, radius) in _figureShadows.Values) _shadows.AddRound(centre, radius);
         _figureShadows.Clear();

@@ -29,6 +29,9 @@ public sealed unsafe class ShapeBatch : IDisposable
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles the last <see cref="Draw"/> drew.</summary>
+    public int Triangles { get; private set; }
+
     public void Begin()
     {
         _current = 0;
@@ -103,10 +106,12 @@ public sealed unsafe class ShapeBatch : IDisposable
     {
         Close();
         DrawCalls = 0;
+        Triangles = 0;
         for (var i = 0; i < _used.Count; i++)
         {
             var (vertices, triangles) = _used[i];
             if (triangles == 0) continue;
+            Triangles += triangles;
             gpu.Draw(i, _chunks[i], vertices, triangles * 3, material);
             DrawCalls++;
         }

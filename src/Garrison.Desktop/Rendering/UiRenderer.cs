@@ -43,6 +43,9 @@ public sealed class UiRenderer : IDisposable
 
     public int ElementCount => _elements.Count;
 
+    /// <summary>A hash of what the last <see cref="Prepare"/> laid out: equal hashes, the same pixels.</summary>
+    public int Fingerprint { get; private set; }
+
     /// <summary>Lays out this frame's UI into draws (fonts and rounded sprites are built here when first needed).</summary>
     public void Prepare(Engine.Scenes.Scene scene, int screenHeight)
     {
@@ -59,6 +62,29 @@ public sealed class UiRenderer : IDisposable
                 case Text text: AddText(text, e.ToScreen); break;
             }
         }
+        Fingerprint = Hash();
+    }
+
+    private int Hash()
+    {
+        var hash = new HashCode();
+        hash.Add(_screenHeight);
+        foreach (var c in _commands)
+        {
+            hash.Add(c.Kind);
+            hash.Add(c.Texture.Id);
+            hash.Add(c.Rect.X);
+            hash.Add(c.Rect.Y);
+            hash.Add(c.Rect.Width);
+            hash.Add(c.Rect.Height);
+            hash.Add(c.Angle);
+            hash.Add(c.Color.R | c.Color.G << 8 | c.Color.B << 16 | c.Color.A << 24);
+            hash.Add(c.First);
+            hash.Add(c.Count);
+        }
+        foreach (var corner in _corners) hash.Add(corner);
+        foreach (var text in _strings) hash.Add(text);
+        return hash.ToHashCode();
     }
 
     /// <summary>Draws what the last <see cref="Prepare"/> laid out.</summary>

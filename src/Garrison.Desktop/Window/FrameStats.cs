@@ -11,12 +11,29 @@ public sealed class FrameStats
     private readonly List<double> _frame = new();
     private readonly List<double> _update = new();
     private readonly List<double> _draw = new();
+    private readonly List<double> _stepCpu = new();
+    private readonly List<double> _mainCpu = new();
 
-    public void Add(double frameMs, double updateMs, double drawMs)
+    public void Add(double frameMs, double updateMs, double drawMs, double stepCpuMs = 0, double mainCpuMs = 0)
     {
         _frame.Add(frameMs);
         _update.Add(updateMs);
         _draw.Add(drawMs);
+        _stepCpu.Add(stepCpuMs);
+        _mainCpu.Add(mainCpuMs);
+    }
+
+    /// <summary>
+    /// Medians of the step thread's and the main thread's CPU time per frame, leaving out the frames of the first
+    /// <paramref name="seconds"/> (the rasteriser's own threads are not in either).
+    /// </summary>
+    public (double StepCpu, double MainCpu) CpuAfter(double seconds)
+    {
+        var skip = FramesWithin(seconds);
+        var step = _stepCpu.Skip(skip).Order().ToArray();
+        var main = _mainCpu.Skip(skip).Order().ToArray();
+        if (step.Length == 0) return (double.NaN, double.NaN);
+        return (At(step, 0.5), At(main, 0.5));
     }
 
     /// <summary>Median and 99th percentile of the frame time, leaving out the frames of the first <paramref name="seconds"/>.</summary>

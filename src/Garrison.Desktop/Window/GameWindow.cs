@@ -1,11 +1,8 @@
-using System.Diagnostics;
 using Garrison.Desktop.Rendering;
 using Garrison.Engine;
 using Garrison.Engine.Hosting;
 using Garrison.Engine.Inputs;
-using Garrison.Engine.Physics;
 using Raylib_cs;
-using Camera = Garrison.Engine.Rendering.Camera;
 
 namespace Garrison.Desktop.Window;
 
@@ -15,19 +12,17 @@ namespace Garrison.Desktop.Window;
 /// </summary>
 public sealed class GameWindow
 {
-    private const double TargetFrameSeconds = 1.0 / 60.0;
-
     private readonly CommandLine _options;
     private readonly GameHost _host;
-    private readonly PanelPreview? _panelPreview;
-    private readonly FrameStats _stats = new();
+    private readonly Func<float, bool>? _beforeStep;
+    private FramePipeline? _pipeline;
+    private volatile bool _stopRequested;
 
     /// <summary>The frame times of the run so far.</summary>
-    public FrameStats Stats => _stats;
-    private bool _paused;
-    private bool _everFocused;
+    public FrameStats Stats => _pipeline?.Stats ?? new FrameStats();
 
-    private readonly Func<float, bool>? _beforeStep;
+    /// <summary>The frames of the run (null before it starts).</summary>
+    public FramePipeline? Pipeline => _pipeline;
 
     /// <param name="beforeStep">Runs after the devices are read and before each step (a bot adds its input there); false closes the window.</param>
     public GameWindow(CommandLine options, Engine.Scenes.Scene scene, GameHost? host = null, Func<float, bool>? beforeStep = null)
@@ -35,7 +30,16 @@ public sealed class GameWindow
         _options = options;
         _host = host ?? new GameHost(scene);
         _beforeStep = beforeStep;
-        if (options.Panel is { } panel) _panelPreview = new PanelPreview(panel);
+    }
+
+    /// <summary>
+    /// Asks the window to close, from any thread (a signal handler): the frame in hand is finished and drawn, then
+    /// <see cref="Run()"/> closes the window and returns.
+    /// </summary>
+    public void RequestStop()
+    {
+        _stopRequested = true;
+        _pipeline?.RequestStop();
     }
 
     public static int Run(CommandLine options, Engine.Scenes.Scene scene, GameHost? host = null, Func<float, bool>? beforeStep = null) =>
@@ -77,135 +81,18 @@ public sealed class GameWindow
         // On X11 the mouse button's edges come from the server's raw events too, so no click is too short.
         using var rawButtons = X11RawButtons.TryOpen();
         using var stepThread = new StepThread();
-        var garbage = new FrameGarbage();
         FramePhases.Enabled = _options.Stats;
-        var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed.TotalSeconds;
-        var closing = false;
-        var screenshotSaved = true;
-        // A frame is laid out after its step and drawn during the next one; its pixels reach the screen a frame later
-        // still, once the rasteriser threads have filled them in.
-        var prepared = false;
-        var framePending = false;
-        var background = new Color(30, 34, 40, 255);
-        var nextBackground = background;
-        var go = true;
-        var stepMs = 0.0;
-        var stepCpuMs = 0.0;
-        void Step(float dt)
-        {
-            var cpu = FramePhases.ThreadCpu();
-            var start = clock.Elapsed.TotalSeconds;
-            go = _beforeStep?.Invoke(dt) ?? true;
-            if (go) _host.Step(dt);
-            _panelPreview?.Step();
-            // The 3D pass of this step is collected here too, into the side of the renderer not being drawn.
-            var camera = Camera.Main;
-            nextBackground = camera is null ? new Color(30, 34, 40, 255) : camera.Background.ToRaylib();
-            sceneRenderer.Prepare(_host.Scene, camera);
-            stepMs = (clock.Elapsed.TotalSeconds - start) * 1000;
-            stepCpuMs = FramePhases.ThreadCpu() - cpu;
-        }
+        _pipeline = new FramePipeline(_options, _host, _beforeStep, sceneRenderer, uiRenderer, adRenderer, rawButtons, stepThread);
+        if (_stopRequested) _pipeline.RequestStop();
+        var screenshotSaved = _pipeline.Run();
 
-        var firstDrawn = false;
-        void FirstFrameDrawn()
-        {
-            if (firstDrawn) return;
-            firstDrawn = true;
-            StartUpTimes.Mark("first frame drawn");
-            StartUpTimes.Print();
-        }
-
-        void DrawPrepared()
-        {
-            if (framePending)
-            {
-                Raylib.EndDrawing();
-                FramePhases.Mark("present");
-            }
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(background);
-            sceneRenderer.Draw();
-            uiRenderer.Draw();
-            FramePhases.Mark("UI");
-        }
-
-        while (!closing)
-        {
-            var frameStart = clock.Elapsed.TotalSeconds;
-            FramePhases.Begin();
-            var dt = (float)Math.Clamp(frameStart - last, 1e-4, 0.1);
-            last = frameStart;
-
-            FollowFramebuffer();
-            UpdatePause();
-
-            // A bot that steers owns the pointer: the real mouse (resting somewhere on the screen) would release its
-            // finger every frame and move its taps off their buttons.
-            InputMapper.Poll(Screen.Height, rawButtons, pointer: _beforeStep is null);
-            // Read from the poll's edges, before the step takes them, so a tap shorter than a frame counts too.
-            var keys = WindowKeys.From(Input.Pending);
-            // Borderless full screen keeps the monitor's own mode, so the framebuffer really becomes the monitor's size.
-            if (keys.ToggleFullScreen) Raylib.ToggleBorderlessWindowed();
-            if (keys.ToggleColliders) ToggleDebugView(sceneRenderer);
-
-            // The step (and the collecting of its 3D pass) runs beside the drawing of the last frame, which reads only
-            // what was laid out for it.
-            stepThread.Start(() => Step(dt));
-            var drawStart = clock.Elapsed.TotalSeconds;
-            if (prepared) DrawPrepared();
-            var drawMs = (clock.Elapsed.TotalSeconds - drawStart) * 1000;
-            stepThread.Wait();
-            FramePhases.Mark("wait for step");
-            FramePhases.Add("step+collect (beside)", stepMs, stepCpuMs);
-            if (_host.Frames == 1) StartUpTimes.Mark("first step");
-            var updated = clock.Elapsed.TotalSeconds;
-
-            closing = !go || Raylib.WindowShouldClose() || Engine.Hosting.Application.QuitRequested
-                      || (_options.Seconds is { } s && _host.Seconds >= s)
-                      || (_options.Frames is { } f && _host.Frames >= f);
-
-            if (prepared)
-            {
-                // Overlays that read the live state, drawn once the step is done; then the rasteriser starts on it all.
-                DrawOverlays(sceneRenderer, adRenderer);
-                Rlgl.DrawRenderBatchActive();
-                GlFlush.Now();
-                framePending = true;
-                FramePhases.Mark("overlays");
-                FirstFrameDrawn();
-            }
-
-            background = nextBackground;
-            sceneRenderer.Publish();
-            uiRenderer.Prepare(_host.Scene, Screen.Height);
-            prepared = true;
-            FramePhases.Mark("UI layout");
-            drawMs += (clock.Elapsed.TotalSeconds - updated) * 1000;
-
-            if (closing)
-            {
-                // The last step's frame is drawn now, so a screenshot shows the state the run ended in.
-                DrawPrepared();
-                DrawOverlays(sceneRenderer, adRenderer);
-                if (_options.Screenshot is { } file) screenshotSaved = SaveScreenshot(file);
-                Raylib.EndDrawing();
-                framePending = false;
-                FirstFrameDrawn();
-            }
-
-            garbage.AtFrameEnd();
-            Pace(clock, frameStart);
-            _stats.Add((clock.Elapsed.TotalSeconds - frameStart) * 1000, stepMs, drawMs);
-        }
-
-        if (framePending) Raylib.EndDrawing();
         if (_options.Stats)
         {
-            Console.WriteLine($"shapes: {sceneRenderer.ShapeCount} in {sceneRenderer.DrawCalls} draw calls, UI elements: {uiRenderer.ElementCount}, font atlases: {fonts.LoadedCount}, window {Screen.Width}x{Screen.Height}");
-            Console.WriteLine(_stats.Summary());
+            Console.WriteLine($"shapes: {sceneRenderer.ShapeCount} ({sceneRenderer.Triangles} triangles) in {sceneRenderer.DrawCalls} draw calls, UI elements: {uiRenderer.ElementCount}, font atlases: {fonts.LoadedCount}, window {Screen.Width}x{Screen.Height}");
+            Console.WriteLine($"frames drawn: {_pipeline.FramesDrawn}, left as they were: {_pipeline.FramesSkipped}");
+            Console.WriteLine(Stats.Summary());
             // Where the main thread's frame goes, and the step beside it; the warm-up (first two seconds) left out.
-            Console.WriteLine(FramePhases.Summary(Math.Min(_stats.FramesWithin(2.0), (int)_host.Frames / 2)));
+            Console.WriteLine(FramePhases.Summary(Math.Min(Stats.FramesWithin(2.0), (int)_host.Frames / 2)));
         }
         uiRenderer.Dispose();
         sceneRenderer.Dispose();
@@ -230,83 +117,4 @@ public sealed class GameWindow
         // The swap from the first size to this one reaches raylib with the next events.
         Raylib.PollInputEvents();
     }
-
-    /// <summary>
-    /// The layout follows the pixels really drawn: after a resize or a switch to full screen the framebuffer,
-    /// not the size first asked for, is the screen.
-    /// </summary>
-    private static void FollowFramebuffer()
-    {
-        Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
-        Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
-    }
-
-    /// <summary>The collider outlines (F3), the ad cards and the notices: drawn from the live state, after the step.</summary>
-    private void DrawOverlays(SceneRenderer sceneRenderer, Ads.HouseAdRenderer adRenderer)
-    {
-        sceneRenderer.DrawOutlines();
-        if (Engine.Services.Ads.Service is Ads.HouseAds ads) adRenderer.Draw(ads, Screen.Width, Screen.Height);
-        if (Debug.DebugReward.RewardedAt is { } at && Engine.Timing.GameTime.UnscaledElapsed - at < 3)
-            adRenderer.DrawNotice(Ads.HouseAdTexts.Get("txt_ad_reward_arrived"), Screen.Width, Screen.Height);
-        NoticeBar.Draw(_host.Seconds, Screen.Width);
-    }
-
-    /// <summary>F3 shows or hides the collider outlines.</summary>
-    private void ToggleDebugView(SceneRenderer renderer)
-    {
-        var world = PhysicsWorld.Of(_host.Scene);
-        world.DebugView = !world.DebugView;
-        renderer.Physics = world;
-    }
-
-    /// <summary>
-    /// Minimising always pauses; losing focus pauses only once the window has had focus (a display without a window
-    /// manager never gives focus, and the game should not start paused there).
-    /// </summary>
-    private void UpdatePause()
-    {
-        var focused = Raylib.IsWindowFocused();
-        if (focused) _everFocused = true;
-        var paused = Raylib.IsWindowMinimized() || (_everFocused && !focused);
-        if (paused == _paused) return;
-        _paused = paused;
-        _host.SetPaused(paused);
-    }
-
-    /// <summary>
-    /// Waits out the rest of the frame where vsync does not (under a virtual display it never does), asleep: a
-    /// wake-up a few microseconds late costs nothing, a spinning core costs a tenth of one.
-    /// </summary>
-    private static void Pace(Stopwatch clock, double frameStart)
-    {
-        for (var tries = 0; tries < 4; tries++)
-        {
-            var left = TargetFrameSeconds - (clock.Elapsed.TotalSeconds - frameStart);
-            // A sleep ends some 70 µs late on a busy machine: aim that much early.
-            if (left <= 100e-6) return;
-            FrameWait.Sleep(left - 70e-6);
-        }
-    }
-
-    private static bool SaveScreenshot(string file)
-    {
-        var full = Path.GetFullPath(file);
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"could not save the screenshot to {full}: {e.Message}");
-            return false;
-        }
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        var saved = Raylib.ExportImage(image, full);
-        if (saved) Log.Info($"screenshot saved to {full}");
-        else Log.Error($"could not save the screenshot to {full}");
-        Raylib.UnloadImage(image);
-        return saved;
-    }
-
 }
