@@ -59,6 +59,9 @@ public sealed class Scene
 
     public int FixedStepsLastFrame { get; private set; }
 
+    /// <summary>Counts the nodes that changed parent (what laid-out rectangles are measured against).</summary>
+    public int HierarchyVersion { get; private set; }
+
     // ---- objects ----
 
     public SceneObject CreateObject(string name, Node? parent = null) => new(this, name, parent);
@@ -361,6 +364,7 @@ public sealed class Scene
 
     internal void OnParentChanging(Node node, Node? oldParent, Node? newParent)
     {
+        HierarchyVersion++;
         if (oldParent is null) Node.RemoveNode(_roots, node);
         if (newParent is null) _roots.Add(node);
     }

@@ -76,9 +76,18 @@ public sealed class Canvas : Component
         return camera is null ? 0f : Vector3.Distance(camera.Node.Position, Node.Position + WorldOffset);
     }
 
-    /// <summary>Places the canvas node (screen space) and every element's node from its anchors.</summary>
+    // What the last layout was made for: nothing of it changed, nothing moves.
+    private (int Width, int Height, int Rects, int Hierarchy, CanvasMode Mode, Vector2 Reference, float Match, Vector2 World)? _laidOutFor;
+
+    /// <summary>
+    /// Places the canvas node (screen space) and every element's node from its anchors, when the window's size, a
+    /// rectangle or the hierarchy changed since the last time (moves made on the nodes themselves stay as they are).
+    /// </summary>
     public void UpdateLayout()
     {
+        var key = (Screen.Width, Screen.Height, RectTransform.LayoutVersion, Scene.HierarchyVersion, Mode, ReferenceResolution, MatchWidthOrHeight, WorldSize);
+        if (_laidOutFor == key) return;
+        _laidOutFor = key;
         if (Mode == CanvasMode.ScreenSpace)
         {
             var s = ScaleFor(Screen.Width, Screen.Height);

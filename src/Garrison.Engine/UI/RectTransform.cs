@@ -14,12 +14,30 @@ public sealed class RectTransform : Component
 {
     private Vector2 _anchoredPosition;
     private Vector2 _written;
+    private Vector2 _writtenAnchor;
     private bool _hasWritten;
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _sizeDelta = new(100, 100);
 
-    public Vector2 AnchorMin = new(0.5f, 0.5f);
-    public Vector2 AnchorMax = new(0.5f, 0.5f);
-    public Vector2 Pivot = new(0.5f, 0.5f);
-    public Vector2 SizeDelta = new(100, 100);
+    /// <summary>
+    /// Counts the changes that can move other elements (a rectangle's anchors, pivot or size, an element made): a
+    /// canvas whose window and hierarchy are as they were lays out again only when it moved on.
+    /// </summary>
+    public static int LayoutVersion { get; private set; }
+
+    public Vector2 AnchorMin { get => _anchorMin; set => Change(ref _anchorMin, value); }
+    public Vector2 AnchorMax { get => _anchorMax; set => Change(ref _anchorMax, value); }
+    public Vector2 Pivot { get => _pivot; set => Change(ref _pivot, value); }
+    public Vector2 SizeDelta { get => _sizeDelta; set => Change(ref _sizeDelta, value); }
+
+    private static void Change(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        field = value;
+        LayoutVersion++;
+    }
 
     public Vector2 AnchoredPosition
     {
@@ -103,17 +121,24 @@ public sealed class RectTransform : Component
         if (!_hasWritten) return;
         var local = Node.LocalPosition;
         var now = new Vector2(local.X, local.Y);
-        if (now != _written) _anchoredPosition = now - AnchorPoint();
+        // Against the anchor point it was written from: the parent may have changed size since.
+        if (now != _written) _anchoredPosition = now - _writtenAnchor;
         _written = now;
     }
 
     private void Write()
     {
-        var p = AnchorPoint() + _anchoredPosition;
+        var anchor = AnchorPoint();
+        var p = anchor + _anchoredPosition;
         Node.LocalPosition = new Vector3(p, Node.LocalPosition.Z);
         _written = p;
+        _writtenAnchor = anchor;
         _hasWritten = true;
     }
 
-    protected internal override void Awake() => Write();
+    protected internal override void Awake()
+    {
+        LayoutVersion++;
+        Write();
+    }
 }

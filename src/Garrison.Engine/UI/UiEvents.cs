@@ -11,6 +11,9 @@ public sealed class UiEvents
     private Button? _hovered;
     private Slider? _dragged;
     private readonly List<UiElement> _elements = new();
+    private System.Numerics.Vector2 _lastPoint = new(float.NaN);
+    private Graphic? _top;
+    private Button? _topButton;
     private readonly Engine.Scenes.Scene _scene;
 
     private UiEvents(Engine.Scenes.Scene scene) => _scene = scene;
@@ -26,9 +29,19 @@ public sealed class UiEvents
         _lastFrame = frame;
 
         var point = Inputs.Input.PointerPosition;
-        var top = UiHitTest.TopMost(_scene, point, _elements);
-        var button = top?.SceneObject.GetComponentInParent<Button>();
-        if (button is { Interactable: false }) button = null;
+        var down = Inputs.Input.PointerDown;
+        var up = Inputs.Input.PointerUp;
+        var moved = point != _lastPoint;
+        _lastPoint = point;
+        // The hit test walks the whole UI: it is needed for a press or a release, and for the hover tint when the
+        // mouse moves with no button held (a drag, the joystick's, hovers nothing).
+        if (down || up || (moved && !Inputs.Input.PointerHeld))
+        {
+            _top = UiHitTest.TopMost(_scene, point, _elements);
+            _topButton = _top?.SceneObject.GetComponentInParent<Button>();
+        }
+        var top = _top is { IsDestroyed: false } ? _top : null;
+        var button = _topButton is { Interactable: true, IsDestroyed: false } ? _topButton : null;
 
         if (_hovered != button)
         {
@@ -37,7 +50,7 @@ public sealed class UiEvents
         }
         if (_hovered is not null) _hovered.IsHovered = true;
 
-        if (Inputs.Input.PointerDown)
+        if (down)
         {
             LastPressTarget = top;
             _pressed = button;
@@ -47,7 +60,7 @@ public sealed class UiEvents
         }
         if (_dragged is not null && (Inputs.Input.PointerHeld || Inputs.Input.PointerDown)) _dragged.SetFromScreenPoint(point);
 
-        if (Inputs.Input.PointerUp)
+        if (up)
         {
             var pressed = _pressed;
             _pressed = null;

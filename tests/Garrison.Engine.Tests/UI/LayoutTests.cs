@@ -68,4 +68,50 @@ public class LayoutTests
         Assert.Equal(-340f, rect.AnchoredPosition.X, 3);
         Assert.Equal(-560f, rect.AnchoredPosition.Y, 3);
     }
+
+    [Fact]
+    public void A_laid_out_canvas_lays_out_again_after_a_window_resize()
+    {
+        var ui = new UiFixture(540, 960);
+        var corner = ui.Box("Corner", new Vector2(1, 1), new Vector2(100, 100), new Vector2(-50, -50));
+        Assert.Equal(new Vector2(540 - 25, 960 - 25), ui.PixelCentre(corner));
+        // Nothing changed: the next layout leaves the element alone.
+        Assert.Equal(new Vector2(540 - 25, 960 - 25), ui.PixelCentre(corner));
+
+        Screen.Width = 1080;
+        Screen.Height = 1920;
+        Assert.Equal(new Vector2(1080 - 50, 1920 - 50), ui.PixelCentre(corner));
+    }
+
+    [Fact]
+    public void A_changed_rectangle_or_parent_moves_the_elements_it_holds()
+    {
+        var ui = new UiFixture(540, 960);
+        var panel = ui.Box("Panel", new Vector2(0.5f, 0.5f), new Vector2(400, 400), Vector2.Zero);
+        var badge = ui.Box("Badge", new Vector2(1, 1), new Vector2(40, 40), Vector2.Zero, parent: panel);
+        Assert.Equal(new Vector3(200, 200, 0), badge.Node.LocalPosition);
+
+        panel.GetComponent<RectTransform>()!.SizeDelta = new Vector2(600, 200);
+        ui.Canvas.UpdateLayout();
+        Assert.Equal(new Vector3(300, 100, 0), badge.Node.LocalPosition);
+
+        // Moved under another rectangle, it takes that one's corner at the next layout.
+        var other = ui.Box("Other", new Vector2(0.5f, 0.5f), new Vector2(100, 100), Vector2.Zero);
+        badge.Node.SetParent(other.Node, keepWorldPlacement: false);
+        ui.Canvas.UpdateLayout();
+        Assert.Equal(new Vector3(50, 50, 0), badge.Node.LocalPosition);
+    }
+
+    [Fact]
+    public void A_node_moved_by_hand_keeps_its_offset_from_its_anchor_through_a_resize()
+    {
+        var ui = new UiFixture(540, 960);
+        var marker = ui.Box("Marker", new Vector2(1, 0), new Vector2(50, 50), Vector2.Zero);
+        marker.Node.Position = new Vector3(500, 40, 0);
+        ui.Canvas.UpdateLayout();
+        Screen.Width = 1080;
+        Screen.Height = 1920;
+        // 40 pixels left of the bottom right corner and 40 up at half scale: 80 and 80 at full scale.
+        Assert.Equal(new Vector2(1080 - 80, 80), ui.PixelCentre(marker));
+    }
 }
