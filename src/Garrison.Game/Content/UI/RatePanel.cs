@@ -34,7 +34,7 @@ public static class RatePanel
         PanelMotion.Beat(confirm);
         // Until a star is chosen the confirm button's place says what to do.
         var hint = PanelParts.Label(card1, "txt_rate_hint", 60, PanelParts.Blue, 0);
-        hint.Rect.Set(new Vector2(0.5f, 0f), new Vector2(780, 170), new Vector2(0, 140));
+        hint.Rect.Set(new Vector2(0.5f, 0f), new Vector2(780, 170), new Vector2(0, 140), new Vector2(0.5f, 0.5f));
         PanelMotion.Beat(hint.SceneObject, 1.08f, 2);
         PanelMotion.WithShadow(card1, c => PanelMotion.Pop(c));
 
