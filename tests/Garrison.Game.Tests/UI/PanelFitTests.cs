@@ -16,7 +16,7 @@ public class PanelFitTests
     {
         var data = new TheoryData<string, int, int, bool>();
         foreach (var (w, h) in new[] { (540, 960), (387, 688), (1280, 720), (1024, 768) })
-            foreach (var panel in new[] { "UI_Result", "UI_Setting", "UI_Pause", "UI_CutTo", "UI_Shop:1", "UI_Shop:2", "UI_Rate:1", "UI_Rate:2" })
+            foreach (var panel in new[] { "UI_Loading", "UI_Result", "UI_Setting", "UI_Pause", "UI_CutTo", "UI_Shop:1", "UI_Shop:2", "UI_Rate:1", "UI_Rate:2" })
                 data.Add(panel, w, h, true);
         data.Add("UI_Setting", 1280, 720, false);
         data.Add("UI_Setting", 1920, 1080, true);
@@ -35,7 +35,8 @@ public class PanelFitTests
         {
             var game = TestGame.Started();
             var root = Open(panel);
-            game.Host.RunFor(2f);
+            // The loading panel hands over to the main screen after two seconds: it is looked at before.
+            game.Host.RunFor(panel == "UI_Loading" ? 1f : 2f);
 
             var elements = UiHitTest.Collect(game.Scene).Where(e => Under(e.Graphic.SceneObject, root)).ToList();
             var checkedCount = 0;
@@ -43,7 +44,7 @@ public class PanelFitTests
             {
                 var obj = e.Graphic.SceneObject;
                 // Full-screen backdrops and decorations may run past the edges; what the player reads or presses may not.
-                var matters = e.Graphic is Text || obj.GetComponent<Button>() is not null || obj.Name is "Card" or "Ribbon" or "Bar";
+                var matters = e.Graphic is Text || obj.GetComponent<Button>() is not null || obj.Name is "Card" or "Ribbon" or "Bar" or "TipCard" or "LoadingBar" or "Emblem";
                 if (!matters) continue;
                 var (min, max) = ScreenRect(e);
                 var where = $"{Path(obj, root)} at {min}–{max} in {width}×{height}";
@@ -55,8 +56,8 @@ public class PanelFitTests
             Assert.True(checkedCount >= 3, $"only {checkedCount} elements of {panel} were seen");
 
             var buttons = elements.Select(e => e.Graphic.SceneObject).Where(o => o.GetComponent<Button>() is not null).Distinct().ToList();
-            // The transition is the one panel without a button: it closes itself.
-            Assert.Equal(panel == "UI_CutTo", buttons.Count == 0);
+            // The loading and transition panels have no button: they close themselves.
+            Assert.Equal(panel is "UI_CutTo" or "UI_Loading", buttons.Count == 0);
             foreach (var button in buttons)
             {
                 var centre = Garrison.Game.Autoplay.BotFinger.CentreOf(button.GetComponent<RectTransform>()!)!.Value;
