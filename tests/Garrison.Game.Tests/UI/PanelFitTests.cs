@@ -28,6 +28,7 @@ public class PanelFitTests
     public void The_panel_fits_the_window_and_each_of_its_buttons_can_be_pressed(string panel, int width, int height, bool banner)
     {
         var (oldWidth, oldHeight) = (Screen.Width, Screen.Height);
+        SceneObject? opened = null;
         (Screen.Width, Screen.Height) = (width, height);
         // The desktop's banner: the full width, 6% of the height.
         Screen.BottomInset = banner ? (int)MathF.Round(0.06f * height) : 0;
@@ -35,6 +36,7 @@ public class PanelFitTests
         {
             var game = TestGame.Started();
             var root = Open(panel);
+            opened = root;
             // The loading panel hands over to the main screen after two seconds: it is looked at before.
             game.Host.RunFor(panel == "UI_Loading" ? 1f : 2f);
 
@@ -67,6 +69,7 @@ public class PanelFitTests
         }
         finally
         {
+            if (opened is not null) UIManager.CloseUI(opened, false);
             (Screen.Width, Screen.Height) = (oldWidth, oldHeight);
             Screen.BottomInset = 0;
         }
