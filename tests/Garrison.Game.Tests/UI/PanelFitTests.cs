@@ -18,6 +18,10 @@ public class PanelFitTests
         foreach (var (w, h) in new[] { (540, 960), (387, 688), (1280, 720), (1024, 768) })
             foreach (var panel in new[] { "UI_Loading", "UI_Result", "UI_Setting", "UI_Pause", "UI_CutTo", "UI_Shop:1", "UI_Shop:2", "UI_Rate:1", "UI_Rate:2" })
                 data.Add(panel, w, h, true);
+        // The main screen's HUD is anchored to the window's edges; whether the banner covers its bottom buttons is
+        // the banner's own placement, checked with the ads.
+        foreach (var (w, h) in new[] { (540, 960), (387, 688), (1280, 720), (1024, 768) })
+            data.Add("UI_Main", w, h, false);
         data.Add("UI_Setting", 1280, 720, false);
         data.Add("UI_Setting", 1920, 1080, true);
         return data;
