@@ -77,7 +77,7 @@ public sealed class Canvas : Component
     }
 
     // What the last layout was made for: nothing of it changed, nothing moves.
-    private (int Width, int Height, int Rects, int Hierarchy, CanvasMode Mode, Vector2 Reference, float Match, Vector2 World)? _laidOutFor;
+    private (int Width, int Height, int Inset, int Rects, int Hierarchy, CanvasMode Mode, Vector2 Reference, float Match, Vector2 World)? _laidOutFor;
 
     /// <summary>
     /// Places the canvas node (screen space) and every element's node from its anchors, when the window's size, a
@@ -85,7 +85,7 @@ public sealed class Canvas : Component
     /// </summary>
     public void UpdateLayout()
     {
-        var key = (Screen.Width, Screen.Height, RectTransform.LayoutVersion, Scene.HierarchyVersion, Mode, ReferenceResolution, MatchWidthOrHeight, WorldSize);
+        var key = (Screen.Width, Screen.Height, Screen.BottomInset, RectTransform.LayoutVersion, Scene.HierarchyVersion, Mode, ReferenceResolution, MatchWidthOrHeight, WorldSize);
         if (_laidOutFor == key) return;
         _laidOutFor = key;
         if (Mode == CanvasMode.ScreenSpace)
