@@ -18,6 +18,12 @@ public sealed class FramePipeline
 {
     private const double TargetFrameSeconds = 1.0 / 60.0;
 
+    /// <summary>
+    /// Fixed steps a window frame may run: a frame slower than 0.06 s (under 17 a second) plays only that much game
+    /// time, so a heavy step cannot make the next frame heavier still.
+    /// </summary>
+    public const int MaxFixedStepsPerFrame = 3;
+
     private readonly CommandLine _options;
     private readonly GameHost _host;
     private readonly Func<float, bool>? _beforeStep;
@@ -226,6 +232,7 @@ public sealed class FramePipeline
         var cpu = FramePhases.ThreadCpu();
         var start = _clock.Elapsed.TotalSeconds;
         _go = _beforeStep?.Invoke(dt) ?? true;
+        _host.Scene.MaxFixedStepsPerFrame = MaxFixedStepsPerFrame;
         if (_go) _host.Step(dt);
         _panelPreview?.Step();
         // The 3D pass of this step is collected here too, into the side of the renderer not being drawn.

@@ -15,7 +15,8 @@ namespace Garrison.Engine.Scenes;
 /// </summary>
 public sealed class Scene
 {
-    private const int MaxFixedStepsPerFrame = 8;
+    /// <summary>The cap on fixed steps a frame unless the host sets another: a frame of 0.16 s of game time.</summary>
+    public const int DefaultMaxFixedSteps = 8;
 
     private static readonly ConcurrentDictionary<(Type, string), bool> OverrideCache = new();
 
@@ -58,6 +59,12 @@ public sealed class Scene
     public IReadOnlyList<Component> Components => _all;
 
     public int FixedStepsLastFrame { get; private set; }
+
+    /// <summary>
+    /// Fixed steps one frame may run. A frame longer than that many steps plays only that much game time: the game
+    /// slows instead of spiralling (more steps, a longer frame, more steps).
+    /// </summary>
+    public int MaxFixedStepsPerFrame { get; set; } = DefaultMaxFixedSteps;
 
     /// <summary>Counts the nodes that changed parent (what laid-out rectangles are measured against).</summary>
     public int HierarchyVersion { get; private set; }
@@ -206,7 +213,7 @@ public sealed class Scene
     public void Step(float realSeconds)
     {
         Active = this;
-        GameTime.BeginFrame(realSeconds);
+        GameTime.BeginFrame(realSeconds, MaxFixedStepsPerFrame * GameTime.FixedDeltaTime);
         Inputs.Input.BeginFrame();
 
         RunPendingStarts();
@@ -259,15 +266,9 @@ public sealed class Scene
         var step = GameTime.FixedDeltaTime;
         if (GameTime.TimeScale <= 0f || step <= 0f) return;
         _fixedAccumulator += GameTime.DeltaTime;
-        while (_fixedAccumulator + 1e-7 >= step)
+        while (_fixedAccumulator + 1e-7 >= step && FixedStepsLastFrame < MaxFixedStepsPerFrame)
         {
             _fixedAccumulator -= step;
-            if (FixedStepsLastFrame == MaxFixedStepsPerFrame)
-            {
-                // A long stall: drop the backlog rather than spiral.
-                _fixedAccumulator = 0;
-                break;
-            }
             FixedStepsLastFrame++;
             GameTime.EnterFixedStep();
             try

@@ -44,11 +44,18 @@ public static class GameTime
         FrameCount = 0;
     }
 
-    internal static void BeginFrame(float realSeconds)
+    /// <summary>
+    /// Starts a frame of <paramref name="realSeconds"/>. Its scaled time is at most <paramref name="maxScaledSeconds"/>:
+    /// after a long stall the game slows for a frame rather than running a pile of fixed steps, which would make the
+    /// next frame longer still.
+    /// </summary>
+    internal static void BeginFrame(float realSeconds, float maxScaledSeconds = float.PositiveInfinity)
     {
         FrameCount++;
         UnscaledDeltaTime = realSeconds;
         _frameDelta = realSeconds * TimeScale;
+        // A hair over the cap is rounding, not a stall.
+        if (_frameDelta > maxScaledSeconds * 1.0001f) _frameDelta = maxScaledSeconds;
         Elapsed += _frameDelta;
         UnscaledElapsed += realSeconds;
     }

@@ -54,6 +54,29 @@ public class TimingTests
     }
 
     [Fact]
+    public void A_stalled_frame_runs_at_most_the_capped_fixed_steps_and_game_time_slows_instead()
+    {
+        var t = new TestScene();
+        t.Scene.MaxFixedStepsPerFrame = 3;
+        var ticker = t.Create().AddComponent<Ticker>();
+        t.Host.RunFrames(1);
+        var before = (Fixed: ticker.Fixed, Elapsed: GameTime.Elapsed, Unscaled: GameTime.UnscaledElapsed);
+
+        t.Host.Step(1f);
+        Assert.Equal(t.Scene.MaxFixedStepsPerFrame, t.Scene.FixedStepsLastFrame);
+        Assert.Equal(before.Fixed + t.Scene.MaxFixedStepsPerFrame, ticker.Fixed);
+        // The frame reads as the capped time, and scaled time moved by that much; real time moved by the whole second.
+        Assert.Equal(t.Scene.MaxFixedStepsPerFrame * GameTime.FixedDeltaTime, GameTime.DeltaTime, 5);
+        Assert.Equal(before.Elapsed + GameTime.DeltaTime, GameTime.Elapsed, 5);
+        Assert.Equal(before.Unscaled + 1, GameTime.UnscaledElapsed, 5);
+
+        // No backlog is left to catch up on: the next second at 60 frames runs the usual 50 steps.
+        var afterStall = ticker.Fixed;
+        t.Host.RunFrames(60);
+        Assert.InRange(ticker.Fixed - afterStall, 50, 51);
+    }
+
+    [Fact]
     public void A_sequence_runs_its_first_step_inside_the_call_then_waits_frames_seconds_and_conditions()
     {
         var t = new TestScene(0.05f);
