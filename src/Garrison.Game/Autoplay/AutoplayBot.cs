@@ -202,9 +202,11 @@ public sealed class AutoplayBot
     {
         Vector3? best = null;
         var bestDistance = float.MaxValue;
-        foreach (var child in level.m_EnemyManager_Tra.Children)
+        // Index loops: these lists are seen through interfaces, and foreach would box an enumerator each frame.
+        var groups = level.m_EnemyManager_Tra.Children;
+        for (var i = 0; i < groups.Count; i++)
         {
-            if (child.SceneObject.GetComponent<Kv_EnemyManager>() is not { } group || !group.IsHasEnemySoldier()) continue;
+            if (groups[i].SceneObject.GetComponent<Kv_EnemyManager>() is not { } group || !group.IsHasEnemySoldier()) continue;
             if (group.GetEnemySoldier(here) is not { } soldier) continue;
             var d = Vector3.DistanceSquared(soldier.Node.Position, here);
             if (d < bestDistance)
@@ -396,8 +398,10 @@ public sealed class AutoplayBot
         if (unreachable.Count > 64) unreachable.RemoveWhere(static o => o.IsDestroyed);
         SceneObject? best = null;
         var bestDistance = float.MaxValue;
-        foreach (var child in root.Children)
+        var children = root.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             var obj = child.SceneObject;
             if (!obj.ActiveInHierarchy || obj.IsDestroying || obj.GetComponent<Kv_Gold>() is null || unreachable.Contains(obj)) continue;
             var p = child.Position;
@@ -420,9 +424,10 @@ public sealed class AutoplayBot
     private Kv_UpdateCollider? PadToPay(Engine.Scenes.Scene scene)
     {
         pads.Clear();
-        foreach (var c in scene.Components)
+        var components = scene.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is Kv_UpdateCollider pad && pad.SceneObject.ActiveInHierarchy && !pad.IsDestroyed) pads.Add(pad);
+            if (components[i] is Kv_UpdateCollider pad && pad.SceneObject.ActiveInHierarchy && !pad.IsDestroyed) pads.Add(pad);
         }
         Kv_UpdateCollider? cheapest = null;
         Kv_UpdateCollider? partial = null;

@@ -27,6 +27,11 @@ public sealed class MilestoneLog
     private bool dead;
     private int standing;
     private int enemiesLeft = int.MaxValue;
+    private const double PadSearchSeconds = 1;
+    private List<Kv_UpdateCollider>? pads;
+    private double padsFoundAt;
+    private int padsLevel;
+    private int padsCamp;
 
     public MilestoneLog(Action<Milestone>? write = null) => this.write = write;
 
@@ -91,15 +96,33 @@ public sealed class MilestoneLog
         }
         pileDrawn = drawn;
 
-        foreach (var component in scene.Components)
+        // The pads stand as long as the field: they are looked for again when it may have been rebuilt (a level or a
+        // camp won) and once a second of play, not among every component of every frame.
+        if (pads is null || gameSeconds >= padsFoundAt + PadSearchSeconds || level != padsLevel || camp != padsCamp) FindPads(scene, gameSeconds);
+        for (var i = 0; i < pads!.Count; i++)
         {
-            if (component is not Kv_UpdateCollider pad || string.IsNullOrEmpty(pad.updateName)) continue;
-            if (UserData.GetUnlockProgress(pad.updateName) < pad.targetPro || !paidPads.Add(pad.updateName)) continue;
+            var pad = pads[i];
+            if (pad.IsDestroyed) continue;
+            if (paidPads.Contains(pad.updateName) || UserData.GetUnlockProgress(pad.updateName) < pad.targetPro || !paidPads.Add(pad.updateName)) continue;
             PadsPaid++;
             Add(gameSeconds, $"paid {pad.updateName}: {pad.targetPro.ToString(CultureInfo.InvariantCulture)} gold {pad.proType}");
         }
 
         LookAtArmy(gameSeconds);
+    }
+
+    private void FindPads(Engine.Scenes.Scene scene, double gameSeconds)
+    {
+        pads ??= new List<Kv_UpdateCollider>();
+        pads.Clear();
+        var components = scene.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Kv_UpdateCollider pad && !string.IsNullOrEmpty(pad.updateName)) pads.Add(pad);
+        }
+        padsFoundAt = gameSeconds;
+        padsLevel = level;
+        padsCamp = camp;
     }
 
     private void LookAtArmy(double gameSeconds)
@@ -142,9 +165,10 @@ public sealed class MilestoneLog
     {
         if (!SceneObject.Alive(manager.m_Level_Obj) || manager.m_Level_Obj!.GetComponent<Kv_LevelManager>() is not { } level) return int.MaxValue;
         var left = 0;
-        foreach (var child in level.m_EnemyManager_Tra.Children)
+        var groups = level.m_EnemyManager_Tra.Children;
+        for (var i = 0; i < groups.Count; i++)
         {
-            if (child.SceneObject.GetComponent<Kv_EnemyManager>() is { } group) left += group.idList.Count;
+            if (groups[i].SceneObject.GetComponent<Kv_EnemyManager>() is { } group) left += group.idList.Count;
         }
         return left;
     }
