@@ -27,6 +27,17 @@ public sealed class FrameStats
     /// Medians of the step thread's and the main thread's CPU time per frame, leaving out the frames of the first
     /// <paramref name="seconds"/> (the rasteriser's own threads are not in either).
     /// </summary>
+    /// <summary>
+    /// The step thread's CPU milliseconds per second of the run, leaving out its first <paramref name="seconds"/>: the
+    /// cost of playing, whatever the frame rate (a faster frame runs fewer fixed steps).
+    /// </summary>
+    public double StepCpuPerSecondAfter(double seconds)
+    {
+        var skip = FramesWithin(seconds);
+        var wall = _frame.Skip(skip).Sum();
+        return wall <= 0 ? double.NaN : _stepCpu.Skip(skip).Sum() / (wall / 1000);
+    }
+
     public (double StepCpu, double MainCpu) CpuAfter(double seconds)
     {
         var skip = FramesWithin(seconds);
