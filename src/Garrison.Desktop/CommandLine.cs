@@ -37,6 +37,8 @@ public sealed class CommandLine
                               store (preference writes to a fresh store in the data folder)
           --units N           with --bench battle: N soldiers in all, half a side (default 300)
           --unpaced           draw frames as fast as they come instead of 60 a second (benchmarks)
+          --fragments         print the fragments each drawing pass shades a frame, against the window's pixels
+                              (it slows the frames: for measuring overdraw)
           --debug-started     set the saved "game has started" flag, so the camps notice the commander
           --debug-armed       keep the commander's fighting permission on (the army's stand-in)
           --debug-route R     walk the commander along "x,z[,seconds];…" (world units), standing at each
@@ -76,6 +78,8 @@ public sealed class CommandLine
     public bool Verbose { get; private set; }
     /// <summary>Frames follow each other at once, without waiting for the 60 a second (a benchmark's full speed).</summary>
     public bool Unpaced { get; private set; }
+    /// <summary>Count the fragments each drawing pass shades (stalls the GL pipeline: for measuring overdraw).</summary>
+    public bool Fragments { get; private set; }
     /// <summary>Soldiers in the battle benchmark, both sides together.</summary>
     public int? Units { get; private set; }
     public string? Lang { get; private set; }
@@ -218,6 +222,9 @@ public sealed class CommandLine
                     break;
                 case "--unpaced":
                     options.Unpaced = true;
+                    break;
+                case "--fragments":
+                    options.Fragments = true;
                     break;
                 case "--units":
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var units) || units < 2)

@@ -35,6 +35,7 @@ public sealed class SceneRenderer : IDisposable
     private Side _fill;
     private readonly List<Queued> _opaque = new();
     private readonly List<Queued> _seeThrough = new();
+    private readonly List<Queued> _flat = new();
     private int[] _order = [];
     private float[] _keys = [];
     private readonly BlobShadows _shadows = new();
@@ -48,6 +49,9 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>The physics world whose collider outlines are drawn over the scene while its debug view is on.</summary>
     public Garrison.Engine.Physics.PhysicsWorld? Physics { get; set; }
+
+    /// <summary>When set, the fragments of each pass are counted (a benchmark's measure; it stalls the pipeline).</summary>
+    public FragmentCounter? Fragments { get; set; }
 
     /// <summary>Shapes drawn last frame (inside the view), and draw calls they took.</summary>
     public int ShapeCount { get; private set; }
@@ -180,19 +184,25 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(side.View);
         // Opaque shapes nearest first, then the ground-like ones (unlit or planes) behind them, so the ground is
         // shaded only where nothing stands; shadows on that; see-through shapes far first; effects last.
+        Fragments?.Begin("solid shapes");
         side.Solid.Draw(_gpuSolid, _shader.Material);
         var calls = side.Solid.DrawCalls;
         // The rasteriser threads start on the solid shapes while the rest of the frame is still being handed over.
         Rlgl.DrawRenderBatchActive();
         GlFlush.Now();
         FramePhases.Mark("solid");
+        Fragments?.Begin("ground and flat shapes");
         side.Flat.Draw(_gpuFlat, _shader.Material);
         calls += side.Flat.DrawCalls;
+        Fragments?.Begin("blob shadows");
         calls += _shadows.Draw(_shown, side.LightDir, side.ShadowStrength, side.Ground);
         FramePhases.Mark("ground+shadow");
+        Fragments?.Begin("see-through shapes");
         side.Translucent.Draw(_gpuTranslucent, _shader.Material);
         calls += side.Translucent.DrawCalls;
+        Fragments?.Begin("effects");
         _effects.Draw(_shown);
+        Fragments?.End();
         FramePhases.Mark("effects");
         Raylib.EndMode3D();
         DrawCalls = calls;
@@ -240,7 +250,9 @@ public sealed class SceneRenderer : IDisposable
             var isPlane = visual.Shape == Shape.Plane;
             var distance = Vector3.DistanceSquared(placed.Translation, _eye);
             if (color.A < 255) _seeThrough.Add(new Queued(geometry, placed, color, visual.Unlit, isPlane ? 1f : 0f, -distance));
-            else if (visual.Unlit || isPlane) _fill.Flat.Add(geometry, placed, color, visual.Unlit, isPlane ? 1f : 0f);
+            // Ground-like shapes lie in layers (pads on the field on the meadow): the highest first, so the depth test
+            // spares the ones beneath wherever they are covered.
+            else if (visual.Unlit || isPlane) _flat.Add(new Queued(geometry, placed, color, visual.Unlit, isPlane ? 1f : 0f, -placed.Translation.Y));
             else _opaque.Add(new Queued(geometry, placed, color, false, 0f, distance));
         }
         // A unit moves when its node does; its breathing while it stands is an idle loop.
@@ -253,6 +265,7 @@ public sealed class SceneRenderer : IDisposable
         _figureShadows.Clear();
         _fill.Solid.CullFrom = _eye;
         Fill(_fill.Solid, _opaque);
+        Fill(_fill.Flat, _flat);
         Fill(_fill.Translucent, _seeThrough);
     }
 

@@ -275,9 +275,19 @@ public sealed class FramePipeline
 
     private void DrawScene(Color background)
     {
+        Fragments?.Begin("clear");
         Raylib.ClearBackground(background);
         _sceneRenderer.Draw();
+        Fragments?.Begin("UI");
         _uiRenderer.Draw();
+        Fragments?.End();
+    }
+
+    /// <summary>When set, the fragments shaded are counted pass by pass (it stalls the pipeline: benchmarks only).</summary>
+    public FragmentCounter? Fragments
+    {
+        get => _sceneRenderer.Fragments;
+        set => _sceneRenderer.Fragments = value;
     }
 
     /// <summary>The overlays, read from the live state once the step is done; then the rasteriser starts on it all.</summary>
@@ -356,10 +366,12 @@ public sealed class FramePipeline
     /// <summary>The collider outlines (F3), the ad cards and the notices: drawn from the live state, after the step.</summary>
     private void DrawOverlays()
     {
+        Fragments?.Begin("overlays");
         _sceneRenderer.DrawOutlines();
         if (Engine.Services.Ads.Service is Ads.HouseAds ads) _adRenderer.Draw(ads, Screen.Width, Screen.Height);
         if (RewardNoticeShown) _adRenderer.DrawNotice(Ads.HouseAdTexts.Get("txt_ad_reward_arrived"), Screen.Width, Screen.Height);
         NoticeBar.Draw(_host.Seconds, Screen.Width);
+        Fragments?.End();
     }
 
     /// <summary>F3 shows or hides the collider outlines.</summary>

@@ -84,6 +84,9 @@ public sealed class GameWindow
         FramePhases.Enabled = _options.Stats;
         _pipeline = new FramePipeline(_options, _host, _beforeStep, sceneRenderer, uiRenderer, adRenderer, rawButtons, stepThread);
         if (_stopRequested) _pipeline.RequestStop();
+        using var fragments = _options.Fragments ? FragmentCounter.TryCreate() : null;
+        if (_options.Fragments && fragments is null) Log.Warning("--fragments: this GL driver cannot count fragments");
+        _pipeline.Fragments = fragments;
         var screenshotSaved = _pipeline.Run();
 
         if (_options.Stats)
@@ -94,6 +97,8 @@ public sealed class GameWindow
             // Where the main thread's frame goes, and the step beside it; the warm-up (first two seconds) left out.
             Console.WriteLine(FramePhases.Summary(Math.Min(Stats.FramesWithin(2.0), (int)_host.Frames / 2)));
         }
+        if (fragments is not null) Console.WriteLine(fragments.Summary(Screen.Width * Screen.Height));
+        _pipeline.Fragments = null;
         uiRenderer.Dispose();
         sceneRenderer.Dispose();
         Raylib.CloseWindow();

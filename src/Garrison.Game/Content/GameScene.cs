@@ -22,6 +22,10 @@ public static class GameScene
 
     public static readonly Vector3 PlayerStartPos = new(0, 0, -6);
 
+    /// <summary>The field's ground: its centre, and its size along x and z.</summary>
+    public static readonly Vector3 GroundCentre = new(0, 0, 8);
+    public static readonly Vector2 GroundSize = new(40, 70);
+
     /// <summary>The camera's place behind and above the commander, and its downward look.</summary>
     public static readonly Vector3 CameraOffset = new(0, 22, -15);
     public static readonly Vector3 CameraAngles = new(54, 0, 0);
@@ -73,12 +77,12 @@ public static class GameScene
         scene.CreateObject("ObjPool").AddComponent<ObjPool>();
 
         var ground = scene.CreateObject("Ground");
-        ground.Node.Position = new Vector3(0, 0, 8);
+        ground.Node.Position = GroundCentre;
         ground.AddComponent<ShapeVisual>(v =>
         {
             v.Shape = Shape.Plane;
             v.Color = Color.FromHex("#7fb05a");
-            v.Scale = new Vector3(40, 1, 70);
+            v.Scale = new Vector3(GroundSize.X, 1, GroundSize.Y);
             v.Unlit = false;
             v.CastsShadow = false;
         });

@@ -30,20 +30,41 @@ public static class WorldScenery
     public static SceneObject Build(Engine.Scenes.Scene scene)
     {
         var world = scene.CreateObject("World");
-        // Below the field's own ground, reaching to the far clip so the sides never show the sky.
-        world.AddComponent<ShapeVisual>(v =>
-        {
-            v.Shape = Shape.Plane;
-            v.Color = Meadow;
-            v.Offset = new Vector3(0, -0.03f, 10);
-            v.Scale = new Vector3(500, 1, 500);
-            v.CastsShadow = false;
-        });
+        MeadowAround(world);
         Road(world);
         Fence(world);
         Walls(world);
         Plants(world);
         return world;
+    }
+
+    /// <summary>
+    /// Meadow round the field's own ground, reaching to the far clip so the sides never show the sky: four strips
+    /// that leave out the field (overlapping its edge a little), since every pixel of a plane hidden under another
+    /// is still rasterised.
+    /// </summary>
+    private static void MeadowAround(SceneObject world)
+    {
+        const float Half = 250f;
+        const float Overlap = 0.5f;
+        const float Y = -0.03f;
+        var centre = new Vector2(0, 10);
+        var fieldMin = new Vector2(GameScene.GroundCentre.X, GameScene.GroundCentre.Z) - GameScene.GroundSize / 2 + new Vector2(Overlap);
+        var fieldMax = new Vector2(GameScene.GroundCentre.X, GameScene.GroundCentre.Z) + GameScene.GroundSize / 2 - new Vector2(Overlap);
+        var min = centre - new Vector2(Half);
+        var max = centre + new Vector2(Half);
+        void Strip(Vector2 from, Vector2 to) => world.AddComponent<ShapeVisual>(v =>
+        {
+            v.Shape = Shape.Plane;
+            v.Color = Meadow;
+            v.Offset = new Vector3((from.X + to.X) / 2, Y, (from.Y + to.Y) / 2);
+            v.Scale = new Vector3(to.X - from.X, 1, to.Y - from.Y);
+            v.CastsShadow = false;
+        });
+        Strip(min, new Vector2(fieldMin.X, max.Y));
+        Strip(new Vector2(fieldMax.X, min.Y), max);
+        Strip(new Vector2(fieldMin.X, min.Y), new Vector2(fieldMax.X, fieldMin.Y));
+        Strip(new Vector2(fieldMin.X, fieldMax.Y), new Vector2(fieldMax.X, max.Y));
     }
 
     /// <summary>Sand from the base's edge past the start-attack zone to the camps' gate.</summary>
