@@ -38,6 +38,8 @@ public static class Program
         Garrison.Game.Data.StaticData.isOpenRate = 1;
         Garrison.Game.Data.StaticData.firstRateLevel = 3;
         Garrison.Game.Data.StaticData.rateLevelInterval = 4;
+        // A first launch meets the game, not an ad: no app-open card before level 2.
+        Garrison.Game.Services.AdvertOdd.startAppOpenAD_Level = 2;
         var dataDir = options.ResolveDataDir();
         if (!StartUp.TryOpenSave(dataDir, out var folderLock, out var store)) return 1;
         StartUpTimes.Mark("save opened");

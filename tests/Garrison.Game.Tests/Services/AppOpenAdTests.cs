@@ -1,3 +1,5 @@
+using Garrison.Game.Services;
+
 namespace Garrison.Game.Tests.Services;
 
 public class AppOpenAdTests
@@ -17,7 +19,15 @@ public class AppOpenAdTests
         field.Run(1.01f);
         Assert.False(AdField.Advert.isShowingAd);
 
+        // Focus regained within four minutes of the last card brings none; after that one.
         var next = AdField.Ads.AnswerAppOpen();
+        field.Scene.SendApplicationPause(true);
+        field.Scene.SendApplicationPause(false);
+        Assert.Equal(0, next.ShowCalls);
+        field.Run(GameAdvert.appOpenResumeGap - 2f);
+        field.Scene.SendApplicationPause(false);
+        Assert.Equal(0, next.ShowCalls);
+        field.Run(1f);
         field.Scene.SendApplicationPause(true);
         Assert.Equal(0, next.ShowCalls);
         field.Scene.SendApplicationPause(false);
