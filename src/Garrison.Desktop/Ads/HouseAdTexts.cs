@@ -45,13 +45,15 @@ public static class HouseAdTexts
 
     private static string Tip() => Get(TipKeys[_next++ % TipKeys.Length]);
 
-    /// <summary>The commander's next form and its price while there is one; the next level always.</summary>
+    /// <summary>
+    /// The commander level the station offers now, in the gold it takes, while there is one; the next level always.
+    /// Nothing the player already has or cannot see yet.
+    /// </summary>
     private static string NextUnlock()
     {
-        var level = UserData.GetRecentLevel();
-        var next = UI_Config.GetPlayerLevelData(UserData.GetPlayerLevel() + 1);
-        var line = Format("txt_ad_next_level", level + 1);
-        if (next is null) return line;
-        return Format("txt_ad_commander", next.level, next.unlockGold) + "\n" + line;
+        var line = Format("txt_ad_next_level", UserData.GetRecentLevel() + 1);
+        if (Garrison.Game.Base.Kv_UpgradePlayerLevel.NextOffer() is not { } offer) return line;
+        var key = offer.GoldType == 2 ? "txt_ad_commander_gems" : "txt_ad_commander";
+        return Format(key, offer.Level, offer.Price) + "\n" + line;
     }
 }
