@@ -1,5 +1,6 @@
 using System.Globalization;
 using Garrison.Game.Data;
+using Garrison.Game.UI;
 
 namespace Garrison.Desktop.Ads;
 
@@ -9,9 +10,6 @@ namespace Garrison.Desktop.Ads;
 /// </summary>
 public static class HouseAdTexts
 {
-    // The loading screen's tips: one set of texts for translators.
-    private static readonly string[] TipKeys = Enumerable.Range(0, 10).Select(i => "txt_loading_info_" + i).ToArray();
-
     private static int _next;
 
     private static Dictionary<string, string>? _english;
@@ -43,7 +41,12 @@ public static class HouseAdTexts
 
     public static string Banner() => Format("txt_ad_banner", UserData.GetRecentLevel());
 
-    private static string Tip() => Get(TipKeys[_next++ % TipKeys.Length]);
+    /// <summary>The loading screen's tips, in turn, only those about a step still ahead.</summary>
+    private static string Tip()
+    {
+        var ahead = GameTips.Ahead(GameTips.Count);
+        return Get(GameTips.Prefix + ahead[_next++ % ahead.Count]);
+    }
 
     /// <summary>
     /// The commander level the station offers now, in the gold it takes, while there is one; the next level always.
