@@ -65,6 +65,7 @@ public sealed class GameAdvert : Component
     /// <summary>Real seconds after a press or release during which no interstitial may come up.</summary>
     public const float PressGuardSeconds = 1f;
 
+    private bool bannerHidden;
     private bool breakOpen;
     private bool breakShown;
     private UIID breakPanel;
@@ -116,6 +117,14 @@ public sealed class GameAdvert : Component
     protected override void Update()
     {
         if (Input.PointerDown || Input.PointerUp || Input.PointerHeld || Input.AnyKey) lastInputAt = GameTime.UnscaledElapsed;
+        // The banner sits under the main screen only: over a panel it could lie on one of its buttons.
+        var panelUp = UIManager.Instance is { } ui && ui.Scene == Scene && ui.curUIID != UIID.UI_Main;
+        if (bannerView is not null && panelUp != bannerHidden)
+        {
+            bannerHidden = panelUp;
+            if (panelUp) bannerView.Hide();
+            else bannerView.Show();
+        }
         if (isShowingAd) return;
         // The score may have come due during play: the break is where it is spent.
         var level = UserData.GetRecentLevel();

@@ -1,19 +1,15 @@
 using Garrison.Desktop.Ads;
-using Garrison.Engine.Storage;
 using Garrison.Game.Data;
 
 namespace Garrison.Desktop.Tests.Ads;
 
 /// <summary>What a card promises must be true when it is shown.</summary>
+[Collection(FreshGame.Collection)]
 public class HouseAdTextsTests
 {
     private static void Save(bool started, int level, int commander)
     {
-        Engine.Content.Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
-        Engine.Services.Ads.Service = new Engine.Services.ScriptedAds();
-        Engine.Services.Device.Service = new Garrison.Desktop.Services.SystemDevice("en", noBrowser: true);
-        Garrison.Game.GameEntry.CreateScene(new InMemoryPreferenceStore());
-        UI_Config.SetLang((int)UI_Config.Lang.English);
+        FreshGame.Create();
         UserData.SetIsStartGame(started ? 1 : 0);
         UserData.SetRecentLevel(level);
         UserData.SetPlayerLevel(commander);
