@@ -294,7 +294,9 @@ public sealed class GameAdvert : Component
     {
         if (UserData.IsHasAdvert() || isPauseAD || interstitial is not { IsLoaded: true } || isIntersCool || !IsAtBreak()) return;
         breakShown = true;
-        interstitialPlaces.Add(NaturalBreak.Describe(isPauseAD));
+        var place = NaturalBreak.Describe(isPauseAD);
+        interstitialPlaces.Add(place);
+        Log.Info($"ads: interstitial {interstitialPlaces.Count} at the {place}");
         advertVar = Math.Max(advertVar - AdvertOdd.AD_ShowInterstitial, 0);
         StatisticData.instance?.OnStatistic_Interstitial();
         intersCoolTime = 0;
