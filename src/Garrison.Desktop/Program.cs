@@ -34,12 +34,7 @@ public static class Program
 
         // The bot rates the game when asked, and a headless run has no desktop to show a page on: both only log.
         Engine.Services.Device.Service = new Services.SystemDevice(options.Lang, options.NoBrowser || options.Autoplay || options.Headless);
-        // This build asks for a rating at level 4 and every fourth level after it, until the player has rated.
-        Garrison.Game.Data.StaticData.isOpenRate = 1;
-        Garrison.Game.Data.StaticData.firstRateLevel = 3;
-        Garrison.Game.Data.StaticData.rateLevelInterval = 4;
-        // A first launch meets the game, not an ad: no app-open card before level 2.
-        Garrison.Game.Services.AdvertOdd.startAppOpenAD_Level = 2;
+        ApplyDesktopSettings();
         var dataDir = options.ResolveDataDir();
         if (!StartUp.TryOpenSave(dataDir, out var folderLock, out var store)) return 1;
         StartUpTimes.Mark("save opened");
@@ -48,6 +43,17 @@ public static class Program
         store.Dispose();
         // Changes that never reached the disk are a failed run, even when play itself went well.
         return store.UnsavedCount > 0 ? 1 : code;
+    }
+
+    /// <summary>The settings this build ships with where they differ from the game's defaults.</summary>
+    public static void ApplyDesktopSettings()
+    {
+        // This build asks for a rating at level 4 and every fourth level after it, until the player has rated.
+        Garrison.Game.Data.StaticData.isOpenRate = 1;
+        Garrison.Game.Data.StaticData.firstRateLevel = 3;
+        Garrison.Game.Data.StaticData.rateLevelInterval = 4;
+        // A first launch meets the game, not an ad: no app-open card before level 2.
+        Garrison.Game.Services.AdvertOdd.startAppOpenAD_Level = 2;
     }
 
     private static int Run(CommandLine options, string dataDir, Engine.Storage.SqlitePreferenceStore store)
