@@ -164,7 +164,8 @@ public static class MainScreen
     private static SceneObject DragHint(SceneObject root, out RectTransform finger)
     {
         var hint = PanelParts.Child(root, "DragHint");
-        hint.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0f), new Vector2(860, 300), new Vector2(0, 760), new Vector2(0.5f, 0.5f));
+        // Just under the commander, who stands in the middle: clear of the pads ahead of him in any window shape.
+        hint.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0.5f), new Vector2(860, 300), new Vector2(0, -250), new Vector2(0.5f, 0.5f));
         var track = PanelParts.Child(hint, "Track");
         track.AddComponent<RectTransform>().Set(new Vector2(0.5f, 1f), new Vector2(420, 16), new Vector2(0, -150), new Vector2(0.5f, 0.5f));
         track.AddComponent<Image>(i => { i.Sprite = Sprites.Rounded; i.Color = new Color(255, 255, 255, 110); i.RaycastTarget = false; });
