@@ -169,6 +169,9 @@ public sealed class HouseAds : IAdsService
 
     private void Swallow(InputFrame input)
     {
+        // Key and button presses are the card's too: none may open a panel or fire a weapon under it.
+        input.KeysPressed.Clear();
+        input.ButtonsPressed.Clear();
         // A drag under way when the card came up ends there, once; after that the game sees no pointer.
         input.PointerReleased = !_swallowing && input.PointerHeld;
         input.PointerPressed = false;

@@ -66,6 +66,7 @@ public sealed class GameAdvert : Component
     public const float PressGuardSeconds = 1f;
 
     private bool bannerHidden;
+    private bool appOpenPending;
     private bool breakOpen;
     private bool breakShown;
     private UIID breakPanel;
@@ -125,6 +126,11 @@ public sealed class GameAdvert : Component
             if (panelUp) bannerView.Hide();
             else bannerView.Show();
         }
+        if (appOpenPending && IsQuiet())
+        {
+            appOpenPending = false;
+            OnShow_AppOpenAD();
+        }
         if (isShowingAd) return;
         // The score may have come due during play: the break is where it is spent.
         var level = UserData.GetRecentLevel();
@@ -173,8 +179,13 @@ public sealed class GameAdvert : Component
         if (paused) return;
         // Focus comes and goes often on a desktop: one welcome back per few minutes is plenty.
         if (GameTime.UnscaledElapsed - lastAppOpenAt < appOpenResumeGap) return;
-        OnShow_AppOpenAD();
+        // The click that brought the window back is the game's: the card waits for a frame in which the pointer
+        // and the keys have been quiet for a second.
+        appOpenPending = true;
     }
+
+    /// <summary>No press, release or held pointer or key for the last second.</summary>
+    private bool IsQuiet() => GameTime.UnscaledElapsed - lastInputAt >= PressGuardSeconds;
 
     // ---- natural breaks ----
 
@@ -199,7 +210,7 @@ public sealed class GameAdvert : Component
     public bool IsAtBreak()
     {
         if (!breakOpen || breakShown || isPauseAD || isShowingAd) return false;
-        if (GameTime.UnscaledElapsed - lastInputAt < PressGuardSeconds) return false;
+        if (!IsQuiet()) return false;
         // Only this scene's panels and game count (a test builds scenes side by side).
         if (UIManager.Instance is { } ui && ui.Scene == Scene && ui.curUIID != breakPanel) return false;
         return Kv_GameManager.instance is not { gameState: GameState.Playing } manager || manager.Scene != Scene;

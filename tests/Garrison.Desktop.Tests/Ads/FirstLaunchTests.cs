@@ -23,11 +23,13 @@ public class FirstLaunchTests
 
         scene.SendApplicationPause(true);
         scene.SendApplicationPause(false);
+        host.RunFor(0.1f);
         Assert.Equal(0, card.ShowCalls);
 
         UserData.SetRecentLevel(2);
         scene.SendApplicationPause(true);
         scene.SendApplicationPause(false);
+        host.RunFor(0.1f);
         Assert.Equal(1, card.ShowCalls);
     }
 }
