@@ -10,7 +10,9 @@ namespace Garrison.Desktop.Ads;
 /// </summary>
 public static class HouseAdTexts
 {
-    private static int _next;
+    // Apart, so the interstitials really alternate between a tip and what comes next, and the tips take turns.
+    private static int _interstitials;
+    private static int _tips;
 
     private static Dictionary<string, string>? _english;
 
@@ -36,7 +38,7 @@ public static class HouseAdTexts
         HouseAdKind.AppOpen => new HouseAdContent(Get("txt_ad_welcome"), NextUnlock()),
         HouseAdKind.Rewarded => new HouseAdContent(Get("txt_ad_reward_title"), Tip()),
         // Every other card looks ahead instead of repeating a tip.
-        _ => _next++ % 2 == 0 ? new HouseAdContent(Get("txt_ad_tip"), Tip()) : new HouseAdContent(Get("txt_ad_next"), NextUnlock()),
+        _ => _interstitials++ % 2 == 0 ? new HouseAdContent(Get("txt_ad_tip"), Tip()) : new HouseAdContent(Get("txt_ad_next"), NextUnlock()),
     };
 
     public static string Banner() => Format("txt_ad_banner", UserData.GetRecentLevel());
@@ -45,7 +47,7 @@ public static class HouseAdTexts
     private static string Tip()
     {
         var ahead = GameTips.Ahead(GameTips.Count);
-        return Get(GameTips.Prefix + ahead[_next++ % ahead.Count]);
+        return Get(GameTips.Prefix + ahead[_tips++ % ahead.Count]);
     }
 
     /// <summary>

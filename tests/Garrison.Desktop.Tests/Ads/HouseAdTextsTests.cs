@@ -28,4 +28,15 @@ public class HouseAdTextsTests
         Save(started, level, commander);
         Assert.Equal(body, HouseAdTexts.For(HouseAdKind.AppOpen).Body);
     }
+
+    [Fact]
+    public void Interstitial_cards_alternate_a_tip_and_what_comes_next_and_two_tips_in_a_row_differ()
+    {
+        Save(started: true, level: 3, commander: 2);
+        var cards = Enumerable.Range(0, 4).Select(_ => HouseAdTexts.For(HouseAdKind.Interstitial)).ToList();
+        Assert.Equal(2, cards.Count(c => c.Title == "Coming up next"));
+        Assert.NotEqual(cards[0].Title, cards[1].Title);
+        var tips = cards.Where(c => c.Title == "Commander's tip").Select(c => c.Body).ToList();
+        Assert.Equal(2, tips.Distinct().Count());
+    }
 }
