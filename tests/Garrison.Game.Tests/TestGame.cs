@@ -55,6 +55,9 @@ public sealed class TestGame
         Preferences.Store = store ?? new InMemoryPreferenceStore();
         UI_Main.instance = null;
         UI_Result.instance = null;
+        // A panel left open by the last test's scene would otherwise still answer for this one.
+        UI_Rate.instance = null;
+        UI_Shop.instance = null;
     }
 
     /// <summary>Builds the real scene on <paramref name="store"/> (a fresh one by default); nothing has run a frame yet.</summary>
