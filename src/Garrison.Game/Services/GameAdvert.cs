@@ -1,9 +1,9 @@
 using System.Collections;
 using Garrison.Engine;
+using Garrison.Engine.Inputs;
 using Garrison.Engine.Scenes;
 using Garrison.Engine.Services;
 using Garrison.Engine.Timing;
-using Garrison.Engine.Inputs;
 using Garrison.Game.Data;
 using Garrison.Game.Game;
 using Garrison.Game.UI;
@@ -62,7 +62,7 @@ public sealed class GameAdvert : Component
     /// <summary>Real seconds between two app-open cards brought by the window getting its focus back.</summary>
     public static float appOpenResumeGap = 240f;
 
-    /// <summary>Real seconds after a press or release during which no interstitial may come up.</summary>
+    /// <summary>Real seconds after the last press, release, held pointer or held key before a card may come up.</summary>
     public const float PressGuardSeconds = 1f;
 
     private bool bannerHidden;
