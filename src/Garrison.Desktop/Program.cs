@@ -61,8 +61,9 @@ public static class Program
         Garrison.Game.Data.StaticData.isOpenRate = 1;
         Garrison.Game.Data.StaticData.firstRateLevel = 3;
         Garrison.Game.Data.StaticData.rateLevelInterval = 4;
-        // A first launch meets the game, not an ad: no app-open card before level 2.
-        Garrison.Game.Services.AdvertOdd.startAppOpenAD_Level = 2;
+        // A first launch meets the game, not an ad: no app-open card until level 2 is won (the rule counts the
+        // level being played, so that is from level 3 on).
+        Garrison.Game.Services.AdvertOdd.startAppOpenAD_Level = 3;
     }
 
     private static int Run(CommandLine options, string dataDir, Engine.Storage.SqlitePreferenceStore store)
