@@ -28,6 +28,13 @@ public sealed class CardBackdrop : IDisposable
         return !_captured || (fingerprint != _fingerprint && now - _capturedAt >= CaptureSeconds);
     }
 
+    /// <summary>
+    /// What the window shows beneath the card if it is drawn at <paramref name="now"/> with the frame
+    /// <paramref name="fingerprint"/> laid out: that frame when it would be captured, else the one captured last.
+    /// </summary>
+    public int Shown(int fingerprint, double now) =>
+        !_captured || now - _capturedAt >= CaptureSeconds ? fingerprint : _fingerprint;
+
     /// <summary>Notes which frame the next <see cref="Capture"/> draws, and when.</summary>
     public void Capturing(int fingerprint, double now)
     {

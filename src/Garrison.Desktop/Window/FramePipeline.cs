@@ -132,7 +132,7 @@ public sealed class FramePipeline
         // Decided before the step starts: the overlays are read from the live state, which the step then changes.
         var shownCard = Engine.Services.Ads.Service is Ads.HouseAds ads ? ads.Card : null;
         var card = shownCard is not null;
-        var draw = _prepared && Redraw.ShouldDraw(frameStart, Fingerprint(shownCard), _paused, Lively(shownCard));
+        var draw = _prepared && Redraw.ShouldDraw(frameStart, Fingerprint(shownCard, frameStart), _paused, Lively(shownCard));
         var drawMs = 0.0;
         if (_paused)
         {
@@ -205,9 +205,15 @@ public sealed class FramePipeline
     }
 
     /// <summary>What the next drawing would show: the laid-out frame, the overlays and the window's size.</summary>
-    private int Fingerprint(Ads.HouseAdCard? card) => HashCode.Combine(
-        _sceneRenderer.Fingerprint, _uiRenderer.Fingerprint, _background, Screen.Width, Screen.Height,
-        OverlayFingerprint(card));
+    private int Fingerprint(Ads.HouseAdCard? card, double now)
+    {
+        var laidOut = BeneathFingerprint;
+        // Under a card the scene shows as captured, and is captured again only now and then.
+        if (card is not null) laidOut = _cardBackdrop.Shown(laidOut, now);
+        return HashCode.Combine(laidOut, Screen.Width, Screen.Height, OverlayFingerprint(card));
+    }
+
+    private int BeneathFingerprint => HashCode.Combine(_sceneRenderer.Fingerprint, _uiRenderer.Fingerprint, _background);
 
     private int OverlayFingerprint(Ads.HouseAdCard? card)
     {
@@ -266,7 +272,7 @@ public sealed class FramePipeline
 
     private void CaptureBackdrop(bool force)
     {
-        var beneath = HashCode.Combine(_sceneRenderer.Fingerprint, _uiRenderer.Fingerprint, _background);
+        var beneath = BeneathFingerprint;
         var now = _clock.Elapsed.TotalSeconds;
         if (!_cardBackdrop.Ensure(Screen.Width, Screen.Height, beneath, force ? double.PositiveInfinity : now)) return;
         _cardBackdrop.Capturing(beneath, now);
