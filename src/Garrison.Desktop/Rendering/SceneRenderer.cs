@@ -255,11 +255,14 @@ public sealed class SceneRenderer : IDisposable
             else if (visual.Unlit || isPlane) _flat.Add(new Queued(geometry, placed, color, visual.Unlit, isPlane ? 1f : 0f, -placed.Translation.Y));
             else _opaque.Add(new Queued(geometry, placed, color, false, 0f, distance));
         }
-        // A unit moves when its node does; its breathing while it stands is an idle loop.
+        // A unit moves when its node does; its breathing while it stands is an idle loop, and so is the settling of a
+        // soldier in his slot by fractions of a centimetre or of a degree.
         foreach (var animator in _poses.Keys)
         {
-            _motion.Add(animator.Node.Position);
-            _motion.Add(animator.Node.Rotation);
+            var p = animator.Node.Position;
+            var r = animator.Node.Rotation;
+            _motion.Add(HashCode.Combine(Step(p.X, 0.02f), Step(p.Y, 0.02f), Step(p.Z, 0.02f)));
+            _motion.Add(HashCode.Combine(Step(r.X, 0.005f), Step(r.Y, 0.005f), Step(r.Z, 0.005f), Step(r.W, 0.005f)));
         }
         foreach (var (centre, radius) in _figureShadows.Values) _shadows.AddRound(centre, radius);
         _figureShadows.Clear();
@@ -418,6 +421,10 @@ public sealed class SceneRenderer : IDisposable
             if (Vector4.Dot(_frustum[i], c) < -radius) return false;
         return true;
     }
+
+    // Rounded, not floored: a value resting on a round number (a soldier on the ground at y = 0, give or take
+    // 1e-9) never straddles a step.
+    private static int Step(float value, float size) => (int)MathF.Round(value / size);
 
     private static Vector3 ToVector(EngineColor c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
 
