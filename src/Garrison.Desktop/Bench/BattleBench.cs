@@ -44,9 +44,9 @@ public static class BattleBench
         // The first two seconds the armies walk into range; the figure is the fight itself.
         var (median, p99) = window.Stats.FrameAfter(2.0);
         var (stepCpu, mainCpu) = window.Stats.CpuAfter(2.0);
-        var perSecond = window.Stats.StepCpuPerSecondAfter(2.0);
+        var perStep = window.Stats.GameCpuPerFixedStepAfter(2.0);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"battle {2 * PerSide} units: step thread CPU {stepCpu:0.00} ms a frame, {perSecond:0} ms a second of play ({perSecond / (2 * PerSide) * 1000:0} µs a unit-second); main thread CPU {mainCpu:0.00} ms a frame"));
+            $"battle {2 * PerSide} units: step thread CPU {stepCpu:0.00} ms a frame, main thread CPU {mainCpu:0.00} ms a frame; game step {perStep:0.000} ms a fixed step ({perStep / (2 * PerSide) * 1000:0.00} µs a unit)"));
         if (window.Pipeline is { } frames)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"battle {2 * PerSide} units: {frames.Shapes} shapes, {frames.Triangles} triangles, {frames.DrawCalls} draw calls a frame"));

@@ -54,6 +54,8 @@ public sealed class FramePipeline
     private Color _nextBackground = DefaultBackground;
     private double _stepMs;
     private double _stepCpuMs;
+    private double _gameCpuMs;
+    private int _fixedSteps;
 
     private static readonly Color DefaultBackground = new(30, 34, 40, 255);
 
@@ -177,7 +179,11 @@ public sealed class FramePipeline
         if (_paused) PaceBackground(frameStart);
         else if (!_options.Unpaced) Pace(frameStart);
         // The figures are of play: frames in the background are left out.
-        if (!_paused) Stats.Add((_clock.Elapsed.TotalSeconds - frameStart) * 1000, _stepMs, drawMs, _stepCpuMs, FramePhases.ThreadCpu() - mainCpu);
+        if (!_paused)
+        {
+            Stats.Add((_clock.Elapsed.TotalSeconds - frameStart) * 1000, _stepMs, drawMs, _stepCpuMs, FramePhases.ThreadCpu() - mainCpu);
+            Stats.AddGameStep(_gameCpuMs, _fixedSteps);
+        }
     }
 
     private bool Outlines => _sceneRenderer.Physics is { DebugView: true };
@@ -239,7 +245,10 @@ public sealed class FramePipeline
         var start = _clock.Elapsed.TotalSeconds;
         _go = _beforeStep?.Invoke(dt) ?? true;
         _host.Scene.MaxFixedStepsPerFrame = MaxFixedStepsPerFrame;
+        var game = FramePhases.ThreadCpu();
         if (_go) _host.Step(dt);
+        _gameCpuMs = FramePhases.ThreadCpu() - game;
+        _fixedSteps = _go ? _host.Scene.FixedStepsLastFrame : 0;
         _panelPreview?.Step();
         // The 3D pass of this step is collected here too, into the side of the renderer not being drawn.
         var camera = Camera.Main;

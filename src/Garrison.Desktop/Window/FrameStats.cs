@@ -23,21 +23,31 @@ public sealed class FrameStats
         _mainCpu.Add(mainCpuMs);
     }
 
+    private readonly List<double> _gameCpu = new();
+    private readonly List<int> _fixedSteps = new();
+
+    /// <summary>The CPU time of a frame's game step alone (no collecting of the 3D pass) and the fixed steps it ran.</summary>
+    public void AddGameStep(double cpuMs, int fixedSteps)
+    {
+        _gameCpu.Add(cpuMs);
+        _fixedSteps.Add(fixedSteps);
+    }
+
+    /// <summary>
+    /// The game step's CPU milliseconds per fixed step, leaving out the first <paramref name="seconds"/>: what a
+    /// step of play costs, however many frames share it.
+    /// </summary>
+    public double GameCpuPerFixedStepAfter(double seconds)
+    {
+        var skip = FramesWithin(seconds);
+        var steps = _fixedSteps.Skip(skip).Sum();
+        return steps == 0 ? double.NaN : _gameCpu.Skip(skip).Sum() / steps;
+    }
+
     /// <summary>
     /// Medians of the step thread's and the main thread's CPU time per frame, leaving out the frames of the first
     /// <paramref name="seconds"/> (the rasteriser's own threads are not in either).
     /// </summary>
-    /// <summary>
-    /// The step thread's CPU milliseconds per second of the run, leaving out its first <paramref name="seconds"/>: the
-    /// cost of playing, whatever the frame rate (a faster frame runs fewer fixed steps).
-    /// </summary>
-    public double StepCpuPerSecondAfter(double seconds)
-    {
-        var skip = FramesWithin(seconds);
-        var wall = _frame.Skip(skip).Sum();
-        return wall <= 0 ? double.NaN : _stepCpu.Skip(skip).Sum() / (wall / 1000);
-    }
-
     public (double StepCpu, double MainCpu) CpuAfter(double seconds)
     {
         var skip = FramesWithin(seconds);
