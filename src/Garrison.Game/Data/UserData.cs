@@ -148,6 +148,20 @@ public static class UserData
         return DecodePositions(S.GetString("FallGoldPos_" + Num(type), ""));
     }
 
+    /// <summary>Dropped coins of a type as saved right now, leaving the frame's waiting drops where they are.</summary>
+    public static int CountSavedFallGold(int type) => DecodePositions(S.GetString("FallGoldPos_" + Num(type), "")).Count;
+
+    /// <summary>
+    /// Saves the writes of one player action together (one transaction), after the frame's waiting drops: an action
+    /// that rewrites a dropped-coin list must not carry new drops into its own commit, where they would look like
+    /// part of it.
+    /// </summary>
+    public static void SaveTogether(Action writes)
+    {
+        SaveLaterWrites();
+        Preferences.Transaction(writes);
+    }
+
     // A battle's deaths drop coins by the hundred, and the whole list is saved each time: written at once, that
     // costs the square of the count. Those lists are written once a frame instead (the newest state of the list
     // then); a kill of the game can lose at most one frame's drops, never gold a player holds.

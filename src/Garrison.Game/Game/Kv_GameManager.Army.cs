@@ -4,7 +4,6 @@ using System.Numerics;
 using GameInterface;
 using Garrison.Engine.Animation;
 using Garrison.Engine.Scenes;
-using Garrison.Engine.Storage;
 using Garrison.Engine.Timing;
 using Garrison.Game.Base;
 using Garrison.Game.Data;
@@ -165,7 +164,7 @@ public sealed partial class Kv_GameManager
         // The next level and the base's reset are saved whole: a kill part-way must not carry this level's
         // buildings, army or camp into the next.
         var player = m_Player_Obj?.GetComponent<Kv_Player>();
-        Preferences.Transaction(() =>
+        UserData.SaveTogether(() =>
         {
             var level = UserData.GetRecentLevel();
             UserData.SetRecentLevelEnemyID(level + 1, 0);
@@ -201,9 +200,14 @@ public sealed partial class Kv_GameManager
     /// <summary>A camp is won and the level has another: the settlers walk on and the next camp is built.</summary>
     private IEnumerator IOnGame_Win_2()
     {
-        UserData.SetRecentLevelEnemyID(UserData.GetRecentLevel(), curEnemyID);
-        Kv_StartGold.instance?.SetNextLevelGold(goldPosList_1.Count, goldPosList_2.Count);
-        ClearFallGold();
+        // The camp index, the pile made of the dropped coins and the emptied ground are saved whole: a kill
+        // between them would leave the dropped coins both in the pile and on the ground.
+        UserData.SaveTogether(() =>
+        {
+            UserData.SetRecentLevelEnemyID(UserData.GetRecentLevel(), curEnemyID);
+            Kv_StartGold.instance?.SetNextLevelGold(goldPosList_1.Count, goldPosList_2.Count);
+            ClearFallGold();
+        });
         m_Player_Obj?.GetComponent<Kv_Player>()?.SetIsMove(false);
         var pos = LevelWon();
         yield return Wait.Seconds(0.5f);
@@ -279,13 +283,6 @@ public sealed partial class Kv_GameManager
 
     private void ShowPassLevel() => Kv_CameraMove.instance?.SetMovePos(m_PassLevelAnim_Obj.Node.Position);
 
-    private void ClearFallGold()
-    {
-        goldPosList_1.Clear();
-        goldPosList_2.Clear();
-        UserData.SetFallGoldPosList(1, goldPosList_1);
-        UserData.SetFallGoldPosList(2, goldPosList_2);
-    }
 
     private void DestroyLevelObj()
     {

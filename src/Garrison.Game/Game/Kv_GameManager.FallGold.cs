@@ -78,6 +78,26 @@ public sealed partial class Kv_GameManager
 
     public void OnDrawGold(int _type, Vector3 _pos) => OnRemoveFallGoldPos(_type, _pos);
 
+    /// <summary>
+    /// Forgets every dropped coin, and takes the coins lying on the ground out of the scene in the same step: a
+    /// coin left lying that no saved list holds would pay out gold from nothing. Coins flying to a pad stay.
+    /// </summary>
+    private void ClearFallGold()
+    {
+        goldPosList_1.Clear();
+        goldPosList_2.Clear();
+        fallShown_1 = fallShown_2 = 0;
+        UserData.SetFallGoldPosList(1, goldPosList_1);
+        UserData.SetFallGoldPosList(2, goldPosList_2);
+        foreach (var child in Tra.m_Gold_Tra.Children.ToArray())
+        {
+            var coin = child.SceneObject;
+            if (coin.GetComponent<Base.Kv_Gold>() is not { IsOnGround: true }) continue;
+            coin.SetActive(false);
+            if (ObjPool.instance is not { } pool || !pool.spawnPool!.Despawn(coin)) Engine.Scenes.SceneObject.Destroy(coin);
+        }
+    }
+
     /// <summary>Dropped coins of a type that lie on the ground as objects.</summary>
     public int FallShown(int type) => GoldType(type) == 2 ? fallShown_2 : fallShown_1;
 
