@@ -39,6 +39,7 @@ public static class Program
         Garrison.Game.Data.StaticData.firstRateLevel = 3;
         Garrison.Game.Data.StaticData.rateLevelInterval = 4;
         var dataDir = options.ResolveDataDir();
+        if (options.CheckCommits) return CheckCommits(options, dataDir);
         if (!StartUp.TryOpenSave(dataDir, out var folderLock, out var store)) return 1;
         StartUpTimes.Mark("save opened");
         using var _ = folderLock;
@@ -48,7 +49,27 @@ public static class Program
         return store.UnsavedCount > 0 ? 1 : code;
     }
 
-    private static int Run(CommandLine options, string dataDir, Engine.Storage.SqlitePreferenceStore store)
+    /// <summary>--check-commits: the bot plays on a store in memory, and every commit is checked as a kill would leave it.</summary>
+    private static int CheckCommits(CommandLine options, string dataDir)
+    {
+        if (!options.Autoplay)
+        {
+            Console.Error.WriteLine("Garrison: --check-commits needs --autoplay");
+            return 2;
+        }
+        Directory.CreateDirectory(dataDir); // the analytics log still goes there
+        var memory = new Engine.Storage.InMemoryPreferenceStore();
+        Garrison.Game.Autoplay.CommitChecker? checker = null;
+        var code = Run(options, dataDir, memory, scene => checker = new Garrison.Game.Autoplay.CommitChecker(memory, scene)
+        {
+            Found = line => Console.WriteLine("commit-check: " + line),
+        });
+        if (checker is null) return code;
+        Console.WriteLine($"commit-check: {checker.Commits} commits checked, {checker.WindowCount} broke the ledger or went back");
+        return code != 0 ? code : checker.WindowCount > 0 ? 5 : 0;
+    }
+
+    private static int Run(CommandLine options, string dataDir, Engine.Storage.IPreferenceStore store, Action<Engine.Scenes.Scene>? watch = null)
     {
         var eventLog = new Services.JsonLinesLog(Path.Combine(dataDir, "analytics.jsonl"));
         Engine.Services.Analytics.Service = new Services.JsonLinesAnalytics(eventLog);
@@ -74,6 +95,7 @@ public static class Program
             return 1;
         }
         StartUpTimes.Mark("scene built");
+        watch?.Invoke(scene);
         if (firstStart && options.Lang is { } tag && LanguageChoice.ForTag(tag) is { } chosen) Garrison.Game.Data.UI_Config.SetLang(chosen);
         if (options.DebugStarted) Garrison.Game.Data.UserData.SetIsStartGame(1);
         if (options.DebugLevel is { } seed)

@@ -206,11 +206,32 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     // ---- reads ----
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        Read(key, PreferenceKind.Int, out var text) && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!Read(key, PreferenceKind.Int, out var text)) return defaultValue;
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) return v;
+        Unusable(key, $"\"{text}\", not a whole number", defaultValue.ToString(CultureInfo.InvariantCulture));
+        return defaultValue;
+    }
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        Read(key, PreferenceKind.Float, out var text) && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (!Read(key, PreferenceKind.Float, out var text)) return defaultValue;
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) return v;
+        Unusable(key, $"\"{text}\", not a number", defaultValue.ToString("R", CultureInfo.InvariantCulture));
+        return defaultValue;
+    }
+
+    // A hand-edited or foreign save may hold a value the game cannot read as asked: the default stands in, and the
+    // log hears of each such key once a run, not at every read.
+    private readonly HashSet<string> _unusableReported = new(StringComparer.Ordinal);
+
+    private static string KindName(long kind) => kind switch { 0 => "whole number", 1 => "number", _ => "text" };
+
+    private void Unusable(string key, string what, string fallback)
+    {
+        if (_unusableReported.Add(key)) Log.Warning($"saved \"{key}\" is {what}; the game reads {fallback} instead");
+    }
 
     public string GetString(string key, string defaultValue = "") =>
         Read(key, PreferenceKind.Text, out var text) ? text : defaultValue;
@@ -244,7 +265,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         _select.Parameters["$key"].Value = key;
         using var reader = _select.ExecuteReader();
         if (!reader.Read() || reader.IsDBNull(0) || reader.IsDBNull(1)) return false;
-        if (reader.GetInt64(0) != (int)kind) return false;
+        var saved = reader.GetInt64(0);
+        if (saved != (int)kind)
+        {
+            if (saved is 0 or 1 or 2) Unusable(key, $"a saved {KindName(saved)} where the game keeps a {KindName((int)kind)}", "its default");
+            return false;
+        }
         text = reader.GetString(1);
         return true;
     }

@@ -125,7 +125,19 @@ public static class UserData
 
     public static void SetGold(int type, int num) => S.SetInt("Gold_" + Num(type), num);
     public static int GetGold(int type) => S.GetInt("Gold_" + Num(type), 0);
-    public static void AddGold(int type, int num) => SetGold(type, GetGold(type) + num);
+    /// <summary>Adds gold; a balance at the largest number the save holds stays there (said once per store) instead of wrapping.</summary>
+    public static void AddGold(int type, int num)
+    {
+        var sum = (long)GetGold(type) + num;
+        if (sum > int.MaxValue && goldCapReportedFor != S)
+        {
+            goldCapReportedFor = S;
+            Log.Warning($"gold of type {Num(type)} has reached {int.MaxValue}, the most a save holds; more is not counted");
+        }
+        SetGold(type, (int)Math.Clamp(sum, int.MinValue, int.MaxValue));
+    }
+
+    private static IPreferenceStore? goldCapReportedFor;
 
     /// <summary>Pays <paramref name="num"/> gold; refuses, changing nothing, when that would leave less than 0.</summary>
     public static bool SubGold(int type, int num)

@@ -25,9 +25,17 @@ public sealed partial class Kv_GameManager
     {
         foreach (var manager in posManagerList) Pos(manager).curPosID = 0;
         soldierPosList = UserData.GetHasPlayerSoldier();
+        var skipped = new List<SoldierPosData>();
         foreach (var record in soldierPosList)
         {
-            var data = UI_Config.GetSoldierData(record.soldierID)!;
+            // A record the game cannot place (a foreign or hand-edited save) is dropped, not allowed to stop the start.
+            var data = UI_Config.GetSoldierData(record.soldierID);
+            if (data is null || record.itemID < 0 || record.itemID >= posManagerList.Count || record.posID < 0
+                || Pos(posManagerList[record.itemID]) is var full && full.curPosID >= full.posList.Count)
+            {
+                skipped.Add(record);
+                continue;
+            }
             var manager = Pos(posManagerList[record.itemID]);
             var p = manager.GetCurItemPos();
             var soldier = Scene.Instantiate(UI_Config.LoadObj(data.prefab)!, Tra.m_PlayerSoldier_Tra);
@@ -35,6 +43,11 @@ public sealed partial class Kv_GameManager
             soldier.GetComponent<Kv_PlayerSoldier>()!.Init(data, p, p, record.itemID, record.posID, false);
             manager.curPosID += 1;
         }
+        if (skipped.Count == 0) return;
+        var first = skipped[0];
+        Engine.Log.Warning($"{skipped.Count} saved soldier(s) name an unknown soldier type or a formation slot that does not exist and were left out (the first: {first.itemID}/{first.posID}/{first.soldierID})");
+        soldierPosList.RemoveAll(skipped.Contains);
+        UserData.SetHasPlayerSoldier(soldierPosList);
     }
 
     public void OnSaveHasPlayerSoldier(int _itemID, int _posID, int _soldierID)

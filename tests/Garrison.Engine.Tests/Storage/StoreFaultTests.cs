@@ -38,6 +38,30 @@ public sealed class StoreFaultTests : IDisposable
         store.SetInt("Gold_1", gold);
     }
 
+    [Theory]
+    [InlineData(2, "ten", "\"Gold_1\" is a saved text where the game keeps a whole number")]
+    [InlineData(0, "ten", "\"Gold_1\" is \"ten\", not a whole number")]
+    [InlineData(1, "1e40", "\"Gold_1\" is a saved number where the game keeps a whole number")]
+    public void A_value_the_game_cannot_read_as_asked_reads_as_the_default_and_is_reported_once(int kind, string value, string warning)
+    {
+        WriteSave(3);
+        using (var c = Raw()) Exec(c, $"UPDATE prefs SET kind = {kind}, value = '{value}' WHERE key = 'Gold_1';");
+        var warnings = new List<string>();
+        var sink = Log.Sink;
+        Log.Sink = (level, message) => { if (level == Log.Level.Warning && message.Contains("Gold_1", StringComparison.Ordinal)) lock (warnings) warnings.Add(message); };
+        try
+        {
+            using var store = SqlitePreferenceStore.Open(DbPath);
+            Assert.Equal(0, store.GetInt("Gold_1"));
+            Assert.Equal(5, store.GetInt("Gold_1", 5));
+        }
+        finally
+        {
+            Log.Sink = sink;
+        }
+        Assert.Contains(warning, Assert.Single(warnings), StringComparison.Ordinal);
+    }
+
     public static TheoryData<string> DamagedFiles => new() { "text", "damaged pages" };
 
     [Theory]
