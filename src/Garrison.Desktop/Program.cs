@@ -39,14 +39,20 @@ public static class Program
         Garrison.Game.Data.StaticData.firstRateLevel = 3;
         Garrison.Game.Data.StaticData.rateLevelInterval = 4;
         var dataDir = options.ResolveDataDir();
+        using var signals = QuitSignals.Register();
         if (options.CheckCommits) return CheckCommits(options, dataDir);
         if (!StartUp.TryOpenSave(dataDir, out var folderLock, out var store)) return 1;
         StartUpTimes.Mark("save opened");
-        using var _ = folderLock;
-        var code = Run(options, dataDir, store);
-        store.Dispose();
+        int code;
+        using (folderLock)
+        {
+            code = Run(options, dataDir, store);
+            store.Dispose();
+        }
         // Changes that never reached the disk are a failed run, even when play itself went well.
-        return store.UnsavedCount > 0 ? 1 : code;
+        var saved = store.UnsavedCount == 0;
+        if (signals.Received is { } signal) Console.Error.WriteLine($"Garrison: ended by signal {signal}; {(saved ? "everything is saved" : "some changes could not be saved")}");
+        return signals.ExitCode(saved ? code : 1, saved);
     }
 
     /// <summary>--check-commits: the bot plays on a store in memory, and every commit is checked as a kill would leave it.</summary>
@@ -142,7 +148,7 @@ public static class Program
     {
         var host = new HeadlessHost(scene, rethrow: false) { BeforeStep = HouseAdsTick() };
         var seconds = options.Seconds ?? (options.Frames is null ? 5 : double.MaxValue);
-        while (host.Seconds + 1e-9 < seconds && (options.Frames is null || host.Frames < options.Frames))
+        while (host.Seconds + 1e-9 < seconds && (options.Frames is null || host.Frames < options.Frames) && !Application.QuitRequested)
         {
             host.Step(host.FrameTime);
             if (host.Frames == 1)

@@ -454,9 +454,14 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         if (_outageReported) Log.Info($"saving to {FilePath} works again ({written} waiting change(s) written)");
     }
 
+    /// <summary>How long closing keeps trying to write changes still in memory (a disk that is just coming back).</summary>
+    public static TimeSpan CloseRetryTime { get; set; } = TimeSpan.FromSeconds(2);
+
     public void Dispose()
     {
-        if (UnsavedCount > 0 && !Flush(force: true))
+        var trying = Stopwatch.StartNew();
+        while (UnsavedCount > 0 && !Flush(force: true) && trying.Elapsed < CloseRetryTime) Thread.Sleep(200);
+        if (UnsavedCount > 0)
         {
             Log.Error($"{UnsavedCount} change(s) could not be saved to {FilePath}: {SaveProblem}");
         }

@@ -9,11 +9,16 @@ public sealed class StoreFaultTests : IDisposable
     private readonly string _dir = Directory.CreateTempSubdirectory("garrison-faults-").FullName;
     private string DbPath => Path.Combine(_dir, "prefs.db");
 
-    public StoreFaultTests() => SqlitePreferenceStore.RetryInterval = TimeSpan.Zero;
+    public StoreFaultTests()
+    {
+        SqlitePreferenceStore.RetryInterval = TimeSpan.Zero;
+        SqlitePreferenceStore.CloseRetryTime = TimeSpan.Zero;
+    }
 
     public void Dispose()
     {
         SqlitePreferenceStore.RetryInterval = TimeSpan.FromSeconds(1);
+        SqlitePreferenceStore.CloseRetryTime = TimeSpan.FromSeconds(2);
         SqliteConnection.ClearAllPools();
         Directory.Delete(_dir, recursive: true);
     }
