@@ -242,4 +242,34 @@ public sealed class StoreFaultTests : IDisposable
         using var again = DataFolderLock.Acquire(_dir);
         Assert.Equal(Path.GetFullPath(_dir), again.Folder);
     }
+
+    [Fact]
+    public void A_save_linked_into_a_second_folder_is_held_by_the_game_on_the_first()
+    {
+        if (OperatingSystem.IsWindows()) return; // links need rights there
+        var real = Path.Combine(_dir, "real");
+        var linked = Path.Combine(_dir, "linked");
+        Directory.CreateDirectory(real);
+        Directory.CreateDirectory(linked);
+        WriteSaveIn(real);
+        File.CreateSymbolicLink(Path.Combine(linked, "prefs.db"), Path.Combine(real, "prefs.db"));
+
+        using (DataFolderLock.Acquire(real, "prefs.db"))
+        {
+            var e = Assert.Throws<DataFolderBusyException>(() => DataFolderLock.Acquire(linked, "prefs.db"));
+            Assert.Contains("is a link into " + real, e.Message);
+        }
+        // The game on the link holds both folders, and lets both go.
+        using (DataFolderLock.Acquire(linked, "prefs.db"))
+        {
+            Assert.Throws<DataFolderBusyException>(() => DataFolderLock.Acquire(real, "prefs.db"));
+        }
+        using var again = DataFolderLock.Acquire(real, "prefs.db");
+    }
+
+    private static void WriteSaveIn(string folder)
+    {
+        using var store = SqlitePreferenceStore.Open(Path.Combine(folder, "prefs.db"));
+        store.SetInt("Gold_1", 1);
+    }
 }
