@@ -265,6 +265,6 @@ public sealed class CommandLine
     /// <summary>The data folder: the one given, or the user's local application data + /Garrison.</summary>
     public string ResolveDataDir() =>
         Path.GetFullPath(DataDir ?? Path.Combine(
-            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
+            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
             "Garrison"));
 }
