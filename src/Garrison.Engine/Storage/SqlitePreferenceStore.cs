@@ -162,6 +162,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             connection.Open();
             Execute(connection, "PRAGMA journal_mode=WAL;");
             Execute(connection, "PRAGMA synchronous=NORMAL;");
+            // Whenever the log starts over, it is also cut back to this size.
+            Execute(connection, "PRAGMA journal_size_limit=4194304;");
             Execute(connection, Schema);
             using (var integrity = connection.CreateCommand())
             {
@@ -340,6 +342,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             _depth = 0;
             Recovered();
+            TruncateLogIfAsked();
         }
         _transactionWrites.Clear();
     }
@@ -358,9 +361,44 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             Flush(force: false);
             return;
         }
-        if (TryRun(() => Apply(key, value))) return;
+        if (TryRun(() => Apply(key, value)))
+        {
+            TruncateLogIfAsked();
+            return;
+        }
         _pending[key] = value;
     }
+
+    /// <summary>
+    /// Past this size the write-ahead log is folded back whole and cut to nothing. The background checkpoints are
+    /// passive, and while writes keep coming (a fast headless run) they never finish: the log then grows without end.
+    /// </summary>
+    public static long TruncateLogAbove { get; set; } = 4 << 20;
+
+    private int _writesSinceLogCheck;
+
+    /// <summary>
+    /// Every write adds at least a page to the log: after as many writes as fit the limit, the log's length is
+    /// looked at (one file status), and cut back between two writes, on this thread, where nothing waits on it.
+    /// </summary>
+    private void TruncateLogIfAsked()
+    {
+        if (++_writesSinceLogCheck < TruncateLogAbove / 4096) return;
+        _writesSinceLogCheck = 0;
+        try
+        {
+            if (new FileInfo(FilePath + "-wal") is not { Exists: true, Length: var length } || length <= TruncateLogAbove) return;
+            Execute(_connection, "PRAGMA wal_checkpoint(TRUNCATE);");
+            LogTruncations++;
+        }
+        catch (Exception e) when (e is SqliteException or IOException)
+        {
+            // A busy or failing disk: the log stays longer until the next look; the writes are safe in it.
+        }
+    }
+
+    /// <summary>Times the log was cut back (for tests and the benchmark).</summary>
+    public int LogTruncations { get; private set; }
 
     /// <summary>A write inside the transaction failed: undo what reached the file; the rest of it goes to memory.</summary>
     private void FailTransaction()
@@ -466,6 +504,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             Log.Error($"{UnsavedCount} change(s) could not be saved to {FilePath}: {SaveProblem}");
         }
         _checkpointer?.Dispose();
+        // Leave no log behind: the file alone is the save.
+        try { Execute(_connection, "PRAGMA wal_checkpoint(TRUNCATE);"); } catch (SqliteException) { }
         _select.Dispose();
         _upsert.Dispose();
         _delete.Dispose();
