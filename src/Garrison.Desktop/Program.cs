@@ -63,7 +63,7 @@ public static class Program
             Console.Error.WriteLine("Garrison: --check-commits needs --autoplay");
             return 2;
         }
-        Directory.CreateDirectory(dataDir); // the analytics log still goes there
+        Engine.Storage.PrivateFiles.CreateFolder(dataDir); // the analytics log still goes there
         var memory = new Engine.Storage.InMemoryPreferenceStore();
         Garrison.Game.Autoplay.CommitChecker? checker = null;
         var code = Run(options, dataDir, memory, scene => checker = new Garrison.Game.Autoplay.CommitChecker(memory, scene)

@@ -77,8 +77,8 @@ public sealed class DataFolderLock : IDisposable
             lock (HeldHere)
             {
                 if (HeldHere.Contains(folder)) throw new DataFolderBusyException(folder);
-                Directory.CreateDirectory(folder);
-                var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.None);
+                PrivateFiles.CreateFolder(folder);
+                var file = new FileStream(path, PrivateFiles.Options(FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
                 try
                 {
                     // FileShare.None locks the file on Windows (and macOS); on Linux only a record lock

@@ -83,11 +83,20 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         path = Path.GetFullPath(path);
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            PrivateFiles.CreateFolder(Path.GetDirectoryName(path)!);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new PreferenceStoreException(path, $"its folder cannot be made ({e.Message.TrimEnd('.')})", e);
+        }
+        try
+        {
+            // SQLite makes its file as the process's mask allows (0644) and gives its log the file's mode.
+            if (!File.Exists(path) && !Directory.Exists(path)) PrivateFiles.CreateFile(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new PreferenceStoreException(path, $"it cannot be created ({e.Message.TrimEnd('.')})", e);
         }
         if (Directory.Exists(path)) throw new PreferenceStoreException(path, "it is a folder, not a file");
         try
