@@ -26,6 +26,8 @@ public sealed class CommandLine
           --state-log         with --autoplay: print the saved progress and gold at every second of play
           --check-commits     with --autoplay: play on a store in memory and check the gold ledger and the
                               progress after every commit (exit 5 when one breaks them); nothing is saved
+          --seed N            start the game's random draws from N, to replay a run (default: a new seed,
+                              printed with --autoplay)
           --verbose           also log the debug lines (haptics)
           --lang TAG          the device language for a first start (en, zh, zh-TW, es, pt, ru, ja);
                               saved data that has chosen a language keeps it
@@ -79,6 +81,8 @@ public sealed class CommandLine
     public bool NoBrowser { get; private set; }
     public bool Autoplay { get; private set; }
     public int? UntilLevel { get; private set; }
+    /// <summary>The seed of the game's random draws; null picks a fresh one.</summary>
+    public int? Seed { get; private set; }
     public bool MemoryLog { get; private set; }
     public bool StateLog { get; private set; }
     public bool CheckCommits { get; private set; }
@@ -192,6 +196,11 @@ public sealed class CommandLine
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level < 1)
                     { error = "--until-level needs a level number (1 or more)"; return null; }
                     options.UntilLevel = level;
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
+                    { error = "--seed needs a whole number"; return null; }
+                    options.Seed = seed;
                     break;
                 case "--verbose":
                     options.Verbose = true;

@@ -89,6 +89,8 @@ public static class Program
         Engine.Services.Ads.Service = ads;
         Engine.Services.Haptics.Service = new Services.LogHaptics(options.Verbose);
         StartUpTimes.Mark("services");
+        // A run is replayed by giving its seed again; without one every run plays differently.
+        Engine.Mathematics.GameRandom.Reset(options.Seed ?? Random.Shared.Next());
         Engine.Scenes.Scene scene;
         var firstStart = store.GetInt("FirstLoginGame", 0) == 0;
         try

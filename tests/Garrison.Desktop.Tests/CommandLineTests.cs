@@ -12,6 +12,7 @@ public class CommandLineTests
     [InlineData("--ads-fail", "-1")]
     [InlineData("--ads-fail", "two")]
     [InlineData("--debug-reward", "soon")]
+    [InlineData("--seed", "1.5")]
     public void Options_that_make_no_sense_are_refused(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -32,6 +33,29 @@ public class CommandLineTests
     {
         var options = CommandLine.Parse(["--ad-free", "--ads-fail", "3", "--ads-autoclose", "--debug-reward", "2.5"], out _)!;
         Assert.Equal((true, 3, true, 2.5f), (options.AdFree, options.AdsFail, options.AdsAutoClose, options.DebugReward));
+    }
+
+    [Fact]
+    public async Task Two_headless_runs_with_one_seed_play_the_same_game()
+    {
+        async Task<string[]> Play(int seed)
+        {
+            var dir = Directory.CreateTempSubdirectory("garrison-seed-").FullName;
+            try
+            {
+                var (code, stdout, _) = await Executable.Run("dotnet",
+                    [Executable.Path, "--headless", "--autoplay", "--until-level", "3", "--state-log", "--seed", $"{seed}", "--data-dir", dir],
+                    TimeSpan.FromMinutes(2));
+                Assert.Equal(0, code);
+                // The wall-clock speed-up is the one line that may differ.
+                return stdout.Split('\n').Where(line => !line.Contains("wall")).ToArray();
+            }
+            finally { Directory.Delete(dir, recursive: true); }
+        }
+
+        var first = await Play(5);
+        Assert.Contains(first, line => line.StartsWith("autoplay seed 5"));
+        Assert.Equal(first, await Play(5));
     }
 
     [Fact]
