@@ -387,12 +387,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private int _writesSinceLogCheck;
 
     /// <summary>
-    /// Every write adds at least a page to the log: after as many writes as fit the limit, the log's length is
+    /// Every write adds at least a page to the log: after a quarter of the writes that fill the limit, its length is
     /// looked at (one file status), and cut back between two writes, on this thread, where nothing waits on it.
     /// </summary>
     private void TruncateLogIfAsked()
     {
-        if (++_writesSinceLogCheck < TruncateLogAbove / 4096) return;
+        if (++_writesSinceLogCheck < TruncateLogAbove / 4096 / 4) return;
         _writesSinceLogCheck = 0;
         try
         {
