@@ -40,7 +40,9 @@ public static class BuildingPrefabs
     public static readonly int[] StationCommanderLevels = [2, 3, 4];
     public static readonly int[] StationGolds = [4, 6, 8];
 
-    public static readonly Vector3 CommanderStationPlace = new(-4.5f, 0, -9f);
+    // Behind the commander's start, in the middle: on screen from the start and the pile at 9:16 and 16:9, and clear of
+    // the weapon buttons in the bottom corners.
+    public static readonly Vector3 CommanderStationPlace = new(0f, 0, -9.5f);
 
     /// <summary>Where formation <paramref name="formationID"/> stands: in front of its barracks, front row toward the camps.</summary>
     public static Vector3 FormationPlace(int formationID) => new(BarracksLines.First(b => b.FormationID == formationID).X, 0, 5.5f);
@@ -207,9 +209,13 @@ public static class BuildingPrefabs
             c.WorldSize = new Vector2(260, 70);
             c.WorldOffset = new Vector3(0, 0.6f, 0);
         });
+        var goldIcon = scene.CreateObject("GoldIcon", goldDisplay.Node);
+        goldIcon.AddComponent<RectTransform>().Set(new Vector2(0f, 0.5f), new Vector2(56, 56), new Vector2(30, 0), new Vector2(0f, 0.5f));
+        var goldImage = goldIcon.AddComponent<Image>(i => { i.RaycastTarget = false; i.PreserveAspect = true; });
+        GoldLooks.Icons.Show(goldImage, 1);
         var goldLabel = scene.CreateObject("CurGold", goldDisplay.Node);
-        goldLabel.AddComponent<RectTransform>().Stretch(0, 0, 0, 0);
-        var goldText = goldLabel.AddComponent<Text>(t => { t.Value = "0/20"; t.FontSize = 44; t.OutlineWidth = 4; });
+        goldLabel.AddComponent<RectTransform>().Stretch(80, 0, 0, 0);
+        var goldText = goldLabel.AddComponent<Text>(t => { t.Value = "0/20"; t.FontSize = 44; t.OutlineWidth = 4; t.Alignment = TextAlignment.MiddleLeft; });
 
         var upgradePos = scene.CreateObject("UpgradePos", obj.Node);
         var createPos = scene.CreateObject("CreatePos", obj.Node);
@@ -223,6 +229,8 @@ public static class BuildingPrefabs
         {
             s.m_AddGoldCollider_Obj = addGold;
             s.m_CurGold_Text = goldText;
+            s.m_Gold_Img = goldImage;
+            s.goldIcons = GoldLooks.Icons;
             s.m_UpgradePos_Tra = upgradePos.Node;
             s.m_CreatePos_Tra = createPos.Node;
             s.m_UpgradeNum_Tra = tokens.Node;
@@ -270,8 +278,9 @@ public static class BuildingPrefabs
         ring.AddComponent<RectTransform>().Set(new Vector2(0.5f, 1f), new Vector2(70, 70), new Vector2(0, 0), new Vector2(0.5f, 1f));
         var fillImage = FillBars.Build(ring, Sprites.Circle, new Color(0, 0, 0, 140), Color.FromHex("#7fd4ff"), FillMethod.Radial, inset: 5);
         var icon = scene.CreateObject("Icon", ring.Node);
-        icon.AddComponent<RectTransform>().Stretch(18, 18, 18, 18);
-        var iconImage = icon.AddComponent<Image>(i => { i.Sprite = Sprites.Coin; i.Color = Color.FromHex("#bfeaff"); i.RaycastTarget = false; });
+        icon.AddComponent<RectTransform>().Stretch(12, 12, 12, 12);
+        var iconImage = icon.AddComponent<Image>(i => { i.RaycastTarget = false; i.PreserveAspect = true; });
+        GoldLooks.Icons.Show(iconImage, 2);
         var counter = scene.CreateObject("Counter", progress.Node);
         counter.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0f), new Vector2(300, 50), new Vector2(0, 0), new Vector2(0.5f, 0f));
         var counterText = counter.AddComponent<Text>(t => { t.Value = "0 / 10"; t.FontSize = 40; t.OutlineWidth = 4; });
@@ -283,6 +292,7 @@ public static class BuildingPrefabs
             u.m_Progress_Img = fillImage;
             u.m_Progress_Text = counterText;
             u.m_Gold_Img = iconImage;
+            u.goldIcons = GoldLooks.Icons;
             u.m_PlayerLevel_Img = badgeImage;
             u.m_PlayerLevel_Text = levelText;
         });
