@@ -49,7 +49,7 @@ public static class BaseBuildings
         Figures.Part(zone, "Arrow", Shape.Cone, Color.FromHex("#ffffff"), new Vector3(0, 0.06f, 0.1f), new Vector3(1.2f, 1.4f, 0.04f), shadow: false)
             .GetComponent<ShapeVisual>()!.EulerAngles = new Vector3(90, 0, 0);
         var anim = scene.CreateObject("StartAnim", zone.Node);
-        GroundSquare.Trigger(zone, 3f);
+        GroundSquare.Trigger(zone, 3.4f);
         zone.AddComponent<Kv_StartAttack>(z => z.m_StartAnim_Obj = anim);
         return zone;
     }
@@ -60,7 +60,7 @@ public static class BaseBuildings
         var pad = scene.CreateObject(name, parent);
         pad.Node.LocalPosition = localPosition;
         GroundSquare.Draw(pad, Color.FromHex("#3b5bb5"), 2.6f, 2.3f);
-        GroundSquare.Trigger(pad, 2.3f);
+        GroundSquare.Trigger(pad, 2.6f);
 
         var display = scene.CreateObject("Display", pad.Node);
         display.AddComponent<Canvas>(c =>

@@ -200,7 +200,7 @@ public static class BuildingPrefabs
         var addGold = scene.CreateObject("AddGoldCollider", obj.Node);
         addGold.Node.LocalPosition = new Vector3(0, 0, -3.2f);
         GroundSquare.Draw(addGold, Color.FromHex("#2f8f6f"), 2.4f, 2.1f);
-        GroundSquare.Trigger(addGold, 2.1f);
+        GroundSquare.Trigger(addGold, 2.4f);
         addGold.AddComponent<Kv_CollisionEvent>();
         var goldDisplay = scene.CreateObject("Display", addGold.Node);
         goldDisplay.AddComponent<Canvas>(c =>
@@ -256,7 +256,7 @@ public static class BuildingPrefabs
         Figures.Part(look, "Plinth", Shape.Box, Color.FromHex("#5a3a90"), new Vector3(0, 0.4f, -1.7f), new Vector3(1.2f, 0.8f, 0.5f));
         Figures.Part(look, "Crown", Shape.Cone, Color.FromHex("#f5c542"), new Vector3(0, 1.2f, -1.7f), new Vector3(0.7f, 0.7f, 0.7f));
         Solids.Block(look, "Block", new Vector3(0, 0, -1.7f), new Vector3(1.2f, 0.8f, 0.5f));
-        GroundSquare.Trigger(obj, 2.5f);
+        GroundSquare.Trigger(obj, 2.8f);
 
         var display = scene.CreateObject("Display", look.Node);
         display.AddComponent<Canvas>(c =>
