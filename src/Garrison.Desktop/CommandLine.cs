@@ -49,7 +49,7 @@ public sealed class CommandLine
                               (rewarded ads stay; the flag stays set in this data folder)
           --ads-fail N        the first N loads of each ad format fail, to watch the retries
           --ads-autoclose     close each ad card as soon as it offers its close button
-          --debug-reward N    press a watch-an-ad button N seconds into play (F2 presses one any time)
+          --debug-reward N    press a cooling special weapon's watch-an-ad offer N seconds into play (F2 any time)
           --help              show this help and exit
         """;
 
