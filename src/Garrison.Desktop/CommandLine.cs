@@ -8,7 +8,8 @@ public sealed class CommandLine
     public const string Usage = """
         Usage: Garrison [options]
           --data-dir DIR      where saved data (prefs.db) and the analytics log go
-                              (default: the local application-data folder + /Garrison)
+                              (default: ~/.local/share/Garrison on Linux, %LOCALAPPDATA%\Garrison on
+                              Windows, ~/Library/Application Support/Garrison on macOS)
           --headless          run the game without a window
           --seconds N         quit after N seconds of play
           --frames N          quit after N frames
@@ -24,6 +25,8 @@ public sealed class CommandLine
           --until-level N     with --autoplay: stop once level N is reached
           --memory-log        with --autoplay: print memory use at every minute of play
           --state-log         with --autoplay: print the saved progress and gold at every second of play
+          --seed N            start the game's random draws from N, to replay a run (default: a new seed,
+                              printed with --autoplay)
           --verbose           also log the debug lines (haptics)
           --lang TAG          the device language for a first start (en, zh, zh-TW, es, pt, ru, ja);
                               saved data that has chosen a language keeps it
@@ -51,6 +54,7 @@ public sealed class CommandLine
           --ads-autoclose     close each ad card as soon as it offers its close button
           --debug-reward N    press a cooling special weapon's watch-an-ad offer N seconds into play (F2 any time)
           --help              show this help and exit
+          --version           print the game's version and exit
         """;
 
     public string? DataDir { get; private set; }
@@ -74,10 +78,13 @@ public sealed class CommandLine
     public string? Panel { get; private set; }
     public string? Bench { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public string? RecordAudio { get; private set; }
     public bool NoBrowser { get; private set; }
     public bool Autoplay { get; private set; }
     public int? UntilLevel { get; private set; }
+    /// <summary>The seed of the game's random draws; null picks a fresh one.</summary>
+    public int? Seed { get; private set; }
     public bool MemoryLog { get; private set; }
     public bool StateLog { get; private set; }
     public bool DebugStarted { get; private set; }
@@ -110,6 +117,9 @@ public sealed class CommandLine
             {
                 case "--help" or "-h":
                     options.Help = true;
+                    break;
+                case "--version":
+                    options.Version = true;
                     break;
                 case "--record-audio":
                     options.RecordAudio = Value();
@@ -193,6 +203,11 @@ public sealed class CommandLine
                     { error = "--until-level needs a level number (1 or more)"; return null; }
                     options.UntilLevel = level;
                     break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
+                    { error = "--seed needs a whole number"; return null; }
+                    options.Seed = seed;
+                    break;
                 case "--verbose":
                     options.Verbose = true;
                     break;
@@ -269,9 +284,6 @@ public sealed class CommandLine
         return (amounts[0], amounts.Count == 2 ? amounts[1] : 0);
     }
 
-    /// <summary>The data folder: the one given, or the user's local application data + /Garrison.</summary>
-    public string ResolveDataDir() =>
-        Path.GetFullPath(DataDir ?? Path.Combine(
-            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
-            "Garrison"));
+    /// <summary>The data folder: the one given, or where this OS keeps a game's data; null when there is neither.</summary>
+    public string? ResolveDataDir() => DataDir is not null ? Path.GetFullPath(DataDir) : DataFolder.ForThisMachine();
 }

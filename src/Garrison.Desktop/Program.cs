@@ -21,6 +21,11 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"Garrison {AppVersion.Text}");
+            return 0;
+        }
 
         if (options.Bench == "physics") return Bench.PhysicsBench.Run();
         if (options.Bench == "weapons") return Bench.WeaponsBench.Run(options);
@@ -38,7 +43,11 @@ public static class Program
         Garrison.Game.Data.StaticData.isOpenRate = 1;
         Garrison.Game.Data.StaticData.firstRateLevel = 3;
         Garrison.Game.Data.StaticData.rateLevelInterval = 4;
-        var dataDir = options.ResolveDataDir();
+        if (options.ResolveDataDir() is not { } dataDir)
+        {
+            Console.Error.WriteLine("Garrison: no home folder to keep saved data in (HOME or LOCALAPPDATA is not set): pass --data-dir DIR");
+            return 1;
+        }
         if (!StartUp.TryOpenSave(dataDir, out var folderLock, out var store)) return 1;
         StartUpTimes.Mark("save opened");
         using var _ = folderLock;
@@ -62,6 +71,8 @@ public static class Program
         Engine.Services.Ads.Service = ads;
         Engine.Services.Haptics.Service = new Services.LogHaptics(options.Verbose);
         StartUpTimes.Mark("services");
+        // A run is replayed by giving its seed again; without one every run plays differently.
+        Engine.Mathematics.GameRandom.Reset(options.Seed ?? Random.Shared.Next());
         Engine.Scenes.Scene scene;
         var firstStart = store.GetInt("FirstLoginGame", 0) == 0;
         try

@@ -12,6 +12,7 @@ public class CommandLineTests
     [InlineData("--ads-fail", "-1")]
     [InlineData("--ads-fail", "two")]
     [InlineData("--debug-reward", "soon")]
+    [InlineData("--seed", "1.5")]
     public void Options_that_make_no_sense_are_refused(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -35,10 +36,45 @@ public class CommandLineTests
     }
 
     [Fact]
+    public async Task Two_headless_runs_with_one_seed_play_the_same_game()
+    {
+        async Task<string[]> Play(int seed)
+        {
+            var dir = Directory.CreateTempSubdirectory("garrison-seed-").FullName;
+            try
+            {
+                var (code, stdout, _) = await Executable.Run("dotnet",
+                    [Executable.Path, "--headless", "--autoplay", "--until-level", "3", "--state-log", "--seed", $"{seed}", "--data-dir", dir],
+                    TimeSpan.FromMinutes(2));
+                Assert.Equal(0, code);
+                // The wall-clock speed-up is the one line that may differ.
+                return stdout.Split('\n').Where(line => !line.Contains("wall")).ToArray();
+            }
+            finally { Directory.Delete(dir, recursive: true); }
+        }
+
+        var first = await Play(5);
+        Assert.Contains(first, line => line.StartsWith("autoplay seed 5"));
+        Assert.Equal(first, await Play(5));
+    }
+
+    [Fact]
     public async Task A_refused_option_stops_the_program_with_usage_before_anything_starts()
     {
         var (code, _, stderr) = await Executable.Run("dotnet", [Executable.Path, "--headless", "--frames", "0"], TimeSpan.FromMinutes(1));
         Assert.Equal(2, code);
         Assert.Contains("Usage:", stderr);
+    }
+
+    [Fact]
+    public async Task The_version_printed_is_the_one_the_build_declares()
+    {
+        var root = AppContext.BaseDirectory;
+        while (!File.Exists(System.IO.Path.Combine(root, "Directory.Build.props"))) root = System.IO.Path.GetDirectoryName(root.TrimEnd('/'))!;
+        var declared = System.Xml.Linq.XDocument.Load(System.IO.Path.Combine(root, "Directory.Build.props"))
+            .Descendants("Version").Single().Value;
+        var (code, stdout, _) = await Executable.Run("dotnet", [Executable.Path, "--version"], TimeSpan.FromMinutes(1));
+        Assert.Equal(0, code);
+        Assert.Equal($"Garrison {declared}", stdout.Trim());
     }
 }

@@ -1,5 +1,6 @@
 using Garrison.Engine.Content;
 using Garrison.Engine.Hosting;
+using Garrison.Engine.Mathematics;
 using Garrison.Engine.Services;
 using Garrison.Engine.Storage;
 using Garrison.Engine.Timing;
@@ -49,12 +50,14 @@ public sealed class TestGame
         Engine.Hosting.Application.Reset();
         Engine.Audio.Audio.Reset();
         Garrison.Game.Sound.GameSound.Reset();
-        Kv_GameManager.random = new Random(7);
+        GameRandom.Reset(7);
         Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
         Preferences.Store = store ?? new InMemoryPreferenceStore();
         UI_Main.instance = null;
         UI_Result.instance = null;
-        UI_Loading.random = new Random(7);
+        // A panel left open by the last test's scene would otherwise still answer for this one.
+        UI_Rate.instance = null;
+        UI_Shop.instance = null;
     }
 
     /// <summary>Builds the real scene on <paramref name="store"/> (a fresh one by default); nothing has run a frame yet.</summary>

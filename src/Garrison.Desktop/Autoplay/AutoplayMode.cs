@@ -43,6 +43,7 @@ public static class AutoplayMode
                 ? Ads.HouseAdLayout.CloseButton(new System.Numerics.Vector2(Engine.Inputs.Screen.Width, Engine.Inputs.Screen.Height)).Centre
                 : null;
         }
+        Write($"autoplay seed {Engine.Mathematics.GameRandom.Seed} (--seed {Engine.Mathematics.GameRandom.Seed} replays this run)");
         Action? stateLog = options.StateLog ? StateLogger(host, Write) : null;
 
         using var watchdog = new HangWatchdog(() => host.Frames, reason =>

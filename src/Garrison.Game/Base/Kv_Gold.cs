@@ -1,3 +1,4 @@
+using Garrison.Engine.Mathematics;
 using System.Collections;
 using System.Numerics;
 using Garrison.Engine.Animation;
@@ -106,5 +107,5 @@ public sealed class Kv_Gold : Component
         rigidbody.IsKinematic = true;
     }
 
-    private static float Draw(Vector2 range) => range.X + (float)Kv_GameManager.random.NextDouble() * (range.Y - range.X);
+    private static float Draw(Vector2 range) => range.X + (float)GameRandom.NextDouble() * (range.Y - range.X);
 }

@@ -1,3 +1,4 @@
+using Garrison.Engine.Mathematics;
 using System.Globalization;
 using System.Numerics;
 using GameInterface;
@@ -19,9 +20,6 @@ namespace Garrison.Game.Game;
 public sealed partial class Kv_GameManager : Component
 {
     public static Kv_GameManager? instance;
-
-    /// <summary>Draws the level played once the player is past the last configured one; tests may seed it.</summary>
-    public static Random random = new();
 
     public GameState gameState = GameState.Init;
     /// <summary>Game-speed factor of gameplay movement.</summary>
@@ -158,7 +156,7 @@ public sealed partial class Kv_GameManager : Component
         var drawn = UserData.GetDrawnLevel(saved);
         if (drawn >= low && drawn <= n) return drawn;
 
-        drawn = random.Next(low, n + 1);
+        drawn = GameRandom.Next(low, n + 1);
         Preferences.Transaction(() =>
         {
             UserData.SetDrawnLevel(saved, drawn);

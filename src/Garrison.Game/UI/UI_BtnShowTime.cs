@@ -1,3 +1,4 @@
+using Garrison.Engine.Mathematics;
 using System.Numerics;
 using Garrison.Engine.Scenes;
 using Garrison.Engine.Timing;
@@ -26,13 +27,11 @@ public sealed class UI_BtnShowTime : Component
     public SceneObject? m_Cool_Obj;
     private bool isStart;
 
-    private static readonly Random random = new();
-
     /// <summary>A whole number 0 … 99 for the first offer's coin toss; tests replace it.</summary>
-    public static Func<int> RollPercent = () => random.Next(0, 100);
+    public static Func<int> RollPercent = () => GameRandom.Next(0, 100);
 
     /// <summary>A pause length between the two bounds, both included; tests replace it.</summary>
-    public static Func<float, float, float> RandomRange = (min, max) => min + (float)random.NextDouble() * (max - min);
+    public static Func<float, float, float> RandomRange = GameRandom.Range;
 
     public bool IsShow => isShow;
     public bool IsCool => isCool;

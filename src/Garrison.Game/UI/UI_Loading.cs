@@ -1,3 +1,4 @@
+using Garrison.Engine.Mathematics;
 using Garrison.Engine.Services;
 using Garrison.Engine.Timing;
 using Garrison.Engine.UI;
@@ -19,9 +20,6 @@ public sealed class UI_Loading : UIParent
     private float curValue;
     private bool isStart;
 
-    /// <summary>Draws the tip; replaceable so a test can fix it.</summary>
-    public static Random random = new();
-
     public UI_Loading() => m_Top_UIID = UIID.UI_None;
 
     public bool IsFilling => isStart;
@@ -35,7 +33,7 @@ public sealed class UI_Loading : UIParent
     public void Init()
     {
         isStart = false;
-        if (infoSum > 0 && m_LoadingInfo_Text is not null) m_LoadingInfo_Text.Value = UI_Config.GetTxt("txt_loading_info_" + random.Next(0, infoSum));
+        if (infoSum > 0 && m_LoadingInfo_Text is not null) m_LoadingInfo_Text.Value = UI_Config.GetTxt("txt_loading_info_" + GameRandom.Next(0, infoSum));
         curValue = 0f;
         if (m_Loading_Slider is not null)
         {

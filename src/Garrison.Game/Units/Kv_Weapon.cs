@@ -1,3 +1,4 @@
+using Garrison.Engine.Mathematics;
 using System.Collections;
 using System.Numerics;
 using Garrison.Engine.Animation;
@@ -39,10 +40,8 @@ public class Kv_Weapon : Component
     public bool isShowWeapon = true;
     public int layerType;
 
-    private static readonly Random random = new();
-
     /// <summary>Draws the random spreads; tests replace it to fix the draws.</summary>
-    public static Func<float, float, float> RandomRange = (min, max) => min + (float)random.NextDouble() * (max - min);
+    public static Func<float, float, float> RandomRange = GameRandom.Range;
 
     // Read by tests, the bench and the owners' displays.
     public bool IsStart => isStart;
