@@ -17,6 +17,8 @@ public class CurrencyIconTests
             UserData.SetIsStartGame(1);
             UserData.SetRecentLevel(3);
             UserData.SetPlayerLevel(2);
+            // The upgrade station bought: its store pad takes gold too.
+            UserData.SetUnlockProgress("UpgradeSoldier0", 99);
         });
         field.Game.Manager.OnGame_IsUnlock();
         field.RunFrames(2);
@@ -29,6 +31,9 @@ public class CurrencyIconTests
         Assert.True(station.IsUnlock);
         AssertIcon(station.m_Gold_Img, station.levelData!.unlockGoldType);
         Assert.Equal(Sprites.Gem, station.m_Gold_Img!.Sprite);
+
+        var store = Kv_UpgradeSoldier.instance!;
+        AssertIcon(store.m_Gold_Img, store.subGoldType);
 
         var main = UI_Main.instance!;
         Assert.Equal(GoldLooks.Icons.SpriteOf(1), Icon(main.m_GoldNum_Text_1!).Sprite);
