@@ -40,9 +40,9 @@ public static class BuildingPrefabs
     public static readonly int[] StationCommanderLevels = [2, 3, 4];
     public static readonly int[] StationGolds = [4, 6, 8];
 
-    // Behind the commander's start, in the middle: on screen from the start and the pile at 9:16 and 16:9, and clear of
-    // the weapon buttons in the bottom corners.
-    public static readonly Vector3 CommanderStationPlace = new(0f, 0, -9.5f);
+    // Just behind the commander's start, in the middle: on screen from the start and the pile at 9:16 and 16:9, and
+    // clear of the weapon buttons in the bottom corners while he walks between the pile, the pads and the stations.
+    public static readonly Vector3 CommanderStationPlace = new(0f, 0, -8.5f);
 
     /// <summary>Where formation <paramref name="formationID"/> stands: in front of its barracks, front row toward the camps.</summary>
     public static Vector3 FormationPlace(int formationID) => new(BarracksLines.First(b => b.FormationID == formationID).X, 0, 5.5f);

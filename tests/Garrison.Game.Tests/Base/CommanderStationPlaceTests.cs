@@ -38,9 +38,15 @@ public class CommanderStationPlaceTests
             var station = Kv_UpgradePlayerLevel.instance!;
             Assert.True(station.m_Look_Obj!.ActiveInHierarchy);
             var firstPad = new Vector3(BuildingPrefabs.BarracksLines[0].X, 0, BuildingPrefabs.BarracksZ);
-            // Where a player stands in the first minutes: the start, the pile, the first barracks. From the first
-            // two the whole station shows; from anywhere, what shows of it is under no button.
-            foreach (var (spot, whole) in new[] { (GameScene.PlayerStartPos, true), (BaseBuildings.GoldPilePlace, true), (firstPad, false) })
+            // Where a player stands and walks in the first levels: the start, the pile, the first barracks, the
+            // upgrade station and the ways between. From the start and the pile the whole station shows; from
+            // anywhere, what shows of it is under no button.
+            var spots = new[]
+            {
+                (GameScene.PlayerStartPos, true), (BaseBuildings.GoldPilePlace, true), (firstPad, false),
+                (BuildingPrefabs.UpgradeStationPlace, false), (new Vector3(-3f, 0, -3.5f), false), (new Vector3(3f, 0, -3.5f), false),
+            };
+            foreach (var (spot, whole) in spots)
             {
                 field.MoveTo(spot);
                 Kv_CameraMove.instance!.SetMovePos(spot);
