@@ -10,6 +10,7 @@ namespace Garrison.Engine.Storage;
 /// Only a file SQLite reports as damaged or not a database is moved aside (never overwritten) for a fresh store;
 /// a locked, read-only or unreachable file stops the open with a <see cref="PreferenceStoreException"/>, untouched.
 /// A write that fails during play (disk full, I/O error) is kept in memory, read back from there, and retried.
+/// Reads come from a copy in memory of what the file holds, read once at open: writing through to the file keeps it.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
@@ -28,10 +29,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     public static TimeSpan RetryInterval { get; set; } = TimeSpan.FromSeconds(1);
 
     private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _select;
     private readonly SqliteCommand _upsert;
     private readonly SqliteCommand _delete;
-    private readonly SqliteCommand _exists;
+
+    // What the file holds, read once at open and kept as each write reaches it: reads come from here, never from
+    // SQLite (each read there took a lock and a system call or two). Rows without a valid kind or value are left out.
+    private readonly Dictionary<string, (PreferenceKind Kind, string Value)> _saved = new(StringComparer.Ordinal);
 
     // Writes not yet on disk, newest value per key; null marks a deleted key.
     private readonly Dictionary<string, (PreferenceKind Kind, string Value)?> _pending = new(StringComparer.Ordinal);
@@ -57,10 +60,24 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         FilePath = path;
         _checkpointer = WalCheckpointer.Start(path);
         if (_checkpointer is not null) Execute(connection, "PRAGMA wal_autocheckpoint=0;");
-        _select = Prepare("SELECT kind, value FROM prefs WHERE key = $key");
         _upsert = Prepare("INSERT INTO prefs(key, kind, value) VALUES($key, $kind, $value) ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value");
         _delete = Prepare("DELETE FROM prefs WHERE key = $key");
-        _exists = Prepare("SELECT 1 FROM prefs WHERE key = $key AND kind IN (0, 1, 2) AND value IS NOT NULL");
+        LoadSaved();
+    }
+
+    private void LoadSaved()
+    {
+        using var all = _connection.CreateCommand();
+        all.CommandText = "SELECT key, kind, value FROM prefs WHERE kind IN (0, 1, 2) AND value IS NOT NULL";
+        using var reader = all.ExecuteReader();
+        while (reader.Read()) _saved[reader.GetString(0)] = ((PreferenceKind)reader.GetInt64(1), reader.GetString(2));
+    }
+
+    /// <summary>Makes the saved copy follow writes that have just reached the file.</summary>
+    private void Saved(string key, (PreferenceKind Kind, string Value)? value)
+    {
+        if (value is { } v) _saved[key] = v;
+        else _saved.Remove(key);
     }
 
     public string FilePath { get; }
@@ -251,15 +268,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         if (TryUnsaved(key, out var value)) return value is not null;
         if (IsWiped) return false;
-        _exists.Parameters["$key"].Value = key;
-        return _exists.ExecuteScalar() is not null;
+        return _saved.ContainsKey(key);
     }
 
-    private bool IsWiped => _pendingWipe || (_depth > 0 && _transactionFailed && _transactionWipe);
+    // Inside a transaction its own writes are read first (they reach the saved copy only with its commit).
+    private bool IsWiped => _pendingWipe || (_depth > 0 && _transactionWipe);
 
     private bool TryUnsaved(string key, out (PreferenceKind Kind, string Value)? value)
     {
-        if (_depth > 0 && _transactionFailed && _transactionWrites.TryGetValue(key, out value)) return true;
+        if (_depth > 0 && _transactionWrites.TryGetValue(key, out value)) return true;
         return _pending.TryGetValue(key, out value);
     }
 
@@ -272,17 +289,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             text = u.Value;
             return true;
         }
-        if (IsWiped) return false;
-        _select.Parameters["$key"].Value = key;
-        using var reader = _select.ExecuteReader();
-        if (!reader.Read() || reader.IsDBNull(0) || reader.IsDBNull(1)) return false;
-        var saved = reader.GetInt64(0);
-        if (saved != (int)kind)
+        if (IsWiped || !_saved.TryGetValue(key, out var saved)) return false;
+        if (saved.Kind != kind)
         {
-            if (saved is 0 or 1 or 2) Unusable(key, $"a saved {KindName(saved)} where the game keeps a {KindName((int)kind)}", "its default");
+            Unusable(key, $"a saved {KindName((int)saved.Kind)} where the game keeps a {KindName((int)kind)}", "its default");
             return false;
         }
-        text = reader.GetString(1);
+        text = saved.Value;
         return true;
     }
 
@@ -350,6 +363,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         else
         {
             _depth = 0;
+            if (_transactionWipe) _saved.Clear();
+            foreach (var (key, value) in _transactionWrites) Saved(key, value);
             Recovered();
             TruncateLogIfAsked();
         }
@@ -372,6 +387,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
         if (TryRun(() => Apply(key, value)))
         {
+            Saved(key, value);
             TruncateLogIfAsked();
             return;
         }
@@ -450,6 +466,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         });
         if (!ok) return false;
         var count = UnsavedCount;
+        if (_pendingWipe) _saved.Clear();
+        foreach (var (key, value) in _pending) Saved(key, value);
         _pending.Clear();
         _pendingWipe = false;
         Recovered(count);
@@ -515,10 +533,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         _checkpointer?.Dispose();
         // Leave no log behind: the file alone is the save.
         try { Execute(_connection, "PRAGMA wal_checkpoint(TRUNCATE);"); } catch (SqliteException) { }
-        _select.Dispose();
         _upsert.Dispose();
         _delete.Dispose();
-        _exists.Dispose();
         _connection.Dispose();
     }
 

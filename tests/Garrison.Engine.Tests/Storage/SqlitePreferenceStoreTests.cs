@@ -36,6 +36,50 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_write_reads_back_at_once_inside_and_after_a_transaction_and_after_a_reopen()
+    {
+        using (var store = SqlitePreferenceStore.Open(DbPath))
+        {
+            store.SetInt("Gold_1", 5);
+            Assert.Equal(5, store.GetInt("Gold_1"));
+            store.Transaction(() =>
+            {
+                store.SetInt("Gold_1", 6);
+                store.DeleteKey("Gold_2");
+                Assert.Equal(6, store.GetInt("Gold_1"));
+                store.SetFloat("CoolTime_N", 1.5f);
+            });
+            Assert.Equal(6, store.GetInt("Gold_1"));
+            Assert.Equal(1.5f, store.GetFloat("CoolTime_N"));
+
+            // A transaction that throws leaves what was there before, in memory as on disk.
+            Assert.Throws<InvalidOperationException>(() => store.Transaction(() =>
+            {
+                store.SetInt("Gold_1", 99);
+                store.DeleteAll();
+                Assert.False(store.HasKey("CoolTime_N"));
+                throw new InvalidOperationException("abandoned");
+            }));
+            Assert.Equal(6, store.GetInt("Gold_1"));
+            Assert.True(store.HasKey("CoolTime_N"));
+
+            store.Transaction(() =>
+            {
+                store.DeleteAll();
+                store.SetString("Lang", "ru");
+            });
+            Assert.False(store.HasKey("Gold_1"));
+            Assert.Equal("ru", store.GetString("Lang"));
+        }
+        using (var store = SqlitePreferenceStore.Open(DbPath))
+        {
+            Assert.False(store.HasKey("Gold_1"));
+            Assert.False(store.HasKey("CoolTime_N"));
+            Assert.Equal("ru", store.GetString("Lang"));
+        }
+    }
+
+    [Fact]
     public void A_corrupt_file_is_set_aside_and_a_fresh_store_works()
     {
         File.WriteAllText(DbPath, "this is not a database, but it is the player's file");
