@@ -27,6 +27,8 @@ public sealed class TimedStore(IPreferenceStore inner) : IPreferenceStore
     public void DeleteKey(string key) => Time(key, () => inner.DeleteKey(key));
     public void DeleteAll() => Time("", inner.DeleteAll);
     public void Transaction(Action writes) => Time("", () => inner.Transaction(writes));
+    public void SetFloatLater(string key, float value) => inner.SetFloatLater(key, value);
+    public void CommitLater() => Time("", inner.CommitLater);
 
     private void Time(string key, Action write)
     {

@@ -25,4 +25,14 @@ public interface IPreferenceStore
     /// its writes stay.
     /// </summary>
     void Transaction(Action writes);
+
+    /// <summary>
+    /// Sets a float that moves on every frame (a cool-down's elapsed seconds) without committing it: it reads back at
+    /// once and reaches the disk with <see cref="CommitLater"/>, the next plain write of the key, or the store's closing.
+    /// A store with nothing to commit simply sets it.
+    /// </summary>
+    void SetFloatLater(string key, float value) => SetFloat(key, value);
+
+    /// <summary>Commits what <see cref="SetFloatLater"/> kept (the game going to the background does this).</summary>
+    void CommitLater() { }
 }

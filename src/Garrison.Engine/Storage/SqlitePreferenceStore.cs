@@ -36,6 +36,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     // SQLite (each read there took a lock and a system call or two). Rows without a valid kind or value are left out.
     private readonly Dictionary<string, (PreferenceKind Kind, string Value)> _saved = new(StringComparer.Ordinal);
 
+    // Floats set to be committed later (a cool-down between two of its shown seconds), as text.
+    private readonly Dictionary<string, string> _later = new(StringComparer.Ordinal);
+
     // Writes not yet on disk, newest value per key; null marks a deleted key.
     private readonly Dictionary<string, (PreferenceKind Kind, string Value)?> _pending = new(StringComparer.Ordinal);
     private bool _pendingWipe;
@@ -266,6 +269,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     public bool HasKey(string key)
     {
+        if (_later.ContainsKey(key)) return true;
         if (TryUnsaved(key, out var value)) return value is not null;
         if (IsWiped) return false;
         return _saved.ContainsKey(key);
@@ -283,6 +287,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private bool Read(string key, PreferenceKind kind, out string text)
     {
         text = "";
+        if (_later.TryGetValue(key, out var later))
+        {
+            if (kind != PreferenceKind.Float) return false;
+            text = later;
+            return true;
+        }
         if (TryUnsaved(key, out var unsaved))
         {
             if (unsaved is not { } u || u.Kind != kind) return false;
@@ -310,8 +320,22 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     public void DeleteKey(string key) => Write(key, null);
 
+    public void SetFloatLater(string key, float value) => _later[key] = value.ToString("R", CultureInfo.InvariantCulture);
+
+    public void CommitLater()
+    {
+        if (_later.Count == 0) return;
+        var later = _later.ToArray();
+        _later.Clear();
+        Transaction(() =>
+        {
+            foreach (var (key, value) in later) Write(key, (PreferenceKind.Float, value));
+        });
+    }
+
     public void DeleteAll()
     {
+        _later.Clear();
         if (_depth > 0)
         {
             _transactionWrites.Clear();
@@ -373,6 +397,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     private void Write(string key, (PreferenceKind Kind, string Value)? value)
     {
+        // A plain write of the key takes over from a value kept for later.
+        _later.Remove(key);
         if (_depth > 0)
         {
             _transactionWrites[key] = value;
@@ -524,6 +550,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     public void Dispose()
     {
+        CommitLater();
         var trying = Stopwatch.StartNew();
         while (UnsavedCount > 0 && !Flush(force: true) && trying.Elapsed < CloseRetryTime) Thread.Sleep(200);
         if (UnsavedCount > 0)

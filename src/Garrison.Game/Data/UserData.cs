@@ -318,6 +318,23 @@ public static class UserData
 
     /// <summary>Seconds of cool-down elapsed; a weapon never used counts as long cooled.</summary>
     public static void SetCoolTime(string name, float time) => S.SetFloat("CoolTime_" + name, time);
+
+    /// <summary>
+    /// A frame's worth of cooling: committed when the whole second changes (the one the button shows), kept in memory
+    /// between two, and committed too when the game goes to the background (<see cref="CommitCoolTimes"/>) or the
+    /// store closes. A kill loses less than a second of a cool-down.
+    /// </summary>
+    public static void AddCoolTimeFrame(string name, float seconds)
+    {
+        var key = "CoolTime_" + name;
+        var before = S.GetFloat(key, 3600f);
+        var after = before + seconds;
+        if (MathF.Floor(after) != MathF.Floor(before)) S.SetFloat(key, after);
+        else S.SetFloatLater(key, after);
+    }
+
+    /// <summary>Commits the cool-downs kept in memory since their last whole second.</summary>
+    public static void CommitCoolTimes() => S.CommitLater();
     public static float GetCoolTime(string name) => S.GetFloat("CoolTime_" + name, 3600f);
 
     public static void SetIsEnemyDeath(string name, int value) => S.SetInt("IsEnemyDeath_" + name, value);

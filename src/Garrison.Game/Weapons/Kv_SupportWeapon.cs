@@ -221,6 +221,12 @@ public sealed class Kv_SupportWeapon : Component, IGameEvent
         foreach (var child in m_Bullet_Tra.Children) child.SceneObject.SetActive(false);
     }
 
+    // The cool-down is committed once a whole second; going to the background commits the fraction too.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) UserData.CommitCoolTimes();
+    }
+
     protected override void Update()
     {
         OnUpdate_Cool();
@@ -230,7 +236,7 @@ public sealed class Kv_SupportWeapon : Component, IGameEvent
     public void OnUpdate_Cool()
     {
         if (!isUnlock || !isCooling) return;
-        UserData.SetCoolTime(itemName, UserData.GetCoolTime(itemName) + Kv_GameManager.GetDeltaTime());
+        UserData.AddCoolTimeFrame(itemName, Kv_GameManager.GetDeltaTime());
         isCooling = UserData.GetCoolTime(itemName) < coolTime;
         OnShowCoolTime();
         OnIsShowBullet();

@@ -80,6 +80,29 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_float_kept_for_later_reads_back_at_once_and_reaches_the_disk_at_a_commit_or_the_close()
+    {
+        using (var store = SqlitePreferenceStore.Open(DbPath))
+        {
+            store.SetFloat("CoolTime_N", 10f);
+            store.SetFloatLater("CoolTime_N", 10.5f);
+            Assert.Equal(10.5f, store.GetFloat("CoolTime_N"));
+            using (var other = SqlitePreferenceStore.Open(DbPath)) Assert.Equal(10f, other.GetFloat("CoolTime_N"));
+
+            store.CommitLater();
+            using (var other = SqlitePreferenceStore.Open(DbPath)) Assert.Equal(10.5f, other.GetFloat("CoolTime_N"));
+
+            // A plain write takes over from a value kept for later.
+            store.SetFloatLater("CoolTime_N", 10.75f);
+            store.SetFloat("CoolTime_N", 0f);
+            Assert.Equal(0f, store.GetFloat("CoolTime_N"));
+            store.SetFloatLater("CoolTime_N", 0.25f);
+        }
+        // Closing commits what was kept.
+        using (var store = SqlitePreferenceStore.Open(DbPath)) Assert.Equal(0.25f, store.GetFloat("CoolTime_N"));
+    }
+
+    [Fact]
     public void A_corrupt_file_is_set_aside_and_a_fresh_store_works()
     {
         File.WriteAllText(DbPath, "this is not a database, but it is the player's file");
