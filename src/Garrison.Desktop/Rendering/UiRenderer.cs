@@ -65,12 +65,20 @@ public sealed class UiRenderer : IDisposable
         Fingerprint = Hash();
     }
 
+    /// <summary>
+    /// A hash of which draws the last <see cref="Prepare"/> laid out, not where or in what colour: it changes when
+    /// something comes up or goes (a panel, a floating number), not when something pulses or a timer ticks.
+    /// </summary>
+    public int StructureFingerprint { get; private set; }
+
     private int Hash()
     {
         var hash = new HashCode();
+        var structure = new HashCode();
         hash.Add(_screenHeight);
         foreach (var c in _commands)
         {
+            structure.Add(c.Kind);
             hash.Add(c.Kind);
             hash.Add(c.Texture.Id);
             hash.Add(c.Rect.X);
@@ -84,6 +92,7 @@ public sealed class UiRenderer : IDisposable
         }
         foreach (var corner in _corners) hash.Add(corner);
         foreach (var text in _strings) hash.Add(text);
+        StructureFingerprint = structure.ToHashCode();
         return hash.ToHashCode();
     }
 

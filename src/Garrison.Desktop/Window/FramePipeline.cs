@@ -194,14 +194,15 @@ public sealed class FramePipeline
 
     /// <summary>
     /// Whether something happens that wants every frame: the player's input, the camera or a unit moving, an effect
-    /// or a tween running, a card counting down (its bar moves), the collider outlines.
+    /// or a tween running, something coming up or going in the UI (a panel sliding in, a floating number), a card
+    /// counting down (its bar moves), the collider outlines.
     /// </summary>
     private bool Lively(Ads.HouseAdCard? card)
     {
         var input = Input.Pending;
         var pointerMoved = input.PointerPosition != _lastPointer;
         _lastPointer = input.PointerPosition;
-        var motion = _sceneRenderer.MotionFingerprint;
+        var motion = HashCode.Combine(_sceneRenderer.MotionFingerprint, _uiRenderer.StructureFingerprint);
         var moved = motion != _lastMotion;
         _lastMotion = motion;
         return moved || pointerMoved || _tweens > 0 || card is { CanClose: false } || Outlines
