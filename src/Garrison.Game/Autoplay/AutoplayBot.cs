@@ -169,6 +169,28 @@ public sealed class AutoplayBot
         Intent = "idle";
     }
 
+    /// <summary>
+    /// Plays a fight only, as the balance bench asks: flies a support weapon that is out over the camp, and walks the
+    /// commander into range and stands him to shoot. It buys nothing and presses no button.
+    /// </summary>
+    public void FightFrame(Engine.Scenes.Scene scene)
+    {
+        if (!finger.Frame()) return;
+        var manager = Kv_GameManager.instance;
+        if (manager is not { gameState: GameState.Playing } || !SceneObject.Alive(manager.m_Player_Obj)
+            || manager.m_Player_Obj!.GetComponent<Kv_Player>() is not { state: not SoldierState.Death } player)
+        {
+            finger.Lift();
+            return;
+        }
+        if (Kv_SupportWeapon.instance is { isGoAttack: true } craft)
+        {
+            FlyCraft(scene, craft, manager);
+            return;
+        }
+        Fight(scene, player, SceneObject.Alive(manager.m_Level_Obj) ? manager.m_Level_Obj!.GetComponent<Kv_LevelManager>() : null);
+    }
+
     /// <summary>The marker takes the commander once the camp is cleared: its collider is on exactly then.</summary>
     private static bool WinMarkerOpen(Kv_LevelManager level) =>
         SceneObject.Alive(level.m_GameWin_Obj) && level.m_GameWin_Obj.ActiveInHierarchy

@@ -83,6 +83,14 @@ public static class CampPrefabs
     /// <summary>How far beyond its outermost post a squad notices intruders.</summary>
     private const float AreaMargin = 4f;
 
+    /// <summary>The coins of <paramref name="goldType"/> that the soldiers of a camp drop, all of them killed.</summary>
+    public static int Drops(int campId, int goldType)
+    {
+        var camp = Camps.FirstOrDefault(c => c.Id == campId);
+        if (camp is null || goldType != 1) return 0;
+        return camp.Squads.SelectMany(s => s.Soldiers).Sum(id => Enemies.First(e => e.Id == id).GoldNum);
+    }
+
     public static string LevelPath(int campId) => "Prefabs/Level/Level_" + campId;
     public static string SoldierPath(int id) => "Prefabs/Soldier/Soldier_" + id;
 
