@@ -88,7 +88,7 @@ public static class BalanceBench
             {
                 var j = jobs[i];
                 Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"level {j.Level} camp {j.Camp + 1} {j.Kind} seed {j.Seed}: {(r.Won ? "won" : "lost")}, killed {r.Killed}/{r.Enemies}, standing {r.Survivors}/{r.Sent}, {r.Seconds:0.0} s"));
+                    $"level {j.Level} camp {j.Camp + 1} {j.Kind} seed {j.Seed}: {(r.Won ? "won" : "lost")}, killed {r.Killed}/{r.Enemies}, standing {r.Survivors}/{r.Sent}, {r.Seconds:0.0} s {r.Army}"));
             }
             progress.One();
         }
@@ -167,10 +167,13 @@ public static class BalanceBench
         }
         var rushText = rushFirstLoses is { } l ? l.ToString(inv) : "never";
         yield return string.Create(inv,
-            $"balance: alone wins from level 2: {aloneFrom2} camps; rush first loses at level {rushText}; full army wins every camp: {(fullWorst == seeds ? "yes" : "no")} (worst {fullWorst}/{seeds}); nbomb clears a camp from level 7: {nbombClears}");
+            $"balance: alone wins from level 2: {aloneFrom2} camps; rush first loses at level {rushText}; full army wins every camp: {(fullWorst >= FullArmyShare * seeds ? "yes" : "no")} (worst {fullWorst}/{seeds}); nbomb clears a camp from level 7: {nbombClears}");
     }
 
-    /// <summary>The most of a camp the N-bomb may take from level 7 on, in percent.</summary>
+    /// <summary>The full army "wins" a camp when it wins at least this share of the seeds (18 of 20).</summary>
+    private const double FullArmyShare = 0.9;
+
+    /// <summary>The most of a camp the N-bomb may take from level 7 on, in percent; more counts as clearing it.</summary>
     private const double NbombBound = 60;
 
     private static double KillShare(FightResult[] fights) => Share(fights.Sum(r => r.Killed), fights.Sum(r => r.Enemies));

@@ -69,7 +69,9 @@ public static class BalanceArmy
                 var k = bought[i] + 1;
                 var line = lines[i];
                 if (k >= line.Levels.Length || level < line.Levels[k] || commanderLevel < line.CommanderLevels[k]) continue;
-                if (line.Golds[k] < bestPrice) { best = i; bestPrice = line.Golds[k]; }
+                // On a tie a new barracks goes first, as the bot buys: more soldiers before better ones.
+                if (line.Golds[k] < bestPrice || (line.Golds[k] == bestPrice && k == 0 && bought[best] >= 0))
+                { best = i; bestPrice = line.Golds[k]; }
             }
             var s = station + 1;
             var stationOpen = s < BuildingPrefabs.StationLevels.Length && level >= BuildingPrefabs.StationLevels[s]

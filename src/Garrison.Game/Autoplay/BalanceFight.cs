@@ -30,7 +30,7 @@ public enum FightKind
 }
 
 /// <summary>How one fight ended: won or not, the camp's soldiers and how many fell, the army sent and how many stand.</summary>
-public readonly record struct FightResult(bool Won, int Enemies, int Killed, int Sent, int Survivors, float Seconds);
+public readonly record struct FightResult(bool Won, int Enemies, int Killed, int Sent, int Survivors, float Seconds, string Army = "");
 
 /// <summary>
 /// One fight of the balance bench: a fresh game scene on an in-memory save at a level and camp, the army placed in
@@ -56,6 +56,7 @@ public static class BalanceFight
         var enemies = Living(levelObj);
         var bot = new AutoplayBot();
         var sent = 0;
+        var army = Describe(Kv_GameTra.instance!.m_PlayerSoldier_Tra);
         var start = host.Seconds;
         switch (kind)
         {
@@ -78,7 +79,7 @@ public static class BalanceFight
         var left = Living(levelObj);
         var won = kind is not FightKind.Nbomb and not FightKind.Support && left == 0 && player.state != SoldierState.Death;
         var survivors = won ? Kv_GameTra.instance!.m_GoAttack_Tra.ChildCount : 0;
-        return new FightResult(won, enemies, enemies - left, sent, survivors, (float)(host.Seconds - start));
+        return new FightResult(won, enemies, enemies - left, sent, survivors, (float)(host.Seconds - start), army);
     }
 
     /// <summary>
@@ -122,9 +123,10 @@ public static class BalanceFight
         var host = new HeadlessHost(scene, FrameTime);
         if (!host.RunUntil(() => Ready(out _), 10f)) throw new InvalidOperationException($"level {level} camp {camp + 1}: the field did not come up");
         Ready(out player);
-        // Standing in the zone, as a player does when he presses the attack button.
-        player.Node.Position = BaseBuildings.StartAttackPlace;
-        host.RunFrames(2);
+        // Standing somewhere in the zone, as a player does when he presses the attack button, a moment after stopping:
+        // where and when vary with the seed.
+        player.Node.Position = BaseBuildings.StartAttackPlace + new System.Numerics.Vector3(GameRandom.Range(-1.2f, 1.2f), 0f, GameRandom.Range(-1.2f, 1.2f));
+        host.RunFor(GameRandom.Range(0.1f, 1f));
         return host;
     }
 
@@ -156,6 +158,11 @@ public static class BalanceFight
         player = p;
         return true;
     }
+
+    /// <summary>The standing army by type, as "8×101 4×201", for the bench's log.</summary>
+    private static string Describe(Engine.Scenes.Node soldiers) =>
+        string.Join(" ", soldiers.Children.Select(c => c.SceneObject.GetComponent<Kv_PlayerSoldier>()?.soldierID ?? 0)
+            .GroupBy(id => id).OrderBy(g => g.Key).Select(g => $"{g.Count()}×{g.Key}"));
 
     /// <summary>The camp's soldiers still standing.</summary>
     private static int Living(Kv_LevelManager level)
