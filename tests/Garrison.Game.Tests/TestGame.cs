@@ -55,6 +55,9 @@ public sealed class TestGame
         Preferences.Store = store ?? new InMemoryPreferenceStore();
         UI_Main.instance = null;
         UI_Result.instance = null;
+        // A panel left open by the last test's scene would otherwise still answer for this one.
+        UI_Rate.instance = null;
+        UI_Shop.instance = null;
     }
 
     /// <summary>Builds the real scene on <paramref name="store"/> (a fresh one by default); nothing has run a frame yet.</summary>
@@ -80,6 +83,9 @@ public sealed class TestGame
         while ((game.Host.Frames - built) % 6 != 0) game.Host.RunFrames(1);
         return game;
     }
+
+    /// <summary>A stand-in soldier in the formations, so the start-attack button has someone to send.</summary>
+    public void AddStandingSoldier() => Scene.CreateObject("StandIn", Tra.m_PlayerSoldier_Tra);
 
     /// <summary>Whether the main screen is open.</summary>
     public bool MainShown => UI_Main.instance is { } main && main.SceneObject.ActiveInHierarchy;

@@ -6,6 +6,12 @@ public static class Screen
     public static int Width { get; set; } = 1080;
     public static int Height { get; set; } = 1920;
 
+    /// <summary>
+    /// Pixels along the bottom of the window that the host draws something over (an ad banner), 0 for none.
+    /// Panels keep clear of them.
+    /// </summary>
+    public static int BottomInset { get; set; }
+
     /// <summary>When true the host keeps the display from dimming or sleeping.</summary>
     public static bool NeverSleep { get; set; }
 }

@@ -72,7 +72,9 @@ public static class BalanceFight
                 break;
             default:
                 sent = Kv_GameTra.instance!.m_PlayerSoldier_Tra.ChildCount;
-                UI_Main.instance!.OnClick_StartAttack_Btn();
+                // The button sends nobody without soldiers; alone, the commander is armed as the attack arms him.
+                if (sent == 0) Kv_GameManager.instance!.OnGoAttack();
+                else UI_Main.instance!.OnClick_StartAttack_Btn();
                 Play(host, bot, () => levelObj.IsGameWin() || Over(player), FightLimit);
                 break;
         }
