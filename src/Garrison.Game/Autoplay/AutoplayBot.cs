@@ -150,15 +150,15 @@ public sealed class AutoplayBot
             Intent = "watching the N-bomb";
             return;
         }
-        if (PressAttackIfShown()) return;
-
         var here = player.Node.Position;
         var level = SceneObject.Alive(manager.m_Level_Obj) ? manager.m_Level_Obj!.GetComponent<Kv_LevelManager>() : null;
+        // A cleared camp first: the army may have won while he still stood in the start-attack zone.
         if (level is not null && WinMarkerOpen(level))
         {
             WalkTo(scene, here, level.m_GameWin_Obj.Node.Position, "win marker", 0.1f);
             return;
         }
+        if (PressAttackIfShown()) return;
         if (manager.isAttack || player.isCanAttack)
         {
             Fight(scene, player, level);
@@ -384,6 +384,8 @@ public sealed class AutoplayBot
     {
         var button = UI_Main.instance?.m_StartAttack_Obj;
         if (button is not { ActiveInHierarchy: true } || button.GetComponent<RectTransform>() is not { } rect) return false;
+        // The button sends nobody without soldiers (it only says to train some): nothing to press for.
+        if (Kv_GameTra.instance is not { m_PlayerSoldier_Tra.ChildCount: > 0 }) return false;
         if (!ArmyReady())
         {
             finger.Lift();
