@@ -13,6 +13,10 @@ public class CommandLineTests
     [InlineData("--ads-fail", "two")]
     [InlineData("--debug-reward", "soon")]
     [InlineData("--seed", "1.5")]
+    [InlineData("--seeds", "0")]
+    [InlineData("--workers", "many")]
+    [InlineData("--bench-part", "2/2")]              // a part past the last
+    [InlineData("--bench-part", "1")]
     public void Options_that_make_no_sense_are_refused(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -33,6 +37,14 @@ public class CommandLineTests
     {
         var options = CommandLine.Parse(["--ad-free", "--ads-fail", "3", "--ads-autoclose", "--debug-reward", "2.5"], out _)!;
         Assert.Equal((true, 3, true, 2.5f), (options.AdFree, options.AdsFail, options.AdsAutoClose, options.DebugReward));
+    }
+
+    [Fact]
+    public void The_balance_bench_options_are_read()
+    {
+        var options = CommandLine.Parse(["--bench", "balance", "--seeds", "3", "--workers", "2", "--bench-part", "1/2"], out _)!;
+        Assert.Equal(("balance", 3, 2, (1, 2)), (options.Bench, options.Seeds, options.Workers, options.BenchPart));
+        Assert.Equal(20, CommandLine.Parse(["--bench", "balance"], out _)!.Seeds);
     }
 
     [Fact]
