@@ -485,7 +485,7 @@ public sealed class AutoplayBot
         return best;
     }
 
-    /// <summary>Whether a point lies inside the watched area of a camp squad that still has soldiers.</summary>
+    /// <summary>Whether a point lies inside the watched area of a camp squad that still has soldiers, or in sight of one of them.</summary>
     private static bool Guarded(Vector3 p)
     {
         var level = Kv_GameManager.instance?.m_Level_Obj?.GetComponent<Kv_LevelManager>();
@@ -495,6 +495,11 @@ public sealed class AutoplayBot
             if (child.SceneObject.GetComponent<Kv_EnemyManager>() is not { } group || !group.IsHasEnemySoldier()) continue;
             var watch = child.SceneObject.GetComponent<SphereCollider>()?.Radius ?? 0f;
             if (Vector3.DistanceSquared(Flat(p), Flat(child.Position)) < (watch + 1f) * (watch + 1f)) return true;
+            foreach (var post in child.Children)
+            {
+                if (post.SceneObject.GetComponent<Kv_EnemySoldier>() is not { state: not SoldierState.Death } enemy) continue;
+                if (Vector3.DistanceSquared(Flat(p), Flat(post.Position)) < enemy.Sight * enemy.Sight) return true;
+            }
         }
         return false;
     }

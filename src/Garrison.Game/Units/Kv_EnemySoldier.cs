@@ -154,12 +154,20 @@ public sealed class Kv_EnemySoldier : Kv_ArmedSoldier
         }
     }
 
-    /// <summary>Every <see cref="RetargetInterval"/> while fighting, turns to an attacker clearly nearer than its target.</summary>
+    /// <summary>
+    /// Every <see cref="RetargetInterval"/> while fighting, turns to an attacker clearly nearer than its target, and
+    /// lets a commander who got out of its sight go (it would chase him across the map).
+    /// </summary>
     private void LookForNearerAttacker(float dt)
     {
         retargetTime += dt;
         if (retargetTime < RetargetInterval || IsShooting) return;
         retargetTime = 0f;
+        if (playerObj is { } current && IsOnLayer(current, StaticData.PLAYER) && Vector3.Distance(Node.Position, current.Node.Position) > Sight)
+        {
+            OnRefreshPlayerObj();
+            return;
+        }
         if (playerObj is null || Kv_GameManager.instance?.GetNearestAttacker(Node.Position, Sight) is not { } nearer || nearer == playerObj) return;
         var here = Node.Position;
         if (IsLiving(playerObj) && Vector3.Distance(here, nearer.Node.Position) + RetargetMargin >= Vector3.Distance(here, playerObj.Node.Position)) return;
