@@ -27,8 +27,8 @@ public static class ControlsCard
     public static SceneObject Build(SceneObject parent)
     {
         var canvas = PanelParts.Child(parent, "Controls");
-        // Over the HUD, under the panels: a panel opening hides it anyway.
-        canvas.AddComponent<Canvas>(c => c.SortOrder = 5);
+        // Over the main screen (the panels' canvas); any other panel opening hides it.
+        canvas.AddComponent<Canvas>(c => c.SortOrder = 11);
         var root = PanelParts.Child(canvas, "Controls_Card");
         var (size, at) = (new Vector2(920, 940), new Vector2(0, 40));
         PanelParts.Root(root, PanelParts.CardFit(size, at));
@@ -52,12 +52,12 @@ public static class ControlsCard
             var y = top - i * rowHeight;
             var row = PanelParts.Box(card, "Line_" + i, new Vector2(0.5f, 0.5f), new Vector2(840, rowHeight - 10), new Vector2(0, y), Sprites.Rounded,
                 i % 2 == 0 ? new Color(240, 228, 205) : new Color(248, 240, 222)).SceneObject;
-            var name = PanelParts.Label(row, action, 42, PanelParts.Blue, 0);
+            var name = PanelParts.Label(row, action, 40, PanelParts.Blue, 0);
             name.Alignment = TextAlignment.MiddleLeft;
-            name.Rect.Stretch(24, 0, 560, 0);
-            var how = PanelParts.Label(row, keys, 40, PanelParts.Ink, 0);
+            name.Rect.Stretch(20, 0, 530, 0);
+            var how = PanelParts.Label(row, keys, 38, PanelParts.Ink, 0);
             how.Alignment = TextAlignment.MiddleLeft;
-            how.Rect.Stretch(300, 0, 20, 0);
+            how.Rect.Stretch(320, 0, 16, 0);
         }
     }
 }

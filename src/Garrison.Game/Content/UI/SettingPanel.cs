@@ -21,11 +21,11 @@ public static class SettingPanel
     private static readonly string[] TabKeys = ["txt_tab_audio", "txt_tab_display", "txt_language"];
 
     // The rows of a page, top to bottom, in card units.
-    private static readonly float[] RowY = [225, 50, -125, -300];
+    private static readonly float[] RowY = [200, 30, -140, -310];
 
     public static void Build(SceneObject root)
     {
-        var (size, at) = (new Vector2(900, 1060), new Vector2(0, 20));
+        var (size, at) = (new Vector2(900, 980), new Vector2(0, 20));
         PanelParts.Root(root, PanelParts.CardFit(size, at));
         PanelMotion.FadeIn(PanelParts.Backdrop(root, "Dim", PanelParts.Dim));
         var card = PanelParts.Card(root, "Card", size, at, PanelParts.Cream);
@@ -84,7 +84,7 @@ public static class SettingPanel
     private static SceneObject Tab(SceneObject card, int index)
     {
         var tab = PanelParts.Child(card, "Tab_" + index);
-        tab.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0.5f), new Vector2(268, 110), new Vector2((index - 1) * 282f, 385));
+        tab.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0.5f), new Vector2(268, 110), new Vector2((index - 1) * 282f, 350));
         tab.AddComponent<Image>(i => { i.Sprite = Sprites.Rounded; i.Color = PanelParts.Blue; });
         tab.AddComponent<Button>();
         PanelParts.Box(tab, "Chosen", new Vector2(0.5f, 0.5f), new Vector2(284, 126), Vector2.Zero, Sprites.RoundedOutline, PanelParts.Gold);
@@ -176,7 +176,7 @@ public static class SettingPanel
         var line = index / 2;
         var last = index == LanguageNames.Length - 1 && LanguageNames.Length % 2 == 1;
         var x = last ? 0f : column == 0 ? -200f : 200f;
-        var y = 230f - line * 155f;
+        var y = 200f - line * 150f;
         var button = PanelParts.Child(page, "Lang_" + (UI_Config.Lang)index);
         button.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0.5f), new Vector2(370, 125), new Vector2(x, y));
         button.AddComponent<Image>(i => { i.Sprite = Sprites.Rounded; i.Color = PanelParts.Blue; });
