@@ -8,7 +8,8 @@ public sealed class CommandLine
     public const string Usage = """
         Usage: Garrison [options]
           --data-dir DIR      where saved data (prefs.db) and the analytics log go
-                              (default: the local application-data folder + /Garrison)
+                              (default: ~/.local/share/Garrison on Linux, %LOCALAPPDATA%\Garrison on
+                              Windows, ~/Library/Application Support/Garrison on macOS)
           --headless          run the game without a window
           --seconds N         quit after N seconds of play
           --frames N          quit after N frames
@@ -42,6 +43,7 @@ public sealed class CommandLine
           --debug-soldiers L  stand soldiers of the types "101,201,301" in the formations (replaces the saved ones)
           --debug-attack N    press the start-attack button N seconds after the field is playing
           --debug-level L[,P] set the saved game level L (and commander level P) before the field is built
+          --debug-gold G[,M]  set the carried gold G (and gems M) before the field is built
           --debug-fly R       fly the support weapon, once in free flight, along "x,z;…" (world units), hovering at the last
           --debug-nbomb N     fire the N-bomb N seconds after the field is playing (once it is available)
           --record-audio FILE write the game's mixed sound to FILE as WAV (mono, 16 bit, 44.1 kHz)
@@ -51,8 +53,9 @@ public sealed class CommandLine
                               (rewarded ads stay; the flag stays set in this data folder)
           --ads-fail N        the first N loads of each ad format fail, to watch the retries
           --ads-autoclose     close each ad card as soon as it offers its close button
-          --debug-reward N    press a watch-an-ad button N seconds into play (F2 presses one any time)
+          --debug-reward N    press a cooling special weapon's watch-an-ad offer N seconds into play (F2 any time)
           --help              show this help and exit
+          --version           print the game's version and exit
         """;
 
     public string? DataDir { get; private set; }
@@ -76,6 +79,7 @@ public sealed class CommandLine
     public string? Panel { get; private set; }
     public string? Bench { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public string? RecordAudio { get; private set; }
     public bool NoBrowser { get; private set; }
     public bool Autoplay { get; private set; }
@@ -89,6 +93,7 @@ public sealed class CommandLine
     public List<int>? DebugSoldiers { get; private set; }
     public float? DebugAttack { get; private set; }
     public (int Level, int? PlayerLevel)? DebugLevel { get; private set; }
+    public (int Gold, int Gems)? DebugGold { get; private set; }
     public List<System.Numerics.Vector2>? DebugFly { get; private set; }
     public float? DebugNbomb { get; private set; }
     public bool AdFree { get; private set; }
@@ -113,6 +118,9 @@ public sealed class CommandLine
             {
                 case "--help" or "-h":
                     options.Help = true;
+                    break;
+                case "--version":
+                    options.Version = true;
                     break;
                 case "--record-audio":
                     options.RecordAudio = Value();
@@ -139,6 +147,10 @@ public sealed class CommandLine
                 case "--debug-level":
                     options.DebugLevel = ParseLevels(Value());
                     if (options.DebugLevel is null) { error = "--debug-level needs a level \"L\" or \"L,P\" (1 or more)"; return null; }
+                    break;
+                case "--debug-gold":
+                    options.DebugGold = ParseGold(Value());
+                    if (options.DebugGold is null) { error = "--debug-gold needs carried gold \"G\" or \"G,M\" (0 or more)"; return null; }
                     break;
                 case "--debug-fly":
                     options.DebugFly = Debug.DebugDriver.ParseRoute(Value() ?? "")?.Select(p => p.Item1).ToList();
@@ -266,9 +278,13 @@ public sealed class CommandLine
         return (ids[0], ids.Count == 2 ? ids[1] : null);
     }
 
-    /// <summary>The data folder: the one given, or the user's local application data + /Garrison.</summary>
-    public string ResolveDataDir() =>
-        Path.GetFullPath(DataDir ?? Path.Combine(
-            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
-            "Garrison"));
+    private static (int, int)? ParseGold(string? text)
+    {
+        var amounts = ParseIds(text);
+        if (amounts is null || amounts.Count > 2 || amounts.Any(a => a < 0 || a > Garrison.Game.Data.GoldLimits.MaxShownCoins)) return null;
+        return (amounts[0], amounts.Count == 2 ? amounts[1] : 0);
+    }
+
+    /// <summary>The data folder: the one given, or where this OS keeps a game's data; null when there is neither.</summary>
+    public string? ResolveDataDir() => DataDir is not null ? Path.GetFullPath(DataDir) : DataFolder.ForThisMachine();
 }

@@ -21,6 +21,11 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"Garrison {AppVersion.Text}");
+            return 0;
+        }
 
         if (options.Bench == "physics") return Bench.PhysicsBench.Run();
         if (options.Bench == "weapons") return Bench.WeaponsBench.Run(options);
@@ -34,11 +39,12 @@ public static class Program
 
         // The bot rates the game when asked, and a headless run has no desktop to show a page on: both only log.
         Engine.Services.Device.Service = new Services.SystemDevice(options.Lang, options.NoBrowser || options.Autoplay || options.Headless);
-        // This build asks for a rating at level 4 and every fourth level after it, until the player has rated.
-        Garrison.Game.Data.StaticData.isOpenRate = 1;
-        Garrison.Game.Data.StaticData.firstRateLevel = 3;
-        Garrison.Game.Data.StaticData.rateLevelInterval = 4;
-        var dataDir = options.ResolveDataDir();
+        ApplyDesktopSettings();
+        if (options.ResolveDataDir() is not { } dataDir)
+        {
+            Console.Error.WriteLine("Garrison: no home folder to keep saved data in (HOME or LOCALAPPDATA is not set): pass --data-dir DIR");
+            return 1;
+        }
         if (!StartUp.TryOpenSave(dataDir, out var folderLock, out var store)) return 1;
         StartUpTimes.Mark("save opened");
         using var _ = folderLock;
@@ -46,6 +52,18 @@ public static class Program
         store.Dispose();
         // Changes that never reached the disk are a failed run, even when play itself went well.
         return store.UnsavedCount > 0 ? 1 : code;
+    }
+
+    /// <summary>The settings this build ships with where they differ from the game's defaults.</summary>
+    public static void ApplyDesktopSettings()
+    {
+        // This build asks for a rating at level 4 and every fourth level after it, until the player has rated.
+        Garrison.Game.Data.StaticData.isOpenRate = 1;
+        Garrison.Game.Data.StaticData.firstRateLevel = 3;
+        Garrison.Game.Data.StaticData.rateLevelInterval = 4;
+        // A first launch meets the game, not an ad: no app-open card until level 2 is won (the rule counts the
+        // level being played, so that is from level 3 on).
+        Garrison.Game.Services.AdvertOdd.startAppOpenAD_Level = 3;
     }
 
     private static int Run(CommandLine options, string dataDir, Engine.Storage.SqlitePreferenceStore store)
@@ -82,6 +100,11 @@ public static class Program
         {
             Garrison.Game.Data.UserData.SetRecentLevel(seed.Level);
             if (seed.PlayerLevel is { } commander) Garrison.Game.Data.UserData.SetPlayerLevel(commander);
+        }
+        if (options.DebugGold is { } carried)
+        {
+            Garrison.Game.Data.UserData.SetGold(1, carried.Gold);
+            Garrison.Game.Data.UserData.SetGold(2, carried.Gems);
         }
         if (options.DebugFly is not null || options.DebugNbomb is not null)
         {
