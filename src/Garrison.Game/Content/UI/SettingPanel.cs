@@ -21,17 +21,15 @@ public static class SettingPanel
     private static readonly string[] TabKeys = ["txt_tab_audio", "txt_tab_display", "txt_language"];
 
     // The rows of a page, top to bottom, in card units.
-    private static readonly float[] RowY = [200, 30, -140, -310];
+    private static readonly float[] RowY = [180, 10, -160, -330];
 
     public static void Build(SceneObject root)
     {
-        var (size, at) = (new Vector2(900, 980), new Vector2(0, 20));
+        var (size, at) = (new Vector2(900, 1040), new Vector2(0, 20));
         PanelParts.Root(root, PanelParts.CardFit(size, at));
         PanelMotion.FadeIn(PanelParts.Backdrop(root, "Dim", PanelParts.Dim));
         var card = PanelParts.Card(root, "Card", size, at, PanelParts.Cream);
         PanelParts.Ribbon(card, "txt_settings", PanelParts.Blue, 700);
-        var close = PanelBits.CloseButton(card);
-
         var tabs = new SceneObject[TabKeys.Length];
         var pages = new SceneObject[TabKeys.Length];
         for (var i = 0; i < TabKeys.Length; i++)
@@ -56,6 +54,8 @@ public static class SettingPanel
         var langs = new SceneObject?[LanguageNames.Length];
         for (var i = 0; i < LanguageNames.Length; i++) langs[i] = LanguageButton(pages[2], i);
 
+        // Last, so it lies over the corner of the last tab.
+        var close = PanelBits.CloseButton(card);
         PanelMotion.WithShadow(card, c => PanelMotion.Pop(c));
         root.AddComponent<UI_Setting>(s =>
         {
@@ -84,7 +84,7 @@ public static class SettingPanel
     private static SceneObject Tab(SceneObject card, int index)
     {
         var tab = PanelParts.Child(card, "Tab_" + index);
-        tab.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0.5f), new Vector2(268, 110), new Vector2((index - 1) * 282f, 350));
+        tab.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0.5f), new Vector2(268, 110), new Vector2((index - 1) * 282f, 330));
         tab.AddComponent<Image>(i => { i.Sprite = Sprites.Rounded; i.Color = PanelParts.Blue; });
         tab.AddComponent<Button>();
         PanelParts.Box(tab, "Chosen", new Vector2(0.5f, 0.5f), new Vector2(284, 126), Vector2.Zero, Sprites.RoundedOutline, PanelParts.Gold);
@@ -176,7 +176,7 @@ public static class SettingPanel
         var line = index / 2;
         var last = index == LanguageNames.Length - 1 && LanguageNames.Length % 2 == 1;
         var x = last ? 0f : column == 0 ? -200f : 200f;
-        var y = 200f - line * 150f;
+        var y = 180f - line * 150f;
         var button = PanelParts.Child(page, "Lang_" + (UI_Config.Lang)index);
         button.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0.5f), new Vector2(370, 125), new Vector2(x, y));
         button.AddComponent<Image>(i => { i.Sprite = Sprites.Rounded; i.Color = PanelParts.Blue; });
