@@ -147,8 +147,11 @@ public sealed class UI_Setting : UIParent
     public void OnEffectsChanged(float value)
     {
         var level = Stepped(value);
-        if (level != UserData.GetEffectsVolume()) UserData.SetEffectsVolume(level);
         ShowLevel(m_Effects_Slider, level);
+        if (level == UserData.GetEffectsVolume()) return;
+        UserData.SetEffectsVolume(level);
+        // A tick at the new level, so the player hears where it is.
+        Sound.GameSound.Click();
     }
 
     /// <summary>The same as F11: the window fills its monitor, or comes back.</summary>
