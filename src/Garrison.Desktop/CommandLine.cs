@@ -25,6 +25,8 @@ public sealed class CommandLine
           --until-level N     with --autoplay: stop once level N is reached
           --memory-log        with --autoplay: print memory use at every minute of play
           --state-log         with --autoplay: print the saved progress and gold at every second of play
+          --check-commits     with --autoplay: play on a store in memory and check the gold ledger and the
+                              progress after every commit (exit 5 when one breaks them); nothing is saved
           --seed N            start the game's random draws from N, to replay a run (default: a new seed,
                               printed with --autoplay)
           --verbose           also log the debug lines (haptics)
@@ -88,6 +90,7 @@ public sealed class CommandLine
     public int? Seed { get; private set; }
     public bool MemoryLog { get; private set; }
     public bool StateLog { get; private set; }
+    public bool CheckCommits { get; private set; }
     public bool DebugStarted { get; private set; }
     public bool DebugArmed { get; private set; }
     public List<int>? DebugSoldiers { get; private set; }
@@ -198,6 +201,9 @@ public sealed class CommandLine
                     break;
                 case "--state-log":
                     options.StateLog = true;
+                    break;
+                case "--check-commits":
+                    options.CheckCommits = true;
                     break;
                 case "--until-level":
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level < 1)
