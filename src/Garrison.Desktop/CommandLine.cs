@@ -33,7 +33,8 @@ public sealed class CommandLine
           --lang TAG          the device language for a first start (en, zh, zh-TW, es, pt, ru, ja);
                               saved data that has chosen a language keeps it
           --panel NAME        open a panel (UI_Result, UI_CutTo, UI_Pause, UI_Setting, UI_Rate, UI_Shop,
-                              UI_Shop:2 for its second page, ...) once the main screen is up
+                              UI_Shop:2 for its second page, UI_Setting:2 for its second tab, ...,
+                              or Controls for the controls card) once the main screen is up
           --bench NAME        run a benchmark and exit: physics (the physics step and how it scales),
                               weapons (a shooting gallery in the window, frame statistics at exit),
                               battle (150 against 150 in the window, frame statistics at exit),

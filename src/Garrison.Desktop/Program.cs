@@ -106,7 +106,7 @@ public static class Program
             AutoClose = options.Headless || options.AdsAutoClose,
         };
         Engine.Services.Ads.Service = ads;
-        Engine.Services.Haptics.Service = new Services.LogHaptics(options.Verbose);
+        Engine.Services.Haptics.Service = new Services.GamepadHaptics(options.Verbose);
         StartUpTimes.Mark("services");
         // A run is replayed by giving its seed again; without one every run plays differently.
         Engine.Mathematics.GameRandom.Reset(options.Seed ?? Random.Shared.Next());
