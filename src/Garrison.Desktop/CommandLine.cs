@@ -33,11 +33,17 @@ public sealed class CommandLine
           --lang TAG          the device language for a first start (en, zh, zh-TW, es, pt, ru, ja);
                               saved data that has chosen a language keeps it
           --panel NAME        open a panel (UI_Result, UI_CutTo, UI_Pause, UI_Setting, UI_Rate, UI_Shop,
-                              UI_Shop:2 for its second page, ...) once the main screen is up
+                              UI_Shop:2 for its second page, UI_Setting:2 for its second tab, ...,
+                              or Controls for the controls card) once the main screen is up
           --bench NAME        run a benchmark and exit: physics (the physics step and how it scales),
                               weapons (a shooting gallery in the window, frame statistics at exit),
                               battle (150 against 150 in the window, frame statistics at exit),
-                              store (preference writes to a fresh store in the data folder)
+                              store (preference writes to a fresh store in the data folder),
+                              balance (every camp fought alone, by a rush, by the full army, by the N-bomb
+                              and by the support weapon, over --seeds seeds from --seed; the table and a
+                              summary against the difficulty targets)
+          --seeds N           with --bench balance: fights of each kind per camp (default 20)
+          --workers N         with --bench balance: processes to share the fights (default half the cores)
           --units N           with --bench battle: N soldiers in all, half a side (default 300)
           --unpaced           draw frames as fast as they come instead of 60 a second (benchmarks)
           --fragments         print the fragments each drawing pass shades a frame, against the window's pixels
@@ -91,6 +97,11 @@ public sealed class CommandLine
     public string? Panel { get; private set; }
     public string? Bench { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>Fights of each kind per camp for the balance bench.</summary>
+    public int Seeds { get; private set; } = 20;
+    public int? Workers { get; private set; }
+    /// <summary>A balance bench worker's share: the fights whose index is Index modulo Count.</summary>
+    public (int Index, int Count)? BenchPart { get; private set; }
     public bool Version { get; private set; }
     public string? RecordAudio { get; private set; }
     public bool NoBrowser { get; private set; }
@@ -268,6 +279,23 @@ public sealed class CommandLine
                 case "--bench":
                     options.Bench = Value();
                     if (string.IsNullOrWhiteSpace(options.Bench)) { error = "--bench needs a name"; return null; }
+                    break;
+                case "--seeds":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seeds) || seeds < 1 || seeds > 1000)
+                    { error = "--seeds needs a whole number (1 to 1000)"; return null; }
+                    options.Seeds = seeds;
+                    break;
+                case "--workers":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var workers) || workers < 1 || workers > 64)
+                    { error = "--workers needs a whole number (1 to 64)"; return null; }
+                    options.Workers = workers;
+                    break;
+                case "--bench-part":
+                    var part = Value()?.Split('/');
+                    if (part is not { Length: 2 } || !int.TryParse(part[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var index)
+                        || !int.TryParse(part[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var count) || count < 1 || index < 0 || index >= count)
+                    { error = "--bench-part needs \"K/N\" with 0 <= K < N"; return null; }
+                    options.BenchPart = (index, count);
                     break;
                 case "--seconds":
                     if (!double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s <= 0)

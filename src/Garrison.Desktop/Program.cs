@@ -31,9 +31,10 @@ public static class Program
         if (options.Bench == "weapons") return Bench.WeaponsBench.Run(options);
         if (options.Bench == "battle") return Bench.BattleBench.Run(options);
         if (options.Bench == "store") return Bench.StoreBench.Run(options);
+        if (options.Bench == "balance") return Bench.BalanceBench.Run(options);
         if (options.Bench is not null)
         {
-            Console.Error.WriteLine($"Garrison: unknown benchmark '{options.Bench}' (known: physics, weapons, battle, store)");
+            Console.Error.WriteLine($"Garrison: unknown benchmark '{options.Bench}' (known: physics, weapons, battle, store, balance)");
             return 2;
         }
 
@@ -105,7 +106,7 @@ public static class Program
             AutoClose = options.Headless || options.AdsAutoClose,
         };
         Engine.Services.Ads.Service = ads;
-        Engine.Services.Haptics.Service = new Services.LogHaptics(options.Verbose);
+        Engine.Services.Haptics.Service = new Services.GamepadHaptics(options.Verbose);
         StartUpTimes.Mark("services");
         // A run is replayed by giving its seed again; without one every run plays differently.
         Engine.Mathematics.GameRandom.Reset(options.Seed ?? Random.Shared.Next());

@@ -33,6 +33,7 @@ public sealed class FramePipeline
     private readonly Ads.HouseAdRenderer _adRenderer;
     private readonly X11RawButtons? _rawButtons;
     private readonly StepThread _stepThread;
+    private readonly WindowState _windowState;
     private readonly FrameGarbage _garbage = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly CardBackdrop _cardBackdrop = new();
@@ -60,8 +61,10 @@ public sealed class FramePipeline
     private static readonly Color DefaultBackground = new(30, 34, 40, 255);
 
     public FramePipeline(CommandLine options, GameHost host, Func<float, bool>? beforeStep, SceneRenderer sceneRenderer,
-        UiRenderer uiRenderer, Ads.HouseAdRenderer adRenderer, X11RawButtons? rawButtons, StepThread stepThread)
+        UiRenderer uiRenderer, Ads.HouseAdRenderer adRenderer, X11RawButtons? rawButtons, StepThread stepThread,
+        WindowState windowState)
     {
+        _windowState = windowState;
         _options = options;
         _host = host;
         _beforeStep = beforeStep;
@@ -127,8 +130,7 @@ public sealed class FramePipeline
         InputMapper.Poll(Screen.Height, _rawButtons, pointer: _beforeStep is null);
         // Read from the poll's edges, before the step takes them, so a tap shorter than a frame counts too.
         var keys = WindowKeys.From(Input.Pending);
-        // Borderless full screen keeps the monitor's own mode, so the framebuffer really becomes the monitor's size.
-        if (keys.ToggleFullScreen) Raylib.ToggleBorderlessWindowed();
+        _windowState.Follow(frameStart);
         if (keys.ToggleColliders) ToggleDebugView();
 
         // Decided before the step starts: the overlays are read from the live state, which the step then changes.
@@ -152,6 +154,7 @@ public sealed class FramePipeline
             else PollOnly();
             drawMs = (_clock.Elapsed.TotalSeconds - drawStart) * 1000;
             _stepThread.Wait();
+            if (Engine.Services.Haptics.Service is Services.GamepadHaptics pads) pads.Flush();
             FramePhases.Mark("wait for step");
             FramePhases.Add("step+collect (beside)", _stepMs, _stepCpuMs);
             if (_host.Frames == 1) StartUpTimes.Mark("first step");

@@ -64,7 +64,8 @@ public sealed class GameWindow
             Log.Error("could not open a window (is there a display?); run with --headless, or under xvfb-run");
             return 1;
         }
-        FitToMonitor();
+        var windowState = new WindowState(_options);
+        windowState.Restore(_options);
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -82,12 +83,13 @@ public sealed class GameWindow
         using var rawButtons = X11RawButtons.TryOpen();
         using var stepThread = new StepThread();
         FramePhases.Enabled = _options.Stats;
-        _pipeline = new FramePipeline(_options, _host, _beforeStep, sceneRenderer, uiRenderer, adRenderer, rawButtons, stepThread);
+        _pipeline = new FramePipeline(_options, _host, _beforeStep, sceneRenderer, uiRenderer, adRenderer, rawButtons, stepThread, windowState);
         if (_stopRequested) _pipeline.RequestStop();
         using var fragments = _options.Fragments ? FragmentCounter.TryCreate() : null;
         if (_options.Fragments && fragments is null) Log.Warning("--fragments: this GL driver cannot count fragments");
         _pipeline.Fragments = fragments;
         var screenshotSaved = _pipeline.Run();
+        windowState.Save();
 
         if (_options.Stats)
         {
@@ -103,23 +105,5 @@ public sealed class GameWindow
         sceneRenderer.Dispose();
         Raylib.CloseWindow();
         return screenshotSaved ? 0 : 1;
-    }
-
-    /// <summary>
-    /// Without a size on the command line the window becomes the largest 9:16 within 90% of its monitor's height,
-    /// centred, so its title bar stays on screen.
-    /// </summary>
-    private void FitToMonitor()
-    {
-        if (_options.Width is not null && _options.Height is not null) return;
-        var monitor = Raylib.GetCurrentMonitor();
-        var (width, height) = WindowSize.Choose(_options.Width, _options.Height, Raylib.GetMonitorHeight(monitor));
-        Raylib.SetWindowSize(width, height);
-        var origin = Raylib.GetMonitorPosition(monitor);
-        Raylib.SetWindowPosition(
-            (int)origin.X + Math.Max(0, (Raylib.GetMonitorWidth(monitor) - width) / 2),
-            (int)origin.Y + Math.Max(0, (Raylib.GetMonitorHeight(monitor) - height) / 2));
-        // The swap from the first size to this one reaches raylib with the next events.
-        Raylib.PollInputEvents();
     }
 }

@@ -37,13 +37,25 @@ public sealed class Canvas : Component
     /// <summary>Every live canvas, in creation order.</summary>
     public static IReadOnlyList<Canvas> All => Canvases;
 
+    private static float _userScale = 1f;
+
+    /// <summary>
+    /// The player's enlargement of every canvas (1 … 2), for a small or a dense screen: a screen-space canvas then
+    /// has fewer reference units across, and what is fitted to the window fits it still.
+    /// </summary>
+    public static float UserScale
+    {
+        get => _userScale;
+        set => _userScale = float.IsNaN(value) ? 1f : Math.Clamp(value, 1f, 2f);
+    }
+
     /// <summary>Reference units to window pixels for the given window size.</summary>
     public float ScaleFor(int screenWidth, int screenHeight)
     {
         var w = Math.Max(1, screenWidth) / ReferenceResolution.X;
         var h = Math.Max(1, screenHeight) / ReferenceResolution.Y;
         var t = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-        return MathF.Pow(2f, float.Lerp(MathF.Log2(w), MathF.Log2(h), t));
+        return MathF.Pow(2f, float.Lerp(MathF.Log2(w), MathF.Log2(h), t)) * _userScale;
     }
 
     /// <summary>Reference units to pixels for the current window.</summary>
@@ -77,15 +89,16 @@ public sealed class Canvas : Component
     }
 
     // What the last layout was made for: nothing of it changed, nothing moves.
-    private (int Width, int Height, int Inset, int Rects, int Hierarchy, CanvasMode Mode, Vector2 Reference, float Match, Vector2 World)? _laidOutFor;
+    private (int Width, int Height, int Inset, float UserScale, int Rects, int Hierarchy, CanvasMode Mode, Vector2 Reference, float Match, Vector2 World)? _laidOutFor;
 
     /// <summary>
-    /// Places the canvas node (screen space) and every element's node from its anchors, when the window's size, a
-    /// rectangle or the hierarchy changed since the last time (moves made on the nodes themselves stay as they are).
+    /// Places the canvas node (screen space) and every element's node from its anchors, when the window's size or
+    /// inset, the player's UI scale, a rectangle or the hierarchy changed since the last time (moves made on the nodes
+    /// themselves stay as they are).
     /// </summary>
     public void UpdateLayout()
     {
-        var key = (Screen.Width, Screen.Height, Screen.BottomInset, RectTransform.LayoutVersion, Scene.HierarchyVersion, Mode, ReferenceResolution, MatchWidthOrHeight, WorldSize);
+        var key = (Screen.Width, Screen.Height, Screen.BottomInset, UserScale, RectTransform.LayoutVersion, Scene.HierarchyVersion, Mode, ReferenceResolution, MatchWidthOrHeight, WorldSize);
         if (_laidOutFor == key) return;
         _laidOutFor = key;
         if (Mode == CanvasMode.ScreenSpace)

@@ -37,7 +37,7 @@ public static class GameScene
     /// Per formation manager, the level and the commander level that open its second and third rows
     /// (the first row is always open). Later lines open later.
     /// </summary>
-    private static readonly (int[] Levels, int[] CommanderLevels)[] FormationStages =
+    public static readonly (int[] Levels, int[] CommanderLevels)[] FormationStages =
     [
         ([1, 3, 6], [1, 2, 3]),
         ([1, 4, 8], [1, 2, 4]),
@@ -73,6 +73,7 @@ public static class GameScene
         var panels = scene.CreateObject("UIManager", config.Node);
         panels.AddComponent<Canvas>(c => c.SortOrder = 10);
         panels.AddComponent<UIManager>();
+        Content.UI.ControlsCard.Build(config);
         Weapons.IWeaponShop.Current = new UiWeaponShop();
 
         scene.CreateObject("StatisticData").AddComponent<StatisticData>();

@@ -48,7 +48,7 @@ public static class GunshipAndNbombPrefabs
     public const int NbombUnlockPlayerLevel = 3;
 
     /// <summary>The blast reaches this far: past the edges of the larger camps from any of their squads.</summary>
-    private const float NbombRadius = 10f;
+    private const float NbombRadius = 7f;
 
     private static readonly Color Steel = Color.FromHex("#5c6470");
     private static readonly Color DarkSteel = Color.FromHex("#3a3f48");
@@ -378,7 +378,7 @@ public static class GunshipAndNbombPrefabs
     private static void BuildCloud(SceneObject root)
     {
         var r = NbombRadius;
-        EffectParts.Glow(root, "Flash", ParticleShape.Disc, 0.35f, r * 1.2f, r * 2.2f, Color.FromHex("#fffbe8ff"), Color.FromHex("#ffc04000"), worldUp: true);
+        EffectParts.Glow(root, "Flash", ParticleShape.Disc, 0.35f, r * 1.2f, r * 2.2f, Color.FromHex("#fffbe8ff"), Color.FromHex("#ffc04000"), worldUp: true).AddComponent<Feedback.CalmFlash>();
         EffectParts.Glow(root, "Shock", ParticleShape.Ring, 0.7f, r * 0.2f, r * 1.05f, Color.FromHex("#fff4c0ff"), Color.FromHex("#ff803000"), worldUp: true);
         EffectParts.Particles(root, "Fireball", Vector3.Zero, p =>
         {

@@ -81,6 +81,17 @@ public class LayoutTests
         Screen.Width = 1080;
         Screen.Height = 1920;
         Assert.Equal(new Vector2(1080 - 50, 1920 - 50), ui.PixelCentre(corner));
+
+        // The player's UI size is a change of scale too.
+        try
+        {
+            Canvas.UserScale = 2f;
+            Assert.Equal(new Vector2(1080 - 100, 1920 - 100), ui.PixelCentre(corner));
+        }
+        finally
+        {
+            Canvas.UserScale = 1f;
+        }
     }
 
     [Fact]
