@@ -46,7 +46,9 @@ public static class AutoplayMode
         Write($"autoplay seed {Engine.Mathematics.GameRandom.Seed} (--seed {Engine.Mathematics.GameRandom.Seed} replays this run)");
         Action? stateLog = options.StateLog ? StateLogger(host, Write) : null;
 
-        using var watchdog = new HangWatchdog(() => host.Frames, reason =>
+        // In the window the loop's own frames count too: in the background it steps nothing, and is not hung.
+        Window.GameWindow? window = null;
+        using var watchdog = new HangWatchdog(() => host.Frames + (window?.Pipeline?.LoopFrames ?? 0), reason =>
         {
             Write(runner.Summary(new AutoplayOutcome(AutoplayOutcome.Hung, reason)));
             Console.Out.Flush();
@@ -66,11 +68,12 @@ public static class AutoplayMode
             AutoplayOutcome? ended = null;
             try
             {
-                Window.GameWindow.Run(options, scene, host, dt =>
+                window = new Window.GameWindow(options, scene, host, dt =>
                 {
                     ended = runner.BeforeStep(dt);
                     return ended is null;
                 });
+                window.Run();
                 outcome = ended ?? AutoplayOutcome.Success("window closed");
             }
             catch (Exception e)

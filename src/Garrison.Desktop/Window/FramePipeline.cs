@@ -109,8 +109,12 @@ public sealed class FramePipeline
         return _screenshotSaved;
     }
 
+    /// <summary>Frames the loop has run, in the background too (where nothing is stepped): a watchdog's sign of life.</summary>
+    public long LoopFrames { get; private set; }
+
     private void RunFrame()
     {
+        LoopFrames++;
         var frameStart = _clock.Elapsed.TotalSeconds;
         var mainCpu = FramePhases.ThreadCpu();
         FramePhases.Begin();
