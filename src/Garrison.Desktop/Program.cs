@@ -34,10 +34,6 @@ public static class Program
 
         // The bot rates the game when asked, and a headless run has no desktop to show a page on: both only log.
         Engine.Services.Device.Service = new Services.SystemDevice(options.Lang, options.NoBrowser || options.Autoplay || options.Headless);
-        // This build asks for a rating at level 4 and every fourth level after it, until the player has rated.
-        Garrison.Game.Data.StaticData.isOpenRate = 1;
-        Garrison.Game.Data.StaticData.firstRateLevel = 3;
-        Garrison.Game.Data.StaticData.rateLevelInterval = 4;
         var dataDir = options.ResolveDataDir();
         if (!StartUp.TryOpenSave(dataDir, out var folderLock, out var store)) return 1;
         StartUpTimes.Mark("save opened");
@@ -68,7 +64,7 @@ public static class Program
         var firstStart = store.GetInt("FirstLoginGame", 0) == 0;
         try
         {
-            scene = Garrison.Game.GameEntry.CreateScene(store);
+            scene = Garrison.Game.GameEntry.CreateScene(store, Garrison.Game.Data.GameSettings.Shipped);
         }
         catch (Engine.Content.ContentException e)
         {

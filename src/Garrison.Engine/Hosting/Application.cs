@@ -4,10 +4,7 @@ namespace Garrison.Engine.Hosting;
 public static class Application
 {
     /// <summary>The game asked to end; the host closes at the end of the frame, saving as always.</summary>
-    public static bool QuitRequested { get; private set; }
+    public static bool QuitRequested => Worlds.World.Current.QuitRequested;
 
-    public static void Quit() => QuitRequested = true;
-
-    /// <summary>A fresh run (or test) starts with nothing asked.</summary>
-    public static void Reset() => QuitRequested = false;
+    public static void Quit() => Worlds.World.Current.QuitRequested = true;
 }

@@ -14,8 +14,6 @@ namespace Garrison.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    private static readonly List<Canvas> Canvases = new();
-
     public CanvasMode Mode = CanvasMode.ScreenSpace;
     public Vector2 ReferenceResolution = new(1080, 1920);
 
@@ -34,8 +32,8 @@ public sealed class Canvas : Component
     /// <summary>Offset in world units from the node to the point that is projected (a bar above a head).</summary>
     public Vector3 WorldOffset = Vector3.Zero;
 
-    /// <summary>Every live canvas, in creation order.</summary>
-    public static IReadOnlyList<Canvas> All => Canvases;
+    /// <summary>Every live canvas of the current world, in creation order.</summary>
+    public static IReadOnlyList<Canvas> All => Worlds.World.Current.Canvases;
 
     /// <summary>Reference units to window pixels for the given window size.</summary>
     public float ScaleFor(int screenWidth, int screenHeight)
@@ -100,8 +98,8 @@ public sealed class Canvas : Component
 
     protected internal override void Awake()
     {
-        Canvases.RemoveAll(c => c.IsDestroyed || c.Scene != Scene);
-        Canvases.Add(this);
+        Scene.World.Canvases.RemoveAll(static c => c.IsDestroyed);
+        Scene.World.Canvases.Add(this);
         // Place the node now, so world positions of elements are window pixels from the start.
         UpdateLayout();
     }
@@ -114,5 +112,5 @@ public sealed class Canvas : Component
 
     protected internal override void LateUpdate() => UpdateLayout();
 
-    protected internal override void OnDestroy() => Canvases.Remove(this);
+    protected internal override void OnDestroy() => Scene.World.Canvases.Remove(this);
 }

@@ -151,8 +151,15 @@ public static class UserData
     // A battle's deaths drop coins by the hundred, and the whole list is saved each time: written at once, that
     // costs the square of the count. Those lists are written once a frame instead (the newest state of the list
     // then); a kill of the game can lose at most one frame's drops, never gold a player holds.
-    private static readonly List<Vector3>?[] laterFallGold = new List<Vector3>?[3];
-    private static IPreferenceStore? laterStore;
+    private sealed class LaterWrites
+    {
+        public readonly List<Vector3>?[] Lists = new List<Vector3>?[3];
+        public IPreferenceStore? Store;
+    }
+
+    private static LaterWrites Later => Engine.Worlds.World.Current.Use<LaterWrites>();
+    private static List<Vector3>?[] laterFallGold => Later.Lists;
+    private static IPreferenceStore? laterStore { get => Later.Store; set => Later.Store = value; }
 
     /// <summary>Saves <paramref name="list"/> (type 1 or 2) with the next <see cref="SaveLaterWrites"/>, at the latest at the end of the frame.</summary>
     public static void SetFallGoldPosListLater(int type, List<Vector3> list)

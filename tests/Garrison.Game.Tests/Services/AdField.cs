@@ -35,7 +35,7 @@ public sealed class AdField
     /// <summary>A scene at <paramref name="level"/> whose ads provider has started (unless told not to).</summary>
     public static AdField Create(int level = 1, bool startAds = true, InMemoryPreferenceStore? store = null, Action? beforeStart = null)
     {
-        TestGame.ResetStatics(store);
+        TestGame.FreshWorld(store);
         UserData.SetRecentLevel(level);
         beforeStart?.Invoke();
         var scene = new Engine.Scenes.Scene();

@@ -12,7 +12,7 @@ public class FormationSlotTests
     private static Kv_SoldierPos_Manager Manager(int level, int playerLevel, int[] levels, int[] playerLevels, string[] stages, int markers = 8)
     {
         var store = new InMemoryPreferenceStore();
-        TestGame.ResetStatics(store);
+        TestGame.FreshWorld(store);
         UserData.SetRecentLevel(level);
         UserData.SetPlayerLevel(playerLevel);
         var scene = new Engine.Scenes.Scene();
