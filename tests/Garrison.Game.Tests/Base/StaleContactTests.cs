@@ -69,11 +69,13 @@ public class StaleContactTests
         Leave(field, way);
         field.GiveGold(50, 0);
         var progress = pad.curPro;
+        // A death scatters the carried coins at random; one may roll to where the commander now stands.
+        var lying = UserData.GetFallGoldPosList(1).Count;
         field.Run(3f);
 
         Assert.False(pad.IsAdd);
         Assert.Equal(progress, pad.curPro);
-        Assert.Equal(50, UserData.GetGold(1));
+        Assert.Equal(50 + lying - UserData.GetFallGoldPosList(1).Count, UserData.GetGold(1));
         Assert.True(Vector3.Distance(Commander(field).Node.Position, PadPlace) > 5f);
     }
 
