@@ -1,3 +1,2 @@
-// The game keeps its state in static singletons and tables, and so do the engine's clock and input.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test's game runs on a world of its own, so test classes run in parallel.
 [assembly: Garrison.Tests.FreshWorldPerTest]

@@ -3,7 +3,11 @@ using Microsoft.Data.Sqlite;
 
 namespace Garrison.Engine.Tests.Storage;
 
-/// <summary>What is set aside and what is refused, transactions, failed writes during play, the folder lock.</summary>
+/// <summary>
+/// What is set aside and what is refused, transactions, failed writes during play, the folder lock. The store's
+/// retry interval is one for the process: these run alone, after the parallel tests.
+/// </summary>
+[Collection(nameof(StoreFaultTests))]
 public sealed class StoreFaultTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("garrison-faults-").FullName;
@@ -214,3 +218,6 @@ public sealed class StoreFaultTests : IDisposable
         Assert.Equal(Path.GetFullPath(_dir), again.Folder);
     }
 }
+
+[CollectionDefinition(nameof(StoreFaultTests), DisableParallelization = true)]
+public sealed class StoreFaultCollection;
