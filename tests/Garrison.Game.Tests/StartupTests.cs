@@ -100,7 +100,6 @@ public class StartupTests
         }
         finally
         {
-            Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
             dir.Delete(recursive: true);
         }
     }
@@ -145,7 +144,6 @@ public class StartupTests
         }
         finally
         {
-            Resources.ContentRoot = shipped;
             dir.Delete(recursive: true);
         }
     }

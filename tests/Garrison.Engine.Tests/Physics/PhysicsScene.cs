@@ -6,7 +6,7 @@ using Garrison.Engine.Scenes;
 namespace Garrison.Engine.Tests.Physics;
 
 /// <summary>A fresh scene, on a world of its own, on a headless host, with builders for the bodies the tests need.</summary>
-public sealed class PhysicsScene : IDisposable
+public sealed class PhysicsScene
 {
     public PhysicsScene(LayerTable? table = null)
     {
@@ -49,6 +49,4 @@ public sealed class PhysicsScene : IDisposable
         obj.AddComponent<BoxCollider>(c => c.Size = size);
         return obj;
     }
-
-    public void Dispose() { }
 }

@@ -185,24 +185,16 @@ public sealed class StoreFaultTests : IDisposable
     public void A_failed_write_is_logged_once_per_outage()
     {
         var errors = new List<string>();
-        var sink = Log.Sink;
         Log.Sink = (level, message) => { if (level == Log.Level.Error) errors.Add(message); };
-        try
-        {
-            using var store = SqlitePreferenceStore.Open(DbPath);
-            using var other = Raw();
-            Exec(other, "BEGIN IMMEDIATE;");
-            SqlitePreferenceStore.RetryInterval = TimeSpan.FromHours(1);
-            for (var i = 0; i < 50; i++) store.SetFloat("OnlineTime", i);
-            Assert.Single(errors);
-            Assert.Equal(49f, store.GetFloat("OnlineTime"));
-            Exec(other, "ROLLBACK;");
-            Assert.True(store.Flush());
-        }
-        finally
-        {
-            Log.Sink = sink;
-        }
+        using var store = SqlitePreferenceStore.Open(DbPath);
+        using var other = Raw();
+        Exec(other, "BEGIN IMMEDIATE;");
+        SqlitePreferenceStore.RetryInterval = TimeSpan.FromHours(1);
+        for (var i = 0; i < 50; i++) store.SetFloat("OnlineTime", i);
+        Assert.Single(errors);
+        Assert.Equal(49f, store.GetFloat("OnlineTime"));
+        Exec(other, "ROLLBACK;");
+        Assert.True(store.Flush());
     }
 
     [Fact]

@@ -13,16 +13,8 @@ public class FaultToleranceTests
     private static List<string> CaptureWarnings(Action run)
     {
         var warnings = new List<string>();
-        var sink = Log.Sink;
         Log.Sink = (level, message) => { if (level == Log.Level.Warning) warnings.Add(message); };
-        try
-        {
-            run();
-        }
-        finally
-        {
-            Log.Sink = sink;
-        }
+        run();
         return warnings;
     }
 
