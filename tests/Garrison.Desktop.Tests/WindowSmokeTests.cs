@@ -26,6 +26,13 @@ public class WindowSmokeTests
             _output.WriteLine(stderr);
             Assert.Equal(0, code);
             Assert.True(File.Exists(shot), "no screenshot was written");
+            // Without a sound device the game's own line is the only word about it: no ALSA probes, no Raylib warning.
+            var said = stdout + stderr;
+            if (said.Contains("no audio device"))
+            {
+                Assert.DoesNotContain("ALSA lib", said);
+                Assert.DoesNotContain("AUDIO:", said);
+            }
             Assert.True(File.Exists(Path.Combine(work.FullName, "prefs.db")), "the game did not open its saved data");
 
             // No size given: the largest 9:16 window within 90% of the monitor's 1920 rows.

@@ -26,8 +26,11 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     /// <summary>The device, or silence with one log line when there is none.</summary>
     public static IAudioOutput Open(bool recording)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // A missing device is reported by the one line below, not by Raylib's warning and ALSA's probes before it.
+        AlsaQuiet.Apply();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudioOutput();
         Engine.Log.Info("no audio device: the game runs silently");
         return new SilentAudioOutput { Render = recording };

@@ -22,6 +22,9 @@ public sealed class FontSet : IDisposable
     // _fonts[size][face], loaded on first use.
     private readonly List<Font?[]> _fonts = new();
     private readonly List<(string Path, int[] Points)> _faces = new();
+    private readonly Dictionary<int, byte[]> _files = new();
+    private readonly bool _upload;
+    private readonly List<string> _unplaced = new();
     private readonly List<HashSet<int>> _coverage = new();
     private readonly Dictionary<string, (int Face, string Text)[]> _runs = new();
 
@@ -29,8 +32,10 @@ public sealed class FontSet : IDisposable
     private readonly List<(SortedSet<int> Points, HashSet<string> Runs)?[]> _loaded = new();
 
     /// <summary>Faces in order of preference, each with the code points to load (null: every one the font has).</summary>
-    public FontSet(IReadOnlyList<(string Path, IEnumerable<int>? CodePoints)> faces)
+    /// <param name="upload">False builds the atlases without sending them to the GPU: text is measured, not drawn (no window needed).</param>
+    public FontSet(IReadOnlyList<(string Path, IEnumerable<int>? CodePoints)> faces, bool upload = true)
     {
+        _upload = upload;
         var loaded = new List<(string Path, int[] Points)>();
         foreach (var (path, wanted) in faces)
         {
@@ -58,6 +63,9 @@ public sealed class FontSet : IDisposable
             _loaded.Add(new (SortedSet<int>, HashSet<string>)?[loaded.Count]);
         }
     }
+
+    /// <summary>Each code point an atlas could not hold, with its face and size ("U+9AD4 in NotoSansCJKtc-Bold-Subset.otf at 20 px").</summary>
+    public IReadOnlyList<string> Unplaced => _unplaced;
 
     /// <summary>Atlases built so far (faces times sizes).</summary>
     public int LoadedCount => _fonts.Sum(row => row.Count(f => f is not null));
@@ -91,28 +99,35 @@ public sealed class FontSet : IDisposable
         if (font is { } old)
         {
             // Quads already batched with the old texture are drawn before it goes.
-            Rlgl.DrawRenderBatchActive();
-            Raylib.UnloadFont(old);
+            if (_upload) Rlgl.DrawRenderBatchActive();
+            Unload(old);
         }
         var all = points.ToArray();
-        var built = Raylib.LoadFontEx(_faces[face].Path, Sizes[row], all, all.Length);
-        Raylib.SetTextureFilter(built.Texture, TextureFilter.Bilinear);
-        DropGlyphImages(built);
+        if (!_files.TryGetValue(face, out var file)) _files[face] = file = File.ReadAllBytes(_faces[face].Path);
+        var built = FontAtlas.Build(file, Sizes[row], all, _upload, out var unplaced);
+        foreach (var c in unplaced)
+        {
+            var what = $"U+{c:X4} in {Path.GetFileName(_faces[face].Path)} at {Sizes[row]} px";
+            if (_unplaced.Contains(what)) continue;
+            _unplaced.Add(what);
+            Engine.Log.Warning($"font atlas is full: {what} is not drawn");
+        }
+        if (_upload) Raylib.SetTextureFilter(built.Texture, TextureFilter.Bilinear);
         _fonts[row][face] = built;
         return built;
     }
 
-    /// <summary>
-    /// Frees the CPU copy of every glyph's bitmap that Raylib keeps beside the atlas: text is drawn and measured
-    /// from the atlas and the glyph metrics alone.
-    /// </summary>
-    private static unsafe void DropGlyphImages(Font font)
+    private void Unload(Font font)
     {
-        if (font.Glyphs is null) return;
-        for (var i = 0; i < font.GlyphCount; i++)
+        if (_upload)
         {
-            Raylib.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
+            Raylib.UnloadFont(font);
+            return;
+        }
+        unsafe
+        {
+            Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+            Raylib.MemFree(font.Recs);
         }
     }
 
@@ -127,13 +142,13 @@ public sealed class FontSet : IDisposable
     }
 
     /// <summary>The shipped faces under <paramref name="fontFolder"/>: Latin and Cyrillic first, then the CJK subsets.</summary>
-    public static FontSet Shipped(string fontFolder) => new(new (string, IEnumerable<int>?)[]
+    public static FontSet Shipped(string fontFolder, bool upload = true) => new(new (string, IEnumerable<int>?)[]
     {
         (Path.Combine(fontFolder, "NotoSans-Bold.ttf"), LatinAndCyrillic()),
         (Path.Combine(fontFolder, "NotoSansCJKsc-Bold-Subset.otf"), null),
         (Path.Combine(fontFolder, "NotoSansCJKtc-Bold-Subset.otf"), null),
         (Path.Combine(fontFolder, "NotoSansCJKjp-Bold-Subset.otf"), null),
-    });
+    }, upload);
 
     /// <summary>The row of the smallest size at least <paramref name="pixelSize"/>, or the largest.</summary>
     private int Pick(float pixelSize)
@@ -225,9 +240,9 @@ public sealed class FontSet : IDisposable
 
     public void Dispose()
     {
-        var builtIn = Raylib.GetFontDefault().Texture.Id;
+        if (_faces.Count == 0) return;
         foreach (var row in _fonts)
             foreach (var f in row)
-                if (f is { } font && font.Texture.Id != builtIn) Raylib.UnloadFont(font);
+                if (f is { } font) Unload(font);
     }
 }

@@ -111,7 +111,8 @@ public sealed class UiRenderer : IDisposable
         return new Vector2(p.X, _screenHeight - p.Y);
     }
 
-    private static (float ScaleX, float ScaleY, float AngleCcw) Decompose(Matrix3x2 m) =>
+    /// <summary>Window pixels per unit along x and y of an element's frame, and its turn (degrees, counter-clockwise).</summary>
+    public static (float ScaleX, float ScaleY, float AngleCcw) Decompose(Matrix3x2 m) =>
         (new Vector2(m.M11, m.M12).Length(), new Vector2(m.M21, m.M22).Length(), MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI);
 
     private void AddImage(Image image, Matrix3x2 m)

@@ -239,6 +239,10 @@ public sealed class GameWindow
     {
         Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
         Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
+        // Panels keep clear of the banner; where it lies is the house ads' own rule.
+        Screen.BottomInset = Engine.Services.Ads.Service is Ads.HouseAds { BannerVisible: true }
+            ? (int)Ads.HouseAdLayout.Banner(new System.Numerics.Vector2(Screen.Width, Screen.Height)).Height
+            : 0;
     }
 
     /// <summary>The collider outlines (F3), the ad cards and the notices: drawn from the live state, after the step.</summary>

@@ -21,6 +21,13 @@ public sealed class RectTransform : Component
     public Vector2 Pivot = new(0.5f, 0.5f);
     public Vector2 SizeDelta = new(100, 100);
 
+    /// <summary>
+    /// When set, the element covers the part of its parent that the window leaves uncovered (above
+    /// <see cref="Inputs.Screen.BottomInset"/>) and shrinks, never grows, so that its own rectangle stays at least this
+    /// size: content laid out for that size then fits a window of any shape, whole and centred.
+    /// </summary>
+    public Vector2? FitSize;
+
     public Vector2 AnchoredPosition
     {
         get { SyncFromNode(); return _anchoredPosition; }
@@ -68,7 +75,29 @@ public sealed class RectTransform : Component
     /// <summary>Writes the node's local position from the anchors (after adopting a move made on the node).</summary>
     public void Apply()
     {
+        if (FitSize is { } fit)
+        {
+            Fit(fit);
+            return;
+        }
         SyncFromNode();
+        Write();
+    }
+
+    private void Fit(Vector2 fit)
+    {
+        var (_, parent) = ParentRect();
+        var scale = Canvas is { Mode: CanvasMode.ScreenSpace } canvas ? canvas.ScaleFor(Inputs.Screen.Width, Inputs.Screen.Height) : 1f;
+        var inset = MathF.Min(Inputs.Screen.BottomInset / MathF.Max(scale, 1e-6f), parent.Y);
+        var free = new Vector2(parent.X, parent.Y - inset);
+        var s = MathF.Min(1f, MathF.Min(free.X / MathF.Max(fit.X, 1f), free.Y / MathF.Max(fit.Y, 1f)));
+        s = MathF.Max(s, 1e-3f);
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Pivot = new Vector2(0.5f, 0.5f);
+        SizeDelta = free / s - parent;
+        _anchoredPosition = new Vector2(0f, inset * 0.5f);
+        Node.LocalScale = new Vector3(s, s, 1f);
         Write();
     }
 

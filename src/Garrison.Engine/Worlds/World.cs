@@ -42,6 +42,7 @@ public sealed class World
 
     internal int ScreenWidth = 1080;
     internal int ScreenHeight = 1920;
+    internal int ScreenBottomInset;
     internal bool NeverSleep;
 
     internal IPreferenceStore Store = new InMemoryPreferenceStore();

@@ -328,7 +328,8 @@ public sealed class UI_Main : UIParent
         // The camp index is kept under the saved level, also while a drawn level is replayed.
         curEnemyID = UserData.GetRecentLevelEnemyID(UserData.GetRecentLevel());
         targetInterval = targetLength / n;
-        if (m_Level_Text is not null) m_Level_Text.Value = UI_Config.GetTxt(m_Level_Text, UserData.GetRecentLevel().ToString(CultureInfo.InvariantCulture));
+        // Through its text node, so a language change rewrites it at once.
+        m_Level_Text?.GetComponent<TextNode>()?.Show(UserData.GetRecentLevel().ToString(CultureInfo.InvariantCulture));
 
         var markers = m_LevelTarget_Tra.Node;
         foreach (var child in markers.Children) child.SceneObject.SetActive(false);

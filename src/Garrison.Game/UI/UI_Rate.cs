@@ -16,6 +16,8 @@ public sealed class UI_Rate : UIParent
 
     public SceneObject? m_Panel_Obj_1;
     public SceneObject? m_Confirm_Btn_Obj;
+    /// <summary>Shown where the confirm button will be, until a star is chosen: what to do first.</summary>
+    public SceneObject? m_Hint_Obj;
     public Node? m_Start_List_Tra;
     public int starNum;
     public SceneObject? m_Close_Btn_Obj_1;
@@ -51,6 +53,7 @@ public sealed class UI_Rate : UIParent
     {
         UserData.SetIsOpenRate(UserData.GetRecentLevel(), 1);
         m_Confirm_Btn_Obj?.SetActive(false);
+        m_Hint_Obj?.SetActive(true);
         isClick = false;
         OnShow_Panel_1_False();
         OnShow_Panel_2_False();
@@ -69,6 +72,7 @@ public sealed class UI_Rate : UIParent
     {
         isClick = true;
         m_Confirm_Btn_Obj?.SetActive(true);
+        m_Hint_Obj?.SetActive(false);
         starNum = id;
         if (m_Start_List_Tra is null) return;
         for (var i = 0; i < m_Start_List_Tra.ChildCount; i++)

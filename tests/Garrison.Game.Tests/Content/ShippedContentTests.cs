@@ -70,4 +70,21 @@ public class ShippedContentTests
             Assert.Contains("\n" + key + "=", "\n" + text);
         }
     }
+
+    // The Portuguese texts speak to the player as Brazilian Portuguese does ("você", "seu", "toque"), never with the
+    // European "tu" forms or words ("a tua", "toca", "ecrã", "a carregar") beside them.
+    [Theory]
+    [InlineData(@"\b(tu|te|ti|teu|teus|tua|tuas|contigo|vós|vosso|vossa)\b")]
+    [InlineData(@"\b(toca|carrega|fecha|escolhe|vê|olha|espera|ganha|joga)\s+(na|no|em|para|a|o|as|os|aqui)\b")]
+    [InlineData(@"\b(ecrã|telemóvel|definições|utilizador|registo|equipa|comboio)\b")]
+    [InlineData(@"\b(a|estar|está|estás)\s+(carregar|jogar|receber|recarregar|reabastecer)\b")]
+    public void Portuguese_keeps_to_the_Brazilian_forms(string european)
+    {
+        TestGame.FreshWorld();
+        var found = Resources.LoadText("Language/Portugal").Split('\n')
+            .Select(line => line[(line.IndexOf('=') + 1)..])
+            .Where(text => System.Text.RegularExpressions.Regex.IsMatch(text, european, System.Text.RegularExpressions.RegexOptions.IgnoreCase))
+            .ToList();
+        Assert.True(found.Count == 0, "European Portuguese: " + string.Join(" | ", found));
+    }
 }

@@ -34,10 +34,14 @@ public class RatePanelTests
     {
         var game = PromptedAt(4);
         Assert.True(Shown);
+        // Before a star is chosen the lower half of the card says what to do; the confirm button takes its place.
         Assert.False(Rate.m_Confirm_Btn_Obj!.ActiveSelf);
+        Assert.True(Rate.m_Hint_Obj!.ActiveInHierarchy);
+        Assert.False(string.IsNullOrEmpty(Rate.m_Hint_Obj.GetComponent<Engine.UI.Text>()!.Value));
 
         Press(game, Star(star));
         Assert.True(Rate.m_Confirm_Btn_Obj.ActiveSelf);
+        Assert.False(Rate.m_Hint_Obj.ActiveSelf);
         for (var i = 0; i < RatePanel.Stars; i++) Assert.Equal(i <= star, Star(i).GetComponent<UI_Rate_Star_Item>()!.IsLit);
         Press(game, Rate.m_Confirm_Btn_Obj);
 

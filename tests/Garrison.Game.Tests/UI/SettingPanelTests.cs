@@ -86,4 +86,47 @@ public class SettingPanelTests
         TestGame.Started(store);
         Assert.Equal(attack, UI_Main.instance!.m_StartAttack_Obj!.Node.Find("Face/txt_attack")!.SceneObject.GetComponent<Text>()!.Value);
     }
+
+    /// <summary>Every text on screen with the main screen and then each panel shown: (panel, text object, value).</summary>
+    private static List<(UIID, string, string)> ShownTexts(TestGame game)
+    {
+        var seen = new List<(UIID, string, string)>();
+        void Take(UIID panel) => seen.AddRange(UiHitTest.Collect(game.Scene)
+            .Where(e => e.Graphic is Text)
+            .Select(e => (panel, e.Graphic.SceneObject.Node.Parent!.SceneObject.Name + "/" + e.Graphic.SceneObject.Name, ((Text)e.Graphic).Value)));
+        Take(UIID.UI_Main);
+        foreach (var id in new[] { UIID.UI_Result, UIID.UI_Setting, UIID.UI_Pause, UIID.UI_CutTo, UIID.UI_Shop, UIID.UI_Rate })
+        {
+            var ui = UIManager.OpenUI(id, UIID.UI_None)!;
+            game.Host.RunFrames(1);
+            Take(id);
+            UIManager.CloseUI(ui, false);
+        }
+        return seen;
+    }
+
+    [Theory]
+    [InlineData(UI_Config.Lang.Chinese)]
+    [InlineData(UI_Config.Lang.Portugal)]
+    [InlineData(UI_Config.Lang.Japanese)]
+    public void After_a_language_change_every_text_on_screen_reads_as_after_a_start_in_that_language(UI_Config.Lang lang)
+    {
+        // The reference: a game restarted after choosing the language.
+        var chosen = new InMemoryPreferenceStore();
+        TestGame.Started(chosen);
+        UI_Config.SetLang((int)lang);
+        var fresh = TestGame.Started(chosen);
+        Assert.Equal((int)lang, UserData.GetLang());
+        var expected = ShownTexts(fresh);
+
+        var game = TestGame.Started();
+        var english = ShownTexts(game);
+        Assert.Contains((UIID.UI_Main, "UI_Main/txt_level", "LEVEL 1"), english);
+        UI_Config.SetLang((int)lang);
+        var switched = ShownTexts(game);
+
+        Assert.Equal(expected, switched);
+        Assert.Equal(english.Count, switched.Count);
+        Assert.DoesNotContain((UIID.UI_Main, "UI_Main/txt_level", "LEVEL 1"), switched);
+    }
 }

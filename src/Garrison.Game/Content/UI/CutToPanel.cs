@@ -10,7 +10,8 @@ public static class CutToPanel
 {
     public static void Build(SceneObject root)
     {
-        PanelParts.Root(root);
+        // The stars above the title and the bar below it.
+        PanelParts.Root(root, new Vector2(1080, 1300));
         PanelParts.Backdrop(root, "Back", new Color(58, 132, 210));
         PanelParts.Box(root, "Glow", new Vector2(0.5f, 0.5f), new Vector2(1400, 1400), new Vector2(0, 260), Sprites.Circle, new Color(255, 255, 255, 30));
         // The stars drop in one after another, the middle one last and biggest.

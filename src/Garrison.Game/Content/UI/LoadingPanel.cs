@@ -13,7 +13,8 @@ public static class LoadingPanel
 
     public static void Build(SceneObject root)
     {
-        PanelParts.Root(root);
+        // The emblem above the title, and the label and bar along the bottom kept below the tip card.
+        PanelParts.Root(root, new Vector2(1080, 1900));
         PanelParts.Backdrop(root, "Back", new Color(44, 86, 160));
         PanelParts.Box(root, "Glow", new Vector2(0.5f, 0.5f), new Vector2(1500, 1500), new Vector2(0, 420), Sprites.Circle, new Color(255, 255, 255, 26));
         var emblem = PanelParts.Box(root, "Emblem", new Vector2(0.5f, 0.5f), new Vector2(420, 420), new Vector2(0, 480), Sprites.Shield, new Color(250, 250, 255));

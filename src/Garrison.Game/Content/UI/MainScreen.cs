@@ -24,7 +24,7 @@ public static class MainScreen
         PanelMotion.Slide(gold2.SceneObject.Node.Parent!.SceneObject, UIAnimation.AnimationType.MoveLeftIn, 14f);
 
         // Level bar: "Level n" above a bar with one marker per camp.
-        var levelText = PanelParts.Text(root, "txt_level", 56, Color.White, 5);
+        var levelText = PanelParts.Label(root, "txt_level", 56, Color.White, 5);
         levelText.Rect.Set(new Vector2(0.5f, 1f), new Vector2(380, 80), new Vector2(0, -70), new Vector2(0.5f, 0.5f));
         var bar = PanelParts.Bar(root, "LevelBar", new Vector2(0.5f, 1f), new Vector2(360, 44), new Vector2(-20, -150), new Color(255, 120, 70));
         var targets = PanelParts.Child(bar.SceneObject, "LevelTarget");

@@ -22,8 +22,31 @@ public static class PanelParts
 
     public static SceneObject Child(SceneObject parent, string name) => parent.Scene.CreateObject(name, parent.Node);
 
-    /// <summary>A panel's root: stretched over the screen, hidden until the manager opens it.</summary>
-    public static void Root(SceneObject root) => root.AddComponent<RectTransform>().Stretch();
+    /// <summary>
+    /// A panel's root: stretched over the screen, hidden until the manager opens it. With <paramref name="fit"/> (the
+    /// size its content needs, centred) the panel shrinks where the window, less a banner along its bottom, is
+    /// smaller than that: a landscape window keeps the whole card, its title and its close button in view.
+    /// </summary>
+    public static void Root(SceneObject root, Vector2? fit = null)
+    {
+        var rect = root.AddComponent<RectTransform>().Stretch();
+        if (fit is { } size) rect.FitSize = size;
+    }
+
+    /// <summary>
+    /// The centred size a card made by <see cref="Card"/> needs with its ribbon and shadow, and a margin to the
+    /// window's edge: for <see cref="Root"/>.
+    /// </summary>
+    public static Vector2 CardFit(Vector2 size, Vector2 position)
+    {
+        const float margin = 30f;
+        var above = position.Y + size.Y * 0.5f + RibbonRise;
+        var below = size.Y * 0.5f - position.Y + 22f;
+        return new Vector2(size.X + 16f, 2f * MathF.Max(above, below)) + new Vector2(2f * margin);
+    }
+
+    // How far a ribbon reaches above its card's top edge.
+    private const float RibbonRise = 85f;
 
     /// <summary>A full-screen colour; opaque ones hide the scene, and every one keeps touches off the joystick.</summary>
     public static Image Backdrop(SceneObject parent, string name, Color color)
@@ -57,7 +80,7 @@ public static class PanelParts
     public static void Ribbon(SceneObject card, string key, Color color, float width)
     {
         var ribbon = Child(card, "Ribbon");
-        ribbon.AddComponent<RectTransform>().Set(new Vector2(0.5f, 1f), new Vector2(width, 150), new Vector2(0, 10), new Vector2(0.5f, 0.5f));
+        ribbon.AddComponent<RectTransform>().Set(new Vector2(0.5f, 1f), new Vector2(width, 150), new Vector2(0, RibbonRise - 75f), new Vector2(0.5f, 0.5f));
         ribbon.AddComponent<Image>(i => { i.Sprite = Sprites.Rounded; i.Color = color; i.RaycastTarget = false; });
         var label = Label(ribbon, key, 84, Color.White);
         label.Rect.Stretch(24, 6, 24, 6);

@@ -12,9 +12,10 @@ public static class PausePanel
 {
     public static void Build(SceneObject root)
     {
-        PanelParts.Root(root);
+        var (size, at) = (new Vector2(860, 900), new Vector2(0, 60));
+        PanelParts.Root(root, PanelParts.CardFit(size, at));
         PanelParts.Backdrop(root, "Dim", PanelParts.Dim);
-        var card = PanelParts.Card(root, "Card", new Vector2(860, 900), new Vector2(0, 60), PanelParts.Cream);
+        var card = PanelParts.Card(root, "Card", size, at, PanelParts.Cream);
         PanelParts.Ribbon(card, "txt_pause", PanelParts.Blue, 700);
         PanelParts.Box(card, "Icon", new Vector2(0.5f, 0.5f), new Vector2(200, 200), new Vector2(0, 200), Sprites.Pause, PanelParts.Blue);
         var info = PanelParts.Label(card, "txt_pause_info", 54, PanelParts.Ink, 0);

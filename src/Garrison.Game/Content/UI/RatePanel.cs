@@ -17,7 +17,8 @@ public static class RatePanel
 
     public static void Build(SceneObject root)
     {
-        PanelParts.Root(root);
+        // Page 1 is the larger card of the two.
+        PanelParts.Root(root, PanelParts.CardFit(new Vector2(900, 820), new Vector2(0, 60)));
         PanelMotion.FadeIn(PanelParts.Backdrop(root, "Dim", PanelParts.Dim));
 
         var page1 = Page(root, "Page_1");
@@ -31,6 +32,10 @@ public static class RatePanel
         for (var i = 0; i < Stars; i++) Star(list, i);
         var confirm = PanelParts.Button(card1, "Confirm_Btn", "txt_rate_confirm", new Vector2(0.5f, 0f), new Vector2(560, 170), new Vector2(0, 140), PanelParts.Green, 76);
         PanelMotion.Beat(confirm);
+        // Until a star is chosen the confirm button's place says what to do.
+        var hint = PanelParts.Label(card1, "txt_rate_hint", 60, PanelParts.Blue, 0);
+        hint.Rect.Set(new Vector2(0.5f, 0f), new Vector2(780, 170), new Vector2(0, 140), new Vector2(0.5f, 0.5f));
+        PanelMotion.Beat(hint.SceneObject, 1.08f, 2);
         PanelMotion.WithShadow(card1, c => PanelMotion.Pop(c));
 
         var page2 = Page(root, "Page_2");
@@ -47,6 +52,7 @@ public static class RatePanel
         {
             r.m_Panel_Obj_1 = page1;
             r.m_Confirm_Btn_Obj = confirm;
+            r.m_Hint_Obj = hint.SceneObject;
             r.m_Start_List_Tra = list.Node;
             r.m_Close_Btn_Obj_1 = close1;
             r.m_Panel_Obj_2 = page2;

@@ -10,9 +10,10 @@ public static class ResultPanel
 {
     public static void Build(SceneObject root)
     {
-        PanelParts.Root(root);
+        var (size, at) = (new Vector2(880, 800), new Vector2(0, 60));
+        PanelParts.Root(root, PanelParts.CardFit(size, at));
         PanelMotion.FadeIn(PanelParts.Backdrop(root, "Dim", PanelParts.Dim));
-        var card = PanelParts.Card(root, "Card", new Vector2(880, 800), new Vector2(0, 60), PanelParts.Cream);
+        var card = PanelParts.Card(root, "Card", size, at, PanelParts.Cream);
         PanelParts.Ribbon(card, "txt_defeat", PanelParts.Red, 720);
         PanelParts.Box(card, "Icon", new Vector2(0.5f, 0.5f), new Vector2(230, 230), new Vector2(0, 150), Sprites.Shield, new Color(150, 150, 165));
         PanelParts.Box(card, "IconCross", new Vector2(0.5f, 0.5f), new Vector2(110, 110), new Vector2(0, 160), Sprites.Cross, PanelParts.Red);

@@ -19,9 +19,10 @@ public static class SettingPanel
 
     public static void Build(SceneObject root)
     {
-        PanelParts.Root(root);
+        var (size, at) = (new Vector2(900, 1200), new Vector2(0, 20));
+        PanelParts.Root(root, PanelParts.CardFit(size, at));
         PanelMotion.FadeIn(PanelParts.Backdrop(root, "Dim", PanelParts.Dim));
-        var card = PanelParts.Card(root, "Card", new Vector2(900, 1200), new Vector2(0, 20), PanelParts.Cream);
+        var card = PanelParts.Card(root, "Card", size, at, PanelParts.Cream);
         PanelParts.Ribbon(card, "txt_settings", PanelParts.Blue, 700);
         var close = PanelBits.CloseButton(card);
 

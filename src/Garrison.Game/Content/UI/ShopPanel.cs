@@ -12,9 +12,12 @@ namespace Garrison.Game.Content.UI;
 /// </summary>
 public static class ShopPanel
 {
+    private static readonly Vector2 OfferSize = new(900, 980);
+    private static readonly Vector2 OfferAt = new(0, 60);
+
     public static void Build(SceneObject root)
     {
-        PanelParts.Root(root);
+        PanelParts.Root(root, PanelParts.CardFit(OfferSize, OfferAt));
         PanelMotion.FadeIn(PanelParts.Backdrop(root, "Dim", PanelParts.Dim));
         var (page1, close1, buy1) = Offer(root, "Nbomb", "txt_nbomb", "txt_shop_nbomb_info", Sprites.Bomb, new Color(235, 150, 40));
         var (page2, close2, buy2) = Offer(root, "SupportWeapon", "txt_support", "txt_shop_support_info", Sprites.Plane, new Color(60, 150, 230));
@@ -37,7 +40,7 @@ public static class ShopPanel
         var page = PanelParts.Child(root, "Offer_" + name);
         page.AddComponent<RectTransform>().Stretch();
         page.AddComponent<UI_Shop_Item>();
-        var card = PanelParts.Card(page, "Card", new Vector2(900, 980), new Vector2(0, 60), PanelParts.Cream);
+        var card = PanelParts.Card(page, "Card", OfferSize, OfferAt, PanelParts.Cream);
         PanelParts.Ribbon(card, title, color, 780);
         var close = PanelBits.CloseButton(card);
         var badge = PanelParts.Box(card, "Badge", new Vector2(0.5f, 0.5f), new Vector2(280, 280), new Vector2(0, 210), Sprites.Circle, color).SceneObject;
