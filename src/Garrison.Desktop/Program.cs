@@ -59,7 +59,9 @@ public static class Program
         Engine.Services.Haptics.Service = new Services.LogHaptics(options.Verbose);
         StartUpTimes.Mark("services");
         // A run is replayed by giving its seed again; without one every run plays differently.
+#pragma warning disable RS0030 // the one draw outside the world's generator: the seed it starts from
         Engine.Mathematics.GameRandom.Reset(options.Seed ?? Random.Shared.Next());
+#pragma warning restore RS0030
         Engine.Scenes.Scene scene;
         var firstStart = store.GetInt("FirstLoginGame", 0) == 0;
         try

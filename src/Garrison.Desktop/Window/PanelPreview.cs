@@ -17,7 +17,7 @@ public sealed class PanelPreview(string name)
         _done = true;
         // "UI_Shop:2" opens the shop on its second page.
         var parts = name.Split(':');
-        var page = parts.Length > 1 && int.TryParse(parts[1], out var n) ? n : 1;
+        var page = parts.Length > 1 && int.TryParse(parts[1], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : 1;
         if (!Enum.TryParse<UIID>(parts[0], out var id))
         {
             Log.Warning($"--panel: no panel named {name}");

@@ -25,4 +25,10 @@ public static class GameRandom
 
     /// <summary>A generator of its own for a visual effect, which never takes draws from play.</summary>
     public static Random ForEffect() => World.Current.Random.ForEffect();
+
+    /// <summary>
+    /// A generator of its own from a fixed seed, for what is laid out the same in every run (scenery, a bench's
+    /// field, a test's scatter); it never takes draws from play.
+    /// </summary>
+    public static Random Fixed(int seed) => WorldRandom.Fixed(seed);
 }

@@ -29,5 +29,8 @@ internal sealed class WorldRandom
     /// the play's sequence, so adding or dropping one changes nothing in the game.
     /// </summary>
     public Random ForEffect() => new(++_effectSeed * 7919);
+
+    /// <summary>A generator of its own from a fixed seed: the same sequence in every run and world.</summary>
+    public static Random Fixed(int seed) => new(seed);
 #pragma warning restore RS0030
 }

@@ -83,7 +83,7 @@ public sealed class SolidContactTests
     {
         var table = new LayerTable().Define(8, "Gold");
         var ps = new PhysicsScene(table);
-        var random = new Random(11);
+        var random = Garrison.Engine.Mathematics.GameRandom.Fixed(11);
         float Range(float min, float max) => min + (float)random.NextDouble() * (max - min);
         var coins = new List<Rigidbody>();
         for (var i = 0; i < 30; i++)

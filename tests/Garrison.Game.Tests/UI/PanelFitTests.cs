@@ -70,7 +70,7 @@ public class PanelFitTests
     private static SceneObject Open(string name)
     {
         var parts = name.Split(':');
-        var page = parts.Length > 1 ? int.Parse(parts[1]) : 1;
+        var page = parts.Length > 1 ? int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture) : 1;
         var root = UIManager.OpenUI(Enum.Parse<UIID>(parts[0]), UIID.UI_None)!;
         root.GetComponent<UI_Shop>()?.Init(page);
         if (root.GetComponent<UI_Rate>() is { } rate && page == 2)

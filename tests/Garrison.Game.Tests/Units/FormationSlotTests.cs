@@ -28,7 +28,7 @@ public class FormationSlotTests
         });
     }
 
-    private static int[] Open(Kv_SoldierPos_Manager m) => m.posList.Select(n => int.Parse(n.Name["Pos_".Length..])).ToArray();
+    private static int[] Open(Kv_SoldierPos_Manager m) => m.posList.Select(n => int.Parse(n.Name["Pos_".Length..], System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
     [Theory]
     // level, commander level, level thresholds, commander thresholds, open children
