@@ -8,7 +8,8 @@ public sealed class CommandLine
     public const string Usage = """
         Usage: Garrison [options]
           --data-dir DIR      where saved data (prefs.db) and the analytics log go
-                              (default: the local application-data folder + /Garrison)
+                              (default: ~/.local/share/Garrison on Linux, %LOCALAPPDATA%\Garrison on
+                              Windows, ~/Library/Application Support/Garrison on macOS)
           --headless          run the game without a window
           --seconds N         quit after N seconds of play
           --frames N          quit after N frames
@@ -52,6 +53,7 @@ public sealed class CommandLine
           --ads-autoclose     close each ad card as soon as it offers its close button
           --debug-reward N    press a watch-an-ad button N seconds into play (F2 presses one any time)
           --help              show this help and exit
+          --version           print the game's version and exit
         """;
 
     public string? DataDir { get; private set; }
@@ -75,6 +77,7 @@ public sealed class CommandLine
     public string? Panel { get; private set; }
     public string? Bench { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public string? RecordAudio { get; private set; }
     public bool NoBrowser { get; private set; }
     public bool Autoplay { get; private set; }
@@ -112,6 +115,9 @@ public sealed class CommandLine
             {
                 case "--help" or "-h":
                     options.Help = true;
+                    break;
+                case "--version":
+                    options.Version = true;
                     break;
                 case "--record-audio":
                     options.RecordAudio = Value();
@@ -265,9 +271,6 @@ public sealed class CommandLine
         return (ids[0], ids.Count == 2 ? ids[1] : null);
     }
 
-    /// <summary>The data folder: the one given, or the user's local application data + /Garrison.</summary>
-    public string ResolveDataDir() =>
-        Path.GetFullPath(DataDir ?? Path.Combine(
-            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
-            "Garrison"));
+    /// <summary>The data folder: the one given, or where this OS keeps a game's data; null when there is neither.</summary>
+    public string? ResolveDataDir() => DataDir is not null ? Path.GetFullPath(DataDir) : DataFolder.ForThisMachine();
 }

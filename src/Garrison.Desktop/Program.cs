@@ -21,6 +21,11 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"Garrison {AppVersion.Text}");
+            return 0;
+        }
 
         if (options.Bench == "physics") return Bench.PhysicsBench.Run();
         if (options.Bench == "weapons") return Bench.WeaponsBench.Run(options);
@@ -34,7 +39,11 @@ public static class Program
 
         // The bot rates the game when asked, and a headless run has no desktop to show a page on: both only log.
         Engine.Services.Device.Service = new Services.SystemDevice(options.Lang, options.NoBrowser || options.Autoplay || options.Headless);
-        var dataDir = options.ResolveDataDir();
+        if (options.ResolveDataDir() is not { } dataDir)
+        {
+            Console.Error.WriteLine("Garrison: no home folder to keep saved data in (HOME or LOCALAPPDATA is not set): pass --data-dir DIR");
+            return 1;
+        }
         if (!StartUp.TryOpenSave(dataDir, out var folderLock, out var store)) return 1;
         StartUpTimes.Mark("save opened");
         using var _ = folderLock;

@@ -65,4 +65,16 @@ public class CommandLineTests
         Assert.Equal(2, code);
         Assert.Contains("Usage:", stderr);
     }
+
+    [Fact]
+    public async Task The_version_printed_is_the_one_the_build_declares()
+    {
+        var root = AppContext.BaseDirectory;
+        while (!File.Exists(System.IO.Path.Combine(root, "Directory.Build.props"))) root = System.IO.Path.GetDirectoryName(root.TrimEnd('/'))!;
+        var declared = System.Xml.Linq.XDocument.Load(System.IO.Path.Combine(root, "Directory.Build.props"))
+            .Descendants("Version").Single().Value;
+        var (code, stdout, _) = await Executable.Run("dotnet", [Executable.Path, "--version"], TimeSpan.FromMinutes(1));
+        Assert.Equal(0, code);
+        Assert.Equal($"Garrison {declared}", stdout.Trim());
+    }
 }
