@@ -91,6 +91,9 @@ public sealed class TestGame
         return game;
     }
 
+    /// <summary>A stand-in soldier in the formations, so the start-attack button has someone to send.</summary>
+    public void AddStandingSoldier() => Scene.CreateObject("StandIn", Tra.m_PlayerSoldier_Tra);
+
     /// <summary>Whether the main screen is open.</summary>
     public bool MainShown => UI_Main.instance is { } main && main.SceneObject.ActiveInHierarchy;
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Garrison.Game.Data;
+using Garrison.Game.UI;
 
 namespace Garrison.Desktop.Ads;
 
@@ -9,10 +10,15 @@ namespace Garrison.Desktop.Ads;
 /// </summary>
 public static class HouseAdTexts
 {
-    // The loading screen's tips: one set of texts for translators.
-    private static readonly string[] TipKeys = Enumerable.Range(0, 10).Select(i => "txt_loading_info_" + i).ToArray();
+    // Apart, so the interstitials really alternate between a tip and what comes next, and the tips take turns;
+    // one game's turns, in its world.
+    private sealed class Turns
+    {
+        public int Interstitials;
+        public int Tips;
+    }
 
-    private static int _next;
+    private static Turns Turn => Garrison.Engine.Worlds.World.Current.Use<Turns>();
 
     private static Dictionary<string, string>? _english;
 
@@ -21,13 +27,16 @@ public static class HouseAdTexts
     {
         var text = UI_Config.GetTxt(key);
         if (text.Length > 0) return text;
-        if (_english is null)
+        // Read whole before it is shared: games on other threads (tests) may ask at the same time.
+        var english = _english;
+        if (english is null)
         {
-            _english = new Dictionary<string, string>(StringComparer.Ordinal);
+            english = new Dictionary<string, string>(StringComparer.Ordinal);
             if (Garrison.Engine.Content.Resources.TryLoadText("Language/English", out var file))
-                UI_Config.ReadLangLines("Language/English", file, _english);
+                UI_Config.ReadLangLines("Language/English", file, english);
+            _english = english;
         }
-        return _english.GetValueOrDefault(key, key);
+        return english.GetValueOrDefault(key, key);
     }
 
     public static string Format(string key, params object[] values) =>
@@ -38,20 +47,27 @@ public static class HouseAdTexts
         HouseAdKind.AppOpen => new HouseAdContent(Get("txt_ad_welcome"), NextUnlock()),
         HouseAdKind.Rewarded => new HouseAdContent(Get("txt_ad_reward_title"), Tip()),
         // Every other card looks ahead instead of repeating a tip.
-        _ => _next++ % 2 == 0 ? new HouseAdContent(Get("txt_ad_tip"), Tip()) : new HouseAdContent(Get("txt_ad_next"), NextUnlock()),
+        _ => Turn.Interstitials++ % 2 == 0 ? new HouseAdContent(Get("txt_ad_tip"), Tip()) : new HouseAdContent(Get("txt_ad_next"), NextUnlock()),
     };
 
     public static string Banner() => Format("txt_ad_banner", UserData.GetRecentLevel());
 
-    private static string Tip() => Get(TipKeys[_next++ % TipKeys.Length]);
+    /// <summary>The loading screen's tips, in turn, only those about a step still ahead.</summary>
+    private static string Tip()
+    {
+        var ahead = GameTips.Ahead(GameTips.Count);
+        return Get(GameTips.Prefix + ahead[Turn.Tips++ % ahead.Count]);
+    }
 
-    /// <summary>The commander's next form and its price while there is one; the next level always.</summary>
+    /// <summary>
+    /// The commander level the station offers now, in the gold it takes, while there is one; the next level always.
+    /// Nothing the player already has or cannot see yet.
+    /// </summary>
     private static string NextUnlock()
     {
-        var level = UserData.GetRecentLevel();
-        var next = UI_Config.GetPlayerLevelData(UserData.GetPlayerLevel() + 1);
-        var line = Format("txt_ad_next_level", level + 1);
-        if (next is null) return line;
-        return Format("txt_ad_commander", next.level, next.unlockGold) + "\n" + line;
+        var line = Format("txt_ad_next_level", UserData.GetRecentLevel() + 1);
+        if (Garrison.Game.Base.Kv_UpgradePlayerLevel.NextOffer() is not { } offer) return line;
+        var key = offer.GoldType == 2 ? "txt_ad_commander_gems" : "txt_ad_commander";
+        return Format(key, offer.Level, offer.Price) + "\n" + line;
     }
 }

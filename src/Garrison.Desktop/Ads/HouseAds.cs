@@ -130,7 +130,10 @@ public sealed class HouseAds : IAdsService
                 card.Ad.RaiseRewardEarned();
             }
             var pressed = input.PointerPressed && HouseAdLayout.CloseButton(screen).Contains(input.PointerPosition);
-            if (card.CanClose && (pressed || AutoClose)) Close();
+            // Esc is the card's too: before the close button is offered it does nothing, and it never reaches the
+            // game (which would open the pause panel under the card).
+            var escape = input.KeysPressed.Remove(Key.Escape);
+            if (card.CanClose && (pressed || escape || AutoClose)) Close();
             Swallow(input);
         }
         // The finger that closed a card (or was down when it came up) stays the card's until it lifts: the window
@@ -166,6 +169,9 @@ public sealed class HouseAds : IAdsService
 
     private void Swallow(InputFrame input)
     {
+        // Key and button presses are the card's too: none may open a panel or fire a weapon under it.
+        input.KeysPressed.Clear();
+        input.ButtonsPressed.Clear();
         // A drag under way when the card came up ends there, once; after that the game sees no pointer.
         input.PointerReleased = !_swallowing && input.PointerHeld;
         input.PointerPressed = false;

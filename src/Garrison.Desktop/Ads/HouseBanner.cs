@@ -7,6 +7,7 @@ public sealed class HouseBanner : IBannerAd
 {
     private readonly HouseAds _owner;
     private bool _loaded;
+    private bool _hidden;
 
     internal HouseBanner(HouseAds owner) => _owner = owner;
 
@@ -22,7 +23,14 @@ public sealed class HouseBanner : IBannerAd
     public void Load() => _owner.QueueBannerLoad(this);
     public void Show()
     {
+        _hidden = false;
         if (!Destroyed && _loaded) Visible = true;
+    }
+
+    public void Hide()
+    {
+        _hidden = true;
+        Visible = false;
     }
     public void Destroy()
     {
@@ -33,7 +41,7 @@ public sealed class HouseBanner : IBannerAd
     internal void RaiseLoaded()
     {
         _loaded = true;
-        Visible = !Destroyed;
+        Visible = !Destroyed && !_hidden;
         Loaded?.Invoke();
     }
 

@@ -45,6 +45,12 @@ public static class SpriteShapes
         Sprites.NoVibrate => (p => MathF.Min(Phone(p), Slash(p)), p => Box(p - new Vector2(0, 0.05f), new(0.2f, 0.5f))),
         Sprites.Video => (p => Box(p, new Vector2(0.9f, 0.62f)) - 0.06f,
             p => Polygon(p, new(-0.28f, -0.38f), new(0.42f, 0f), new(-0.28f, 0.38f))),
+        // A hand pointing up: the index finger, the fist under it and the thumb.
+        Sprites.Finger => (p => MathF.Min(MathF.Min(
+                Segment(p, new(-0.05f, 0.05f), new(-0.05f, 0.8f)) - 0.17f,
+                Box(p - new Vector2(0.12f, -0.42f), new(0.4f, 0.4f)) - 0.12f),
+                Segment(p, new(-0.42f, -0.3f), new(-0.62f, 0.05f)) - 0.13f),
+            p => Segment(p, new(-0.05f, 0.62f), new(-0.05f, 0.7f)) - 0.08f),
         _ => (p => Box(p, new Vector2(1f, 1f)), null),
     };
 

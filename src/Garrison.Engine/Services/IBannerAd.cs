@@ -10,5 +10,7 @@ public interface IBannerAd
 
     void Load();
     void Show();
+    /// <summary>Takes the banner off the screen until the next <see cref="Show"/>; it stays loaded.</summary>
+    void Hide();
     void Destroy();
 }

@@ -17,6 +17,8 @@ public sealed class ScriptedBanner : IBannerAd
 
     public void Load() => LoadCalls++;
     public void Show() => ShowCalls++;
+    public int HideCalls { get; private set; }
+    public void Hide() => HideCalls++;
     public void Destroy() => Destroyed = true;
 
     public void SucceedLoad() => Loaded?.Invoke();

@@ -138,7 +138,17 @@ public sealed class AutoplayRunner
             var state = i + 1 < levels.Count ? "won" : "playing";
             sb.Append(inv, $"  level {level}: {end - at:0.0} s ({state}, from {at:0.0} s)\n");
         }
-        sb.Append(inv, $"  pads paid {Milestones.PadsPaid}, soldiers trained {Milestones.SoldiersTrained}, camps won {Milestones.CampsWon}, fights lost {Milestones.FightsLost}, attack presses {Bot.AttackPresses}, special weapons {Bot.SpecialPresses}");
+        sb.Append(inv, $"  pads paid {Milestones.PadsPaid}, soldiers trained {Milestones.SoldiersTrained}, camps won {Milestones.CampsWon}, fights lost {Milestones.FightsLost}, attack presses {Bot.AttackPresses}, special weapons {Bot.SpecialPresses}\n");
+        sb.Append("  ").Append(InterstitialLine(Services.GameAdvert.instance?.InterstitialPlaces ?? []));
         return sb.ToString();
+    }
+
+    /// <summary>"interstitials: N, all at breaks", or where each one came up when one did not.</summary>
+    public static string InterstitialLine(IReadOnlyList<string> places)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        if (places.All(Services.NaturalBreak.IsBreak)) return string.Create(inv, $"interstitials: {places.Count}, all at breaks");
+        var counted = places.GroupBy(p => p).Select(g => string.Create(inv, $"{g.Count()} {g.Key}"));
+        return string.Create(inv, $"interstitials: {places.Count}, at: {string.Join(", ", counted)}");
     }
 }

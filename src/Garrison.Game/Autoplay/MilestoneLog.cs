@@ -27,6 +27,7 @@ public sealed class MilestoneLog
     private bool dead;
     private int standing;
     private int enemiesLeft = int.MaxValue;
+    private int interstitials;
 
     public MilestoneLog(Action<Milestone>? write = null) => this.write = write;
 
@@ -100,6 +101,15 @@ public sealed class MilestoneLog
         }
 
         LookAtArmy(gameSeconds);
+        LookAtAds(gameSeconds);
+    }
+
+    /// <summary>Each interstitial, with where it came up: a line, though no progress.</summary>
+    private void LookAtAds(double gameSeconds)
+    {
+        if (Services.GameAdvert.instance is not { } advert) return;
+        var places = advert.InterstitialPlaces;
+        for (; interstitials < places.Count; interstitials++) Add(gameSeconds, $"interstitial at the {places[interstitials]}", progress: false);
     }
 
     private void LookAtArmy(double gameSeconds)

@@ -52,6 +52,17 @@ public sealed class Kv_CreateSoldier : Component, IGameEvent
 
     protected override void Start() => soldierPosManager = m_SoldierPosManager_Tra?.SceneObject.GetComponent<Kv_SoldierPos_Manager>();
 
+    // The sign of a barracks still waiting for a commander level says so when tapped.
+    protected override void Awake() =>
+        m_UnlockPlayerLevel_UI_Obj?.GetComponentInChildren<Button>(includeInactive: true)?.AddListener(OnClick_Lock);
+
+    public void OnClick_Lock()
+    {
+        if (unlockLevels.Length == 0) return;
+        var next = Math.Min(curLevel, unlockLevels.Length - 1);
+        UI.UI_Main.instance?.OnShowNote(UI.UnlockNote.Text(unlockLevels[next], unlockPlayerLevels[next]));
+    }
+
     public void Init() => OnIsCreate();
 
     public void OnInit() => OnIsCreate();

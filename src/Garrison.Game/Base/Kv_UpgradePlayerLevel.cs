@@ -68,8 +68,7 @@ public sealed class Kv_UpgradePlayerLevel : Component, IGameEvent
         levelData = UI_Config.GetPlayerLevelData(UserData.GetPlayerLevel());
         OnShowCurPlayerLevel();
         curPro = UserData.GetUnlockProgress(itemName);
-        if (levelData is not null && levelData.level < UI_Config.playerLevelConfig.levelDatas.Length
-            && UserData.GetRecentLevel() >= levelData.unlockLevel)
+        if (IsOffered(levelData))
         {
             m_Progress_Obj?.SetActive(true);
             OnShowCurProgress();
@@ -79,6 +78,24 @@ public sealed class Kv_UpgradePlayerLevel : Component, IGameEvent
         {
             m_Progress_Obj?.SetActive(false);
         }
+    }
+
+    /// <summary>
+    /// Whether the station takes gold toward the level after <paramref name="data"/>, the commander's current level:
+    /// there is a next level and the game has reached the current row's unlock level.
+    /// </summary>
+    public static bool IsOffered(PlayerLevelData? data) =>
+        data is not null && data.level < UI_Config.playerLevelConfig.levelDatas.Length && UserData.GetRecentLevel() >= data.unlockLevel;
+
+    /// <summary>
+    /// The next commander level the station offers now, with the gold type and the price it takes (the current
+    /// row's), or none while the station is hidden or offers nothing: what a hint may promise.
+    /// </summary>
+    public static (int Level, int GoldType, int Price)? NextOffer()
+    {
+        if (!UserData.IsStartGame()) return null;
+        var data = UI_Config.GetPlayerLevelData(UserData.GetPlayerLevel());
+        return IsOffered(data) ? (data!.level + 1, data.unlockGoldType, data.unlockGold) : null;
     }
 
     public void OnShowCurPlayerLevel()

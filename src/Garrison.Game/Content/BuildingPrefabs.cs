@@ -148,6 +148,11 @@ public static class BuildingPrefabs
             c.WorldSize = new Vector2(260, 90);
             c.WorldOffset = new Vector3(0, 2.1f, 0);
         });
+        // A plate behind "Lv n" that takes a tap: the barracks answers with what unlocks it.
+        var plate = scene.CreateObject("Plate", display.Node);
+        plate.AddComponent<RectTransform>().Stretch(0, 0, 0, 0);
+        plate.AddComponent<Image>(i => { i.Sprite = Sprites.Rounded; i.Color = new Color(20, 25, 40, 150); });
+        plate.AddComponent<Button>();
         var label = scene.CreateObject("Level", display.Node);
         label.AddComponent<RectTransform>().Stretch(0, 0, 0, 0);
         var text = label.AddComponent<Text>(t => { t.Value = "2"; t.FontSize = 48; t.OutlineWidth = 4; });

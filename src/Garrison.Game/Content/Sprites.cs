@@ -32,11 +32,13 @@ public static class Sprites
     public const string Vibrate = "Vibrate";
     public const string NoVibrate = "NoVibrate";
     public const string Video = "Video";
+    public const string Finger = "Finger";
 
     public static readonly IReadOnlyList<string> All = new[]
     {
         Square, Rounded, RoundedOutline, Circle, Ring, Coin, Gem, Arrow, Star, Gear, Cross, Check, Play, Pause, Flag,
         Lock, Bomb, Plane, Sword, Shield, Speaker, Mute, Vibrate, NoVibrate, Video,
+        Finger,
     };
 
     /// <summary>Sprites drawn as nine slices: corners fixed, edges and middle stretched.</summary>

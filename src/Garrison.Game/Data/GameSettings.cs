@@ -75,6 +75,9 @@ public sealed record AdSettings
     public float AD_TimeVar { get; init; } = 1;
     public float AD_GameWinVar { get; init; }
     public float AD_GameFailVar { get; init; }
-    /// <summary>The app-open ad shows only from this level on.</summary>
-    public int startAppOpenAD_Level { get; init; }
+    /// <summary>
+    /// The app-open ad shows only from this level on. A first launch meets the game, not an ad: none until level 2
+    /// is won (the rule counts the level being played, so that is from level 3 on).
+    /// </summary>
+    public int startAppOpenAD_Level { get; init; } = 3;
 }

@@ -194,6 +194,10 @@ public static class UserData
     public static void SetIsDrawStartGold(int value) => S.SetInt("IsDrawStartGold", value);
     public static bool IsDrawStartGold() => S.GetInt("IsDrawStartGold", 0) == 1;
 
+    /// <summary>The player has steered by dragging once: the drag hint never shows again on this save.</summary>
+    public static void SetHasDragged() => S.SetInt("HasDragged", 1);
+    public static bool IsHasDragged() => S.GetInt("HasDragged", 0) == 1;
+
     public static void SetItemHasGold(string name, int type, int num) => S.SetInt("ItemHasGold_" + name + "_" + Num(type), num);
     public static int GetItemHasGold(string name, int type) => S.GetInt("ItemHasGold_" + name + "_" + Num(type), 0);
 

@@ -110,7 +110,7 @@ public sealed class Kv_Guide : Component
         m_Marker_Obj?.SetActive(marker);
         var t = (float)GameTime.UnscaledElapsed;
         if (marker && m_Marker_Obj is not null)
-            m_Marker_Obj.Node.Position = target.Position + new Vector3(0, 3.2f + 0.45f * MathF.Abs(MathF.Sin(t * 4.5f)), 0);
+            m_Marker_Obj.Node.Position = target.Position + new Vector3(0, Lift(target.Kind) + 0.45f * MathF.Abs(MathF.Sin(t * 4.5f)), 0);
 
         if (m_Arrow_Obj is null) return;
         var here = commander?.Node.Position ?? Vector3.Zero;
@@ -122,6 +122,12 @@ public sealed class Kv_Guide : Component
         m_Arrow_Obj.Node.Position = here + dir * (1.7f + 0.25f * MathF.Sin(t * 6f)) + new Vector3(0, 0.05f, 0);
         m_Arrow_Obj.Node.Rotation = Angles.FromHeading(MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI);
     }
+
+    /// <summary>
+    /// How high the marker's tip floats over the target at the bottom of its bounce: just clear of what is there, so
+    /// under the tilted camera it stands on the target instead of hanging beside it.
+    /// </summary>
+    public static float Lift(GuideKind kind) => kind == GuideKind.GoldPile ? 0.9f : 0.2f;
 
     /// <summary>He is already at the target: inside the pile or the zone, on the pad, at the marker.</summary>
     public bool IsDoing(Vector3 commander)

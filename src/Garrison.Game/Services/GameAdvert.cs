@@ -1,9 +1,12 @@
 using System.Collections;
 using Garrison.Engine;
+using Garrison.Engine.Inputs;
 using Garrison.Engine.Scenes;
 using Garrison.Engine.Services;
 using Garrison.Engine.Timing;
 using Garrison.Game.Data;
+using Garrison.Game.Game;
+using Garrison.Game.UI;
 
 namespace Garrison.Game.Services;
 
@@ -11,6 +14,8 @@ namespace Garrison.Game.Services;
 /// Owns every advertisement: the banner, paced interstitials, a queue of up to two loaded rewarded ads for the
 /// watch-an-ad buttons, and the app-open ad at launch and on return to the foreground. Game time and sound stop
 /// while an interstitial or rewarded ad is on screen; failed loads are retried with a back-off of up to 64 s.
+/// A due interstitial waits for a natural break (the transition or result panel after a fight) and shows at most
+/// once per break, never over another panel, a camera tour or a tap: an ad that cuts into play loses the player.
 /// </summary>
 public sealed class GameAdvert : Component
 {
@@ -54,6 +59,24 @@ public sealed class GameAdvert : Component
     public bool isShowingAd;
     public int appOpenLoodNum;
 
+    /// <summary>Real seconds between two app-open cards brought by the window getting its focus back.</summary>
+    public static float appOpenResumeGap = 240f;
+
+    /// <summary>Real seconds after the last press, release, held pointer or held key before a card may come up.</summary>
+    public const float PressGuardSeconds = 1f;
+
+    private bool bannerHidden;
+    private bool appOpenPending;
+    private bool breakOpen;
+    private bool breakShown;
+    private UIID breakPanel;
+    private double lastInputAt = double.NegativeInfinity;
+    private double lastAppOpenAt = double.NegativeInfinity;
+    private readonly List<string> interstitialPlaces = new();
+
+    /// <summary>Where each interstitial of this run came up, as <see cref="NaturalBreak.Describe"/> saw it then.</summary>
+    public IReadOnlyList<string> InterstitialPlaces => interstitialPlaces;
+
     private static DateTime UtcNow => GameClock.Now.ToUniversalTime();
 
     /// <summary>2, 4, 8, 16, 32, then 64 s at most; 1 s after a success.</summary>
@@ -94,7 +117,24 @@ public sealed class GameAdvert : Component
 
     protected override void Update()
     {
+        if (Input.PointerDown || Input.PointerUp || Input.PointerHeld || Input.AnyKey) lastInputAt = GameTime.UnscaledElapsed;
+        // The banner sits under the main screen only: over a panel it could lie on one of its buttons.
+        var panelUp = UIManager.Instance is { } ui && ui.Scene == Scene && ui.curUIID != UIID.UI_Main;
+        if (bannerView is not null && panelUp != bannerHidden)
+        {
+            bannerHidden = panelUp;
+            if (panelUp) bannerView.Hide();
+            else bannerView.Show();
+        }
+        if (appOpenPending && IsQuiet())
+        {
+            appOpenPending = false;
+            OnShow_AppOpenAD();
+        }
         if (isShowingAd) return;
+        // The score may have come due during play: the break is where it is spent.
+        var level = UserData.GetRecentLevel();
+        if (level > AdvertOdd.startRecord_AD_Level && !isLookAD && advertVar >= Threshold(level) && IsAtBreak()) ShowInterstitial();
         // Scaled time: nothing accrues while an ad has stopped the game.
         curTime += GameTime.DeltaTime;
         if (curTime < 1f) return;
@@ -136,7 +176,44 @@ public sealed class GameAdvert : Component
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (!paused) OnShow_AppOpenAD();
+        if (paused) return;
+        // Focus comes and goes often on a desktop: one welcome back per few minutes is plenty.
+        if (GameTime.UnscaledElapsed - lastAppOpenAt < appOpenResumeGap) return;
+        // The click that brought the window back is the game's: the card waits for a frame in which the pointer
+        // and the keys have been quiet for a second.
+        appOpenPending = true;
+    }
+
+    /// <summary>No press, release or held pointer or key for the last second.</summary>
+    private bool IsQuiet() => GameTime.UnscaledElapsed - lastInputAt >= PressGuardSeconds;
+
+    // ---- natural breaks ----
+
+    /// <summary>A break in play begins: <paramref name="panel"/> (the transition or result panel) has opened.</summary>
+    public void OnBreak_Open(UIID panel)
+    {
+        breakOpen = true;
+        breakShown = false;
+        breakPanel = panel;
+    }
+
+    /// <summary>The break's panel has closed: play goes on, and a due interstitial waits for the next break.</summary>
+    public void OnBreak_Close(UIID panel)
+    {
+        if (breakPanel == panel) breakOpen = false;
+    }
+
+    /// <summary>
+    /// An interstitial may come up now: a break is open and has had none yet, its panel is the one on top, no
+    /// camera tour runs, no other full-screen ad is up and nobody has touched the game for a second.
+    /// </summary>
+    public bool IsAtBreak()
+    {
+        if (!breakOpen || breakShown || isPauseAD || isShowingAd) return false;
+        if (!IsQuiet()) return false;
+        // Only this scene's panels and game count (a test builds scenes side by side).
+        if (UIManager.Instance is { } ui && ui.Scene == Scene && ui.curUIID != breakPanel) return false;
+        return Kv_GameManager.instance is not { gameState: GameState.Playing } manager || manager.Scene != Scene;
     }
 
     // ---- banner ----
@@ -226,7 +303,11 @@ public sealed class GameAdvert : Component
 
     public void ShowInterstitial()
     {
-        if (UserData.IsHasAdvert() || isPauseAD || interstitial is not { IsLoaded: true } || isIntersCool) return;
+        if (UserData.IsHasAdvert() || isPauseAD || interstitial is not { IsLoaded: true } || isIntersCool || !IsAtBreak()) return;
+        breakShown = true;
+        var place = NaturalBreak.Describe(isPauseAD);
+        interstitialPlaces.Add(place);
+        Log.Info($"ads: interstitial {interstitialPlaces.Count} at the {place}");
         advertVar = Math.Max(advertVar - AdvertOdd.AD_ShowInterstitial, 0);
         StatisticData.instance?.OnStatistic_Interstitial();
         intersCoolTime = 0;
@@ -403,6 +484,7 @@ public sealed class GameAdvert : Component
         {
             Log.Info("Displayed app open ad");
             isShowingAd = true;
+            lastAppOpenAt = GameTime.UnscaledElapsed;
         };
         ad.Closed += () =>
         {

@@ -31,6 +31,14 @@ public sealed class UI_CutTo : UIParent
         type = 1;
         StartSequence(IInit());
         base.OpenPanel();
+        // The pause between two fights is where an interstitial may come.
+        Services.GameAdvert.instance?.OnBreak_Open(UIID.UI_CutTo);
+    }
+
+    public override void ClosePanel(bool isAnim)
+    {
+        base.ClosePanel(isAnim);
+        Services.GameAdvert.instance?.OnBreak_Close(UIID.UI_CutTo);
     }
 
     /// <summary>1: a level was passed; 2: the next camp of the same level follows.</summary>

@@ -1,4 +1,3 @@
-using Garrison.Engine.Mathematics;
 using Garrison.Engine.Services;
 using Garrison.Engine.Timing;
 using Garrison.Engine.UI;
@@ -6,7 +5,10 @@ using Garrison.Game.Data;
 
 namespace Garrison.Game.UI;
 
-/// <summary>The first screen: a bar that fills in two seconds under a tip drawn at random, then the main screen.</summary>
+/// <summary>
+/// The first screen: a bar that fills in two seconds under a tip drawn at random from those about a step still
+/// ahead, then the main screen.
+/// </summary>
 public sealed class UI_Loading : UIParent
 {
     public Slider? m_Loading_Slider;
@@ -33,7 +35,7 @@ public sealed class UI_Loading : UIParent
     public void Init()
     {
         isStart = false;
-        if (infoSum > 0 && m_LoadingInfo_Text is not null) m_LoadingInfo_Text.Value = UI_Config.GetTxt("txt_loading_info_" + GameRandom.Next(0, infoSum));
+        if (infoSum > 0 && m_LoadingInfo_Text is not null) m_LoadingInfo_Text.Value = GameTips.Draw(infoSum);
         curValue = 0f;
         if (m_Loading_Slider is not null)
         {

@@ -5,6 +5,7 @@ using Garrison.Engine.Inputs;
 using Garrison.Engine.Mathematics;
 using Garrison.Engine.Scenes;
 using Garrison.Engine.Rendering;
+using Garrison.Engine.Timing;
 using Garrison.Engine.UI;
 using Garrison.Game.Base;
 using Garrison.Game.Data;
@@ -67,6 +68,23 @@ public sealed class UI_Main : UIParent
     public SceneObject? m_Nbomb_Lock_Obj;
     public SceneObject? m_SupportWeapon_Lock_Obj;
 
+    /// <summary>A short line over the attack button: why a press did nothing (a lock, no soldiers).</summary>
+    public SceneObject? m_Note_Obj;
+    public Text? m_Note_Text;
+
+    /// <summary>Real seconds a note stays.</summary>
+    public float noteSeconds = 2.5f;
+    private float noteLeft;
+
+    /// <summary>"Drag anywhere to move" with a sliding finger, until the first drag of the save.</summary>
+    public SceneObject? m_DragHint_Obj;
+    public RectTransform? m_DragHintFinger_Rect;
+
+    /// <summary>Real seconds the hint takes to fade once the player has dragged.</summary>
+    public float hintFadeSeconds = 0.5f;
+    private float hintFade = -1f;
+    private readonly List<(Graphic Part, byte Alpha)> hintParts = new();
+
     private readonly KeyboardSteering keyboard = new();
     private readonly GamepadSteering gamepad = new();
 
@@ -90,6 +108,8 @@ public sealed class UI_Main : UIParent
         m_StartAttack_Obj?.GetComponent<Button>()?.AddListener(OnClick_StartAttack_Btn);
         m_Nbomb_Btn_Obj?.GetComponent<Button>()?.AddListener(OnClick_Nbomb_Btn);
         m_SupportWeapon_Btn_Obj?.GetComponent<Button>()?.AddListener(OnClick_SupportWeapon_Btn);
+        m_Nbomb_Lock_Obj?.GetComponent<Button>()?.AddListener(OnClick_Nbomb_Lock);
+        m_SupportWeapon_Lock_Obj?.GetComponent<Button>()?.AddListener(OnClick_SupportWeapon_Lock);
         if (m_LevelTarget_Tra is not null) targetLength = m_LevelTarget_Tra.Size.X;
         targetStartPos = new Vector3(-targetLength * 0.5f, 0f, 0f);
     }
@@ -114,6 +134,11 @@ public sealed class UI_Main : UIParent
         manager?.OnInit_Player();
         ResetJoystick();
         m_StartAttack_Obj?.SetActive(false);
+        noteLeft = 0f;
+        m_Note_Obj?.SetActive(false);
+        hintFade = -1f;
+        SetHintAlpha(1f);
+        m_DragHint_Obj?.SetActive(!UserData.IsHasDragged());
         if (manager is not null && SceneObject.Alive(manager.m_Player_Obj)) Kv_CameraMove.instance?.SetMovePos(manager.m_Player_Obj!.Node.Position);
         if (manager is not null) manager.gameState = GameState.Playing;
         if (manager?.m_Level_Obj?.GetComponent<Kv_LevelManager>() is { } level)
@@ -147,6 +172,54 @@ public sealed class UI_Main : UIParent
     {
         OnGamepadButtons();
         OnUpdata_Mouse();
+        if (noteLeft > 0f && (noteLeft -= GameTime.UnscaledDeltaTime) <= 0f) m_Note_Obj?.SetActive(false);
+        OnUpdate_DragHint();
+    }
+
+    /// <summary>Slides the hint's finger, and fades the hint out once the player has dragged.</summary>
+    private void OnUpdate_DragHint()
+    {
+        if (m_DragHint_Obj is not { ActiveSelf: true } hint) return;
+        if (m_DragHintFinger_Rect is { } finger)
+            finger.AnchoredPosition = new Vector2(180f * MathF.Sin((float)GameTime.UnscaledElapsed * 2.4f), finger.AnchoredPosition.Y);
+        if (hintFade < 0f) return;
+        hintFade += GameTime.UnscaledDeltaTime;
+        SetHintAlpha(1f - hintFade / hintFadeSeconds);
+        if (hintFade >= hintFadeSeconds) hint.SetActive(false);
+    }
+
+    private void SetHintAlpha(float alpha)
+    {
+        if (m_DragHint_Obj is null) return;
+        // Each part fades from its own alpha.
+        if (hintParts.Count == 0)
+            foreach (var g in m_DragHint_Obj.GetComponentsInChildren<Graphic>(includeInactive: true)) hintParts.Add((g, g.Color.A));
+        var k = Math.Clamp(alpha, 0f, 1f);
+        foreach (var (g, a) in hintParts) g.Color = g.Color with { A = (byte)(a * k) };
+    }
+
+    /// <summary>Whether the drag hint is on screen.</summary>
+    public bool IsDragHintShown => m_DragHint_Obj is { ActiveInHierarchy: true };
+
+    /// <summary>Shows <paramref name="text"/> for a moment over the attack button.</summary>
+    public void OnShowNote(string text)
+    {
+        if (m_Note_Text is not null) m_Note_Text.Value = text;
+        m_Note_Obj?.SetActive(true);
+        noteLeft = noteSeconds;
+    }
+
+    /// <summary>The note on show, or none.</summary>
+    public string? Note => m_Note_Obj is { ActiveInHierarchy: true } ? m_Note_Text?.Value : null;
+
+    public void OnClick_Nbomb_Lock()
+    {
+        if (Kv_Nbomb.instance is { } bomb) OnShowNote(UnlockNote.Text(bomb.unlockLevel, bomb.unlockPlayerLevel));
+    }
+
+    public void OnClick_SupportWeapon_Lock()
+    {
+        if (Kv_SupportWeapon.instance is { } craft) OnShowNote(UnlockNote.Text(craft.unlockLevel, craft.unlockPlayerLevel));
     }
 
     /// <summary>South presses the start-attack button while it is shown; Start or Esc opens the pause panel over play.</summary>
@@ -230,6 +303,12 @@ public sealed class UI_Main : UIParent
         }
         TurnArrow(mouseDir);
         JoystickTarget.Drag(moveType, player, mouseDir, radius > 0f ? mouseDis / radius : 0f, inDeadZone);
+        if (!inDeadZone && !UserData.IsHasDragged())
+        {
+            // The first real drag of this save: the hint has done its job.
+            UserData.SetHasDragged();
+            hintFade = 0f;
+        }
     }
 
     /// <summary>Reference pixels to screen pixels on the joystick's canvas (1 without one).</summary>
@@ -412,6 +491,12 @@ public sealed class UI_Main : UIParent
 
     public void OnClick_StartAttack_Btn()
     {
+        // With nobody to send the attack would end before it began: say why, and keep the button.
+        if (Kv_GameTra.instance is { } tra && tra.m_PlayerSoldier_Tra.ChildCount == 0)
+        {
+            OnShowNote(UI_Config.GetTxt("txt_train_first"));
+            return;
+        }
         if (Kv_StartAttack.instance is { } zone) zone.isStart = true;
         m_StartAttack_Obj?.SetActive(false);
         Kv_GameManager.instance?.OnGoAttack();

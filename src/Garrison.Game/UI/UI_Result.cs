@@ -26,6 +26,19 @@ public sealed class UI_Result : UIParent
         if (instance == this) instance = null;
     }
 
+    public override void OpenPanel()
+    {
+        base.OpenPanel();
+        // A lost fight is a break in play: an interstitial may come here, not during the next fight.
+        Services.GameAdvert.instance?.OnBreak_Open(UIID.UI_Result);
+    }
+
+    public override void ClosePanel(bool isAnim)
+    {
+        base.ClosePanel(isAnim);
+        Services.GameAdvert.instance?.OnBreak_Close(UIID.UI_Result);
+    }
+
     public void OnClick_Restart_Btn()
     {
         OnClick_Close_Btn();

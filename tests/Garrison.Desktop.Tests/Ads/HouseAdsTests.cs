@@ -102,6 +102,48 @@ public class HouseAdsTests
     }
 
     [Fact]
+    public void Esc_on_a_card_does_nothing_until_its_close_button_is_offered_then_closes_it_and_never_reaches_the_game()
+    {
+        var ads = Provider();
+        var (ad, log) = Loaded(ads, a => a.CreateInterstitial("i"));
+        ad.Show();
+
+        var early = new InputFrame();
+        early.PressKey(Key.Escape);
+        Tick(ads, 1f, early);
+        Assert.NotNull(ads.Card);
+        Assert.DoesNotContain(Key.Escape, early.KeysPressed);
+
+        Tick(ads, HouseAdCard.InterstitialSeconds);
+        var late = new InputFrame();
+        late.PressKey(Key.Escape);
+        Tick(ads, 0.02f, late);
+        Assert.Null(ads.Card);
+        Assert.DoesNotContain(Key.Escape, late.KeysPressed);
+        Assert.Equal(["loaded", "opening", "closed"], log);
+    }
+
+    [Fact]
+    public void A_tap_landing_as_an_app_open_card_comes_up_does_not_close_it()
+    {
+        var ads = Provider();
+        IFullScreenAd? appOpen = null;
+        ads.LoadAppOpen("a", (loaded, _) => appOpen = loaded);
+        Tick(ads, HouseAds.LoadSeconds);
+        appOpen!.Show();
+        var close = HouseAdLayout.CloseButton(Screen).Centre;
+
+        var tap = PressAt(close);
+        Tick(ads, 0.02f, tap);
+        Assert.NotNull(ads.Card);
+        Assert.False(tap.PointerPressed || tap.PointerHeld);
+
+        Tick(ads, HouseAdCard.CloseGraceSeconds);
+        Tick(ads, 0.02f, PressAt(close));
+        Assert.Null(ads.Card);
+    }
+
+    [Fact]
     public void A_rewarded_card_pays_when_its_count_down_ends_and_then_offers_close()
     {
         var ads = Provider();

@@ -64,6 +64,7 @@ public class StartAttackZoneTests
     public void After_the_press_the_button_stays_hidden_until_the_commander_leaves_and_stops_in_the_zone_again()
     {
         var field = BaseField.Start();
+        field.Game.AddStandingSoldier();
         field.MoveTo(ZoneCentre);
         field.Stand();
         // Enter in one fixed tick, stay in the next: three frames hold two ticks whatever the clock's phase.

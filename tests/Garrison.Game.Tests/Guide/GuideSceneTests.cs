@@ -33,7 +33,9 @@ public class GuideSceneTests
         Assert.Equal(pad.Node.Position, guide.Target.Position);
         Assert.True(guide.IsShowing);
         var marker = guide.m_Marker_Obj!.Node.Position;
-        Assert.True(marker.Y > 3f && new Vector2(marker.X - pad.Node.Position.X, marker.Z - pad.Node.Position.Z).Length() < 0.01f);
+        // It stands on the pad: straight over its centre and low, so the tilted camera does not show it beside it.
+        Assert.InRange(marker.Y - pad.Node.Position.Y, Kv_Guide.Lift(GuideKind.Pad), Kv_Guide.Lift(GuideKind.Pad) + 0.5f);
+        Assert.True(new Vector2(marker.X - pad.Node.Position.X, marker.Z - pad.Node.Position.Z).Length() < 0.01f);
     }
 
     [Fact]

@@ -32,8 +32,11 @@ public sealed class AdField
 
     public ScriptedAd Interstitial => Ads.Interstitials[^1];
 
-    /// <summary>A scene at <paramref name="level"/> whose ads provider has started (unless told not to).</summary>
-    public static AdField Create(int level = 1, bool startAds = true, InMemoryPreferenceStore? store = null, Action? beforeStart = null)
+    /// <summary>
+    /// A scene at <paramref name="level"/> whose ads provider has started (unless told not to), standing at a
+    /// natural break (unless told not to) so that the pacing alone decides when an interstitial comes.
+    /// </summary>
+    public static AdField Create(int level = 1, bool startAds = true, InMemoryPreferenceStore? store = null, Action? beforeStart = null, bool atBreak = true)
     {
         TestGame.FreshWorld(store);
         UserData.SetRecentLevel(level);
@@ -47,8 +50,12 @@ public sealed class AdField
         var field = new AdField(scene);
         field.Host.Step(Frame);
         if (startAds) Ads.CompleteStart();
+        if (atBreak) OpenBreak();
         return field;
     }
+
+    /// <summary>A fresh break, as the transition panel opens one after a won fight.</summary>
+    public static void OpenBreak() => Advert.OnBreak_Open(Garrison.Game.UI.UIID.UI_CutTo);
 
     public void Run(float seconds) => Host.RunFor(seconds);
 

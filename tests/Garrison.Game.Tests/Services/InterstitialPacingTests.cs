@@ -52,6 +52,7 @@ public class InterstitialPacingTests
         // Above 130 the drop leaves the rest.
         var advert = AdField.Advert;
         advert.isIntersCool = false;
+        AdField.OpenBreak();
         advert.IsShowInterstitial_2(200f);
         advert.IsShowInterstitial(1f);
         Assert.Equal(71f, advert.advertVar, 3);
@@ -67,6 +68,7 @@ public class InterstitialPacingTests
         var first = field.Interstitial;
         first.Open();
         first.Close();
+        AdField.OpenBreak();
         field.Interstitial.SucceedLoad();
         AdField.Advert.IsShowInterstitial_2(1000f);
 
@@ -92,6 +94,7 @@ public class InterstitialPacingTests
 
         // A rewarded ad: five seconds of hold-back, the score may even go negative with the granted reward.
         field.Run(21);
+        AdField.OpenBreak();
         field.Interstitial.SucceedLoad();
         AdField.Ads.Rewarded[0].SucceedLoad();
         advert.IsShowInterstitial_2(100f);

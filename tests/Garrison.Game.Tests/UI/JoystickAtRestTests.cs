@@ -63,6 +63,7 @@ public class JoystickAtRestTests
     public void A_click_inside_one_frame_presses_the_start_attack_button()
     {
         var field = BaseField.Start();
+        field.Game.AddStandingSoldier();
         field.MoveTo(BaseBuildings.StartAttackPlace);
         field.Stand();
         field.RunFrames(2);

@@ -119,7 +119,7 @@ public class MainScreenTests
     [Fact]
     public void The_start_attack_button_hides_when_pressed_and_the_settings_button_is_there()
     {
-        TestGame.Started();
+        TestGame.Started().AddStandingSoldier();
         Main.OnShow_StartAttackBtn(true);
         Main.m_StartAttack_Obj!.GetComponent<Engine.UI.Button>()!.Click();
         Assert.False(Main.m_StartAttack_Obj.ActiveSelf);

@@ -56,6 +56,8 @@ public static class MainScreen
         WeaponOffer.AddTo(support, "SupportWeapon");
 
         var joystick = Joystick(root, out var arrow, out var knob);
+        var note = Note(root, out var noteText);
+        var hint = DragHint(root, out var finger);
 
         root.AddComponent<UI_Main>(m =>
         {
@@ -77,6 +79,10 @@ public static class MainScreen
             m.m_SupportWeapon_Btn_Obj = support;
             m.m_Nbomb_Lock_Obj = nbombLock;
             m.m_SupportWeapon_Lock_Obj = supportLock;
+            m.m_Note_Obj = note;
+            m.m_Note_Text = noteText;
+            m.m_DragHint_Obj = hint;
+            m.m_DragHintFinger_Rect = finger;
         });
         attack.SetActive(false);
         nbomb.SetActive(false);
@@ -127,8 +133,9 @@ public static class MainScreen
     {
         var locked = PanelParts.Child(root, name);
         locked.AddComponent<RectTransform>().Set(anchor, new Vector2(190, 190), position, new Vector2(0.5f, 0.5f));
-        // A touch target, so a press on it never starts the joystick.
+        // A touch target, so a press on it never starts the joystick; a tap says what unlocks it.
         locked.AddComponent<Image>(i => { i.Sprite = Sprites.Circle; i.Color = new Color(70, 72, 82, 220); });
+        locked.AddComponent<Button>();
         PanelParts.Box(locked, "Icon", new Vector2(0.5f, 0.5f), new Vector2(110, 110), new Vector2(0, 6), icon, new Color(165, 165, 175));
         PanelParts.Box(locked, "Lock", new Vector2(1f, 1f), new Vector2(80, 80), new Vector2(-22, -22), Sprites.Lock, new Color(255, 215, 90));
         WeaponLabel(locked, key);
@@ -139,6 +146,36 @@ public static class MainScreen
     {
         var label = PanelParts.Label(button, key, 36, Color.White, 5);
         label.Rect.Set(new Vector2(0.5f, 0f), new Vector2(280, 110), new Vector2(0, -50), new Vector2(0.5f, 0.5f));
+    }
+
+    /// <summary>A dark pill over the attack button for a short line of text; hidden until there is one.</summary>
+    private static SceneObject Note(SceneObject root, out Text text)
+    {
+        var note = PanelParts.Child(root, "Note");
+        note.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0f), new Vector2(900, 110), new Vector2(0, 500), new Vector2(0.5f, 0.5f));
+        note.AddComponent<Image>(i => { i.Sprite = Sprites.Rounded; i.Color = new Color(20, 25, 40, 200); i.RaycastTarget = false; });
+        text = PanelParts.Text(note, "NoteText", 50, Color.White, 4);
+        text.Rect.Stretch(24, 6, 24, 6);
+        note.SetActive(false);
+        return note;
+    }
+
+    /// <summary>A finger sliding to and fro over "Drag anywhere to move", below the middle of the screen.</summary>
+    private static SceneObject DragHint(SceneObject root, out RectTransform finger)
+    {
+        var hint = PanelParts.Child(root, "DragHint");
+        // Just under the commander, who stands in the middle: clear of the pads ahead of him in any window shape.
+        hint.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0.5f), new Vector2(860, 300), new Vector2(0, -250), new Vector2(0.5f, 0.5f));
+        var track = PanelParts.Child(hint, "Track");
+        track.AddComponent<RectTransform>().Set(new Vector2(0.5f, 1f), new Vector2(420, 16), new Vector2(0, -150), new Vector2(0.5f, 0.5f));
+        track.AddComponent<Image>(i => { i.Sprite = Sprites.Rounded; i.Color = new Color(255, 255, 255, 110); i.RaycastTarget = false; });
+        var hand = PanelParts.Child(hint, "Finger");
+        finger = hand.AddComponent<RectTransform>().Set(new Vector2(0.5f, 1f), new Vector2(140, 140), new Vector2(0, -110), new Vector2(0.5f, 0.5f));
+        hand.AddComponent<Image>(i => { i.Sprite = Sprites.Finger; i.Color = Color.White; i.RaycastTarget = false; });
+        var label = PanelParts.Label(hint, "txt_hint_drag", 54, Color.White, 5);
+        label.Rect.Set(new Vector2(0.5f, 0f), new Vector2(860, 90), new Vector2(0, 45), new Vector2(0.5f, 0.5f));
+        hint.SetActive(false);
+        return hint;
     }
 
     private static SceneObject Joystick(SceneObject root, out Node arrow, out Node knob)
