@@ -30,8 +30,6 @@ public static class Resources
 
     public static IReadOnlyCollection<string> TemplatePaths => Templates.Keys;
 
-    public static void ClearTemplates() => Templates.Clear();
-
     /// <summary>The text of a resource; a missing one is an error naming the path and the file looked for.</summary>
     public static string LoadText(string path)
     {
