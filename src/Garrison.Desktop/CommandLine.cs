@@ -43,6 +43,7 @@ public sealed class CommandLine
     public List<int>? DebugSoldiers { get; private set; }
     public float? DebugAttack { get; private set; }
     public (int Level, int? PlayerLevel)? DebugLevel { get; private set; }
+    public (int Gold, int Gems)? DebugGold { get; private set; }
     public List<System.Numerics.Vector2>? DebugFly { get; private set; }
     public float? DebugNbomb { get; private set; }
     public bool AdFree { get; private set; }
@@ -171,6 +172,8 @@ public sealed class CommandLine
             "press the start-attack button N seconds after the field is playing"),
         Number("--debug-level", "L[,P]", ParseLevels, (o, l) => o.DebugLevel = l, "--debug-level needs a level \"L\" or \"L,P\" (1 or more)",
             "set the saved game level L (and commander level P) before the field is built"),
+        Number("--debug-gold", "G[,M]", ParseGold, (o, g) => o.DebugGold = g, "--debug-gold needs carried gold \"G\" or \"G,M\" (0 or more)",
+            "set the carried gold G (and gems M) before the field is built"),
         Parsed("--debug-fly", "R", v => Debug.DebugDriver.ParseRoute(v ?? "")?.Select(p => p.Item1).ToList(), (o, r) => o.DebugFly = r, "--debug-fly needs points \"x,z;…\"",
             "fly the support weapon, once in free flight, along \"x,z;…\" (world units), hovering at the last"),
         Number("--debug-nbomb", "N", SecondsFrom0, (o, n) => o.DebugNbomb = n, "--debug-nbomb needs seconds (0 or more)",
@@ -187,7 +190,7 @@ public sealed class CommandLine
             "the first N loads of each ad format fail, to watch the retries"),
         Switch("--ads-autoclose", o => o.AdsAutoClose = true, "close each ad card as soon as it offers its close button"),
         Number("--debug-reward", "N", SecondsFrom0, (o, r) => o.DebugReward = r, "--debug-reward needs seconds (0 or more)",
-            "press a watch-an-ad button N seconds into play (F2 presses one any time)"),
+            "press a cooling special weapon's watch-an-ad offer N seconds into play (F2 any time)"),
         Switch("--help", o => o.Help = true, "show this help and exit") with { Alias = "-h" },
         Switch("--version", o => o.Version = true, "print the game's version and exit"),
     ];
@@ -212,6 +215,13 @@ public sealed class CommandLine
         var ids = ParseIds(text);
         if (ids is null || ids.Count > 2 || ids.Any(i => i < 1)) return null;
         return (ids[0], ids.Count == 2 ? ids[1] : null);
+    }
+
+    private static (int, int)? ParseGold(string? text)
+    {
+        var amounts = ParseIds(text);
+        if (amounts is null || amounts.Count > 2 || amounts.Any(a => a < 0 || a > Garrison.Game.Data.GoldLimits.MaxShownCoins)) return null;
+        return (amounts[0], amounts.Count == 2 ? amounts[1] : 0);
     }
 
     /// <summary>The data folder: the one given, or where this OS keeps a game's data; null when there is neither.</summary>

@@ -90,6 +90,11 @@ public static class Program
             Garrison.Game.Data.UserData.SetRecentLevel(seed.Level);
             if (seed.PlayerLevel is { } commander) Garrison.Game.Data.UserData.SetPlayerLevel(commander);
         }
+        if (options.DebugGold is { } carried)
+        {
+            Garrison.Game.Data.UserData.SetGold(1, carried.Gold);
+            Garrison.Game.Data.UserData.SetGold(2, carried.Gems);
+        }
         if (options.DebugFly is not null || options.DebugNbomb is not null)
         {
             scene.CreateObject("DebugWeapons").AddComponent<Debug.DebugWeapons>(d =>

@@ -24,6 +24,8 @@ public sealed class Kv_UpgradePlayerLevel : Component, IGameEvent
     public Image? m_Progress_Img;
     public Text? m_Progress_Text;
     public Image? m_Gold_Img;
+    /// <summary>The icons of the two gold types; the station shows the one its next level takes.</summary>
+    public GoldIcons? goldIcons;
     public Image? m_PlayerLevel_Img;
     public Text? m_PlayerLevel_Text;
     public string itemName = "UpgradePlayerLevel";
@@ -66,6 +68,7 @@ public sealed class Kv_UpgradePlayerLevel : Component, IGameEvent
             return;
         }
         levelData = UI_Config.GetPlayerLevelData(UserData.GetPlayerLevel());
+        if (levelData is not null) goldIcons?.Show(m_Gold_Img, levelData.unlockGoldType);
         OnShowCurPlayerLevel();
         curPro = UserData.GetUnlockProgress(itemName);
         if (IsOffered(levelData))

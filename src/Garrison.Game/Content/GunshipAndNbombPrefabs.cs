@@ -503,7 +503,7 @@ public static class GunshipAndNbombPrefabs
         var area = scene.CreateObject(name, parent);
         area.Node.LocalPosition = place;
         GroundSquare.Draw(area, colour, 2.6f, 2.3f);
-        GroundSquare.Trigger(area, 2.3f);
+        GroundSquare.Trigger(area, 2.6f);
         area.AddComponent<Kv_CollisionEvent>();
         return area;
     }

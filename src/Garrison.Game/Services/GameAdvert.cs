@@ -60,7 +60,7 @@ public sealed class GameAdvert : Component
     public int appOpenLoodNum;
 
     /// <summary>Real seconds between two app-open cards brought by the window getting its focus back.</summary>
-    public static float appOpenResumeGap = 240f;
+    public const float appOpenResumeGap = 240f;
 
     /// <summary>Real seconds after the last press, release, held pointer or held key before a card may come up.</summary>
     public const float PressGuardSeconds = 1f;

@@ -103,6 +103,36 @@ public class WinAndFailTests
         Assert.InRange(t, seconds - 0.02f, seconds + 0.1f);
     }
 
+    [Fact]
+    public void Between_camps_the_settlers_walk_beyond_the_base_and_the_camera_never_shows_the_base_missing()
+    {
+        var f = ThreeCampLevel(0);
+        // The base: everything under the game root that stands on the ground, and the commander's start.
+        var baseFront = f.Tra.m_Game_Tra.Children.Max(c => c.Position.Z);
+        f.Manager.OnGame_Win();
+        var sawSettlers = false;
+        for (var i = 0; i < 60 * 12 && !(sawSettlers && f.Manager.gameState == GameState.Playing
+                 && f.Tra.m_Game_Tra.Children.All(c => c.SceneObject.ActiveSelf) && !f.Manager.m_PassLevelAnim_Obj.ActiveSelf); i++)
+        {
+            f.Host.RunFrames(1);
+            var anim = f.Manager.m_PassLevelAnim_Obj;
+            if (anim.ActiveInHierarchy)
+            {
+                sawSettlers = true;
+                // The road and its settlers are drawn past the base's front, never over it.
+                Assert.True(anim.Node.Position.Z - 2f > baseFront, $"the settlers' road at {anim.Node.Position} lies over the base (front at {baseFront})");
+            }
+            // While the base is hidden and the transition does not cover it, the camera looks away from it.
+            var covered = UIManager.GetUi(UIID.UI_CutTo) is { ActiveInHierarchy: true };
+            if (!covered && f.Tra.m_Game_Tra.Children.Any(c => !c.SceneObject.ActiveSelf))
+            {
+                var look = Kv_CameraMove.instance!.Node.Position;
+                Assert.True(look.Z > baseFront + 4f, $"with the base hidden the camera looks at {look}");
+            }
+        }
+        Assert.True(sawSettlers);
+    }
+
     [Theory]
     [InlineData(true, 4f)]
     [InlineData(false, 2f)]

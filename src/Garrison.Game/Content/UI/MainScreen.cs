@@ -18,8 +18,8 @@ public static class MainScreen
     public static void Build(SceneObject root)
     {
         PanelParts.Root(root);
-        var gold1 = Counter(root, "Gold_1", Sprites.Coin, new Color(250, 200, 50), new Vector2(40, -60));
-        var gold2 = Counter(root, "Gold_2", Sprites.Gem, new Color(90, 200, 250), new Vector2(40, -170));
+        var gold1 = Counter(root, "Gold_1", GoldLooks.Icons.SpriteOf(1), GoldLooks.Icons.ColourOf(1), new Vector2(40, -60));
+        var gold2 = Counter(root, "Gold_2", GoldLooks.Icons.SpriteOf(2), GoldLooks.Icons.ColourOf(2), new Vector2(40, -170));
         PanelMotion.Slide(gold1.SceneObject.Node.Parent!.SceneObject, UIAnimation.AnimationType.MoveLeftIn);
         PanelMotion.Slide(gold2.SceneObject.Node.Parent!.SceneObject, UIAnimation.AnimationType.MoveLeftIn, 14f);
 
