@@ -38,6 +38,7 @@ public sealed class CommandLine
     public int? Seed { get; private set; }
     public bool MemoryLog { get; private set; }
     public bool StateLog { get; private set; }
+    public bool CheckCommits { get; private set; }
     public bool DebugStarted { get; private set; }
     public bool DebugArmed { get; private set; }
     public List<int>? DebugSoldiers { get; private set; }
@@ -147,6 +148,9 @@ public sealed class CommandLine
             "with --autoplay: stop once level N is reached"),
         Switch("--memory-log", o => o.MemoryLog = true, "with --autoplay: print memory use at every minute of play"),
         Switch("--state-log", o => o.StateLog = true, "with --autoplay: print the saved progress and gold at every second of play"),
+        Switch("--check-commits", o => o.CheckCommits = true,
+            "with --autoplay: play on a store in memory and check the gold ledger and the",
+            "progress after every commit (exit 5 when one breaks them); nothing is saved"),
         Number("--seed", "N", v => Int(v), (o, s) => o.Seed = s, "--seed needs a whole number",
             "start the game's random draws from N, to replay a run (default: a new seed,",
             "printed with --autoplay)"),

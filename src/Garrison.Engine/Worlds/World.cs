@@ -65,7 +65,7 @@ public sealed class World
     internal readonly List<Canvas> Canvases = new();
 
     internal readonly WorldRandom Random = new();
-    internal bool QuitRequested;
+    internal volatile bool QuitRequested;
     internal Action<Button>? AnyButtonClicked;
     internal Action<Log.Level, string> LogSink = Log.WriteToConsole;
 

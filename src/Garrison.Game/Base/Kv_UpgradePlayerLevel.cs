@@ -1,6 +1,7 @@
 using System.Globalization;
 using Garrison.Engine.Physics;
 using Garrison.Engine.Scenes;
+using Garrison.Engine.Storage;
 using Garrison.Engine.Timing;
 using Garrison.Engine.UI;
 using Garrison.Game.Data;
@@ -174,8 +175,12 @@ public sealed class Kv_UpgradePlayerLevel : Component, IGameEvent
 
         isAdd = false;
         curPro = 0;
-        UserData.SetUnlockProgress(itemName, 0);
-        UserData.SetPlayerLevel(UserData.GetPlayerLevel() + 1);
+        // The price leaves the station and buys the level in one commit: a kill between them would lose it whole.
+        Preferences.Transaction(() =>
+        {
+            UserData.SetUnlockProgress(itemName, 0);
+            UserData.SetPlayerLevel(UserData.GetPlayerLevel() + 1);
+        });
         OnShowCurPlayerLevel();
         var manager = Kv_GameManager.instance;
         if (manager is null) return;

@@ -66,6 +66,41 @@ public class WinAndFailTests
         }.All(t.Contains));
     }
 
+    /// <summary>Where the loose coins under the gold root came to rest.</summary>
+    private static List<Vector3> CoinsOnGround(ArmyField f) => f.Tra.m_Gold_Tra.Children
+        .Where(c => c.SceneObject.ActiveInHierarchy && c.SceneObject.GetComponent<Garrison.Game.Base.Kv_Gold>() is { IsOnGround: true })
+        .Select(c => c.Position).ToList();
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void Coins_left_on_the_ground_at_a_win_leave_with_the_saved_list_and_pay_nothing_afterwards(int camp)
+    {
+        var f = ThreeCampLevel(camp);
+        var drop = f.Tra.m_PlayerStartPos_Tra.Position + new Vector3(0f, 1f, 6f);
+        for (var i = 0; i < 5; i++) f.Manager.OnCreateFallGold(1, drop);
+        f.Host.RunFor(1.5f);
+        var lay = CoinsOnGround(f);
+        Assert.Equal(5, lay.Count);
+        var carried = UserData.GetGold(1) + UserData.GetGold(2);
+
+        f.Manager.OnGame_Win();
+
+        // The saved list and the scene lose the coins in the same step.
+        Assert.Empty(UserData.GetFallGoldPosList(1));
+        Assert.Empty(CoinsOnGround(f));
+        Assert.True(f.Host.RunUntil(() => f.Manager.gameState == GameState.Playing && f.Tra.m_Game_Tra.Children.All(c => c.SceneObject.ActiveSelf), 12f));
+        if (camp == 2) carried = 0; // a completed level takes the carried gold
+        // The commander walks over every spot where a coin lay.
+        foreach (var spot in lay)
+        {
+            f.Player.Node.Position = spot with { Y = 0f };
+            f.Host.RunFrames(5);
+        }
+        Assert.Equal(carried, UserData.GetGold(1) + UserData.GetGold(2));
+        Assert.Empty(UserData.GetFallGoldPosList(1));
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(2, true)]
