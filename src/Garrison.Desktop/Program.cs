@@ -92,7 +92,7 @@ public static class Program
             AutoClose = options.Headless || options.AdsAutoClose,
         };
         Engine.Services.Ads.Service = ads;
-        Engine.Services.Haptics.Service = new Services.LogHaptics(options.Verbose);
+        Engine.Services.Haptics.Service = new Services.GamepadHaptics(options.Verbose);
         StartUpTimes.Mark("services");
         // A run is replayed by giving its seed again; without one every run plays differently.
 #pragma warning disable RS0030 // the one draw outside the world's generator: the seed it starts from

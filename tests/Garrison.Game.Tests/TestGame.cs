@@ -61,6 +61,8 @@ public sealed class TestGame
         Device.Service = new FakeDevice { LanguageTag = language };
         GameRandom.Reset(7);
         Preferences.Store = store ?? new InMemoryPreferenceStore();
+        // The volumes, UI scale, full screen and motion of the store (the defaults for a fresh one).
+        Comforts.Apply();
         return world;
     }
 

@@ -12,6 +12,9 @@ public static class Screen
     /// </summary>
     public static int BottomInset { get => Worlds.World.Current.ScreenBottomInset; set => Worlds.World.Current.ScreenBottomInset = value; }
 
+    /// <summary>Whether the game wants the window to fill its monitor; the host makes the window follow it.</summary>
+    public static bool FullScreen { get => Worlds.World.Current.FullScreen; set => Worlds.World.Current.FullScreen = value; }
+
     /// <summary>When true the host keeps the display from dimming or sleeping.</summary>
     public static bool NeverSleep { get => Worlds.World.Current.NeverSleep; set => Worlds.World.Current.NeverSleep = value; }
 }

@@ -43,6 +43,8 @@ public sealed class World
     internal int ScreenWidth = 1080;
     internal int ScreenHeight = 1920;
     internal int ScreenBottomInset;
+    internal bool FullScreen;
+    internal float CanvasUserScale = 1f;
     internal bool NeverSleep;
 
     internal IPreferenceStore Store = new InMemoryPreferenceStore();
@@ -52,6 +54,8 @@ public sealed class World
     internal IDevice Device = new FakeDevice();
     internal IHaptics Haptics = new RecordingHaptics();
     internal float Volume = 1f;
+    internal float MusicVolume = 1f;
+    internal float EffectsVolume = 1f;
 
     internal AudioMixer Mixer = new();
     internal IAudioOutput AudioOutput = new SilentAudioOutput();

@@ -269,6 +269,7 @@ public static class CampPrefabs
         weapon.AddComponent<Kv_Weapon>(w => w.weaponID = type.WeaponID);
 
         var bar = UnitParts.HealthBar(root, new Vector3(0, height + 0.45f, 0), new Color(230, 70, 60));
+        UnitParts.SideMark(root, player: false, type.Turret ? 2.6f : type.Size);
 
         var radius = type.Turret ? 0.6f * type.Size : 0.35f * type.Size;
         root.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = true; b.Mass = type.Turret ? 50f : 1f; });

@@ -69,6 +69,7 @@ public static class GameScene
         var panels = scene.CreateObject("UIManager", config.Node);
         panels.AddComponent<Canvas>(c => c.SortOrder = 10);
         panels.AddComponent<UIManager>();
+        Content.UI.ControlsCard.Build(config);
         Weapons.IWeaponShop.Current = new UiWeaponShop();
 
         scene.CreateObject("StatisticData").AddComponent<StatisticData>();

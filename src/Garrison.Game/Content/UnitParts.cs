@@ -31,6 +31,7 @@ public static class UnitParts
         var right = Weapon(root, "RightWeapon", new Vector3(0.38f, 1.0f, 0.3f) * size, weaponColour, size);
 
         var bar = HealthBar(root, new Vector3(0, 2.3f * size, 0), new Color(90, 220, 90));
+        SideMark(root, player: true, 1.2f * size);
 
         // The search trigger's radius is 1: its scale is the search radius.
         var search = root.Scene.CreateObject("SearchCollider", root.Node);
@@ -74,6 +75,22 @@ public static class UnitParts
     }
 
     /// <summary>A bar above a unit, facing the camera; hidden at full health by its owner.</summary>
+    /// <summary>
+    /// The side's mark under a unit's feet, for the colourblind marks: a white disc for the player's side, a black
+    /// diamond for the enemy's; hidden until the setting shows it.
+    /// </summary>
+    public static void SideMark(SceneObject root, bool player, float size)
+    {
+        var mark = player
+            ? Figures.Part(root, "SideMark", Shape.Cylinder, Color.FromHex("#f4f8ff"), new Vector3(0, 0.03f, 0), new Vector3(1.1f, 0.02f, 1.1f) * size, shadow: false)
+            : Figures.Part(root, "SideMark", Shape.Box, Color.FromHex("#141414"), new Vector3(0, 0.03f, 0), new Vector3(0.85f, 0.02f, 0.85f) * size, shadow: false);
+        var visual = mark.GetComponent<ShapeVisual>()!;
+        visual.Unlit = true;
+        if (!player) visual.EulerAngles = new Vector3(0, 45, 0);
+        mark.SetActive(false);
+        root.AddComponent<Feedback.SideMark>(m => m.m_Mark_Obj = mark);
+    }
+
     public static Kv_SoldierHP HealthBar(SceneObject root, Vector3 offset, Color fillColour)
     {
         var canvasObj = root.Scene.CreateObject("HP", root.Node);

@@ -39,6 +39,37 @@ public static class UserData
     public static void CloseShake() => S.SetInt("Shake", 0);
     public static bool IsOpenShake() => S.GetInt("Shake", 1) == 1;
 
+    // ---- the comforts of a desktop game: volumes, display and motion; each applies at once (see Comforts) ----
+
+    public static void SetMusicVolume(float volume) => SetComfort(() => S.SetFloat("MusicVolume", Math.Clamp(volume, 0f, 1f)));
+    public static float GetMusicVolume() => Math.Clamp(S.GetFloat("MusicVolume", 1f), 0f, 1f);
+
+    public static void SetEffectsVolume(float volume) => SetComfort(() => S.SetFloat("EffectsVolume", Math.Clamp(volume, 0f, 1f)));
+    public static float GetEffectsVolume() => Math.Clamp(S.GetFloat("EffectsVolume", 1f), 0f, 1f);
+
+    public static void SetFullScreen(bool on) => SetComfort(() => S.SetInt("FullScreen", on ? 1 : 0));
+    public static bool IsFullScreen() => S.GetInt("FullScreen", 0) == 1;
+
+    /// <summary>The UI scale in percent, one of <see cref="Comforts.UiScales"/>; anything else reads as 100.</summary>
+    public static void SetUiScale(int percent) => SetComfort(() => S.SetInt("UiScale", Comforts.ValidUiScale(percent)));
+    public static int GetUiScale() => Comforts.ValidUiScale(S.GetInt("UiScale", 100));
+
+    public static void SetReduceMotion(bool on) => SetComfort(() => S.SetInt("ReduceMotion", on ? 1 : 0));
+    public static bool IsReduceMotion() => S.GetInt("ReduceMotion", 0) == 1;
+
+    public static void SetColourSafe(bool on) => SetComfort(() => S.SetInt("ColourSafe", on ? 1 : 0));
+    public static bool IsColourSafe() => S.GetInt("ColourSafe", 0) == 1;
+
+    /// <summary>The window's last place and size on the desktop, as "x/y/width/height" in screen pixels; empty for none.</summary>
+    public static void SetWindowPlacement(string placement) => S.SetString("WindowPlacement", placement);
+    public static string GetWindowPlacement() => S.GetString("WindowPlacement", "");
+
+    private static void SetComfort(Action write)
+    {
+        write();
+        Comforts.Apply();
+    }
+
     public static void SetLang(int lang) => S.SetInt("lang", lang);
     public static int GetLang() => S.GetInt("lang", StaticData.defaultLang);
 
