@@ -6,7 +6,7 @@ namespace Garrison.Desktop;
 public sealed class CommandLine
 {
     /// <summary>The help text, one entry per option in the order of the table.</summary>
-    public static string Usage => "Usage: Garrison [options]\n" + string.Join("\n", Options.Select(o => o.Describe()));
+    public static string Usage => "Usage: Garrison [options]\n" + string.Join("\n", Options.Where(o => !o.Hidden).Select(o => o.Describe()));
 
     public string? DataDir { get; private set; }
     public bool Headless { get; private set; }
@@ -29,6 +29,11 @@ public sealed class CommandLine
     public string? Panel { get; private set; }
     public string? Bench { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>Fights of each kind per camp for the balance bench.</summary>
+    public int Seeds { get; private set; } = 20;
+    public int? Workers { get; private set; }
+    /// <summary>A balance bench worker's share: the fights whose index is Index modulo Count.</summary>
+    public (int Index, int Count)? BenchPart { get; private set; }
     public bool Version { get; private set; }
     public string? RecordAudio { get; private set; }
     public bool NoBrowser { get; private set; }
@@ -82,6 +87,9 @@ public sealed class CommandLine
     private sealed record Option(string Name, string? Arg, Func<CommandLine, string?, bool> Apply, string? Error, string[] Help)
     {
         public string? Alias { get; init; }
+
+        /// <summary>For the program's own use (a bench worker's share): left out of the help.</summary>
+        public bool Hidden { get; init; }
 
         public string Describe()
         {
@@ -166,7 +174,15 @@ public sealed class CommandLine
             "run a benchmark and exit: physics (the physics step and how it scales),",
             "weapons (a shooting gallery in the window, frame statistics at exit),",
             "battle (150 against 150 in the window, frame statistics at exit),",
-            "store (preference writes to a fresh store in the data folder)"),
+            "store (preference writes to a fresh store in the data folder),",
+            "balance (every camp fought alone, by a rush, by the full army, by the N-bomb",
+            "and by the support weapon, over --seeds seeds from --seed; the table and a",
+            "summary against the difficulty targets)"),
+        Number("--seeds", "N", v => Int(v, 1, 1000), (o, n) => o.Seeds = n, "--seeds needs a whole number (1 to 1000)",
+            "with --bench balance: fights of each kind per camp (default 20)"),
+        Number("--workers", "N", v => Int(v, 1, 64), (o, n) => o.Workers = n, "--workers needs a whole number (1 to 64)",
+            "with --bench balance: processes to share the fights (default half the cores)"),
+        Number("--bench-part", "K/N", ParsePart, (o, p) => o.BenchPart = p, "--bench-part needs \"K/N\" with 0 <= K < N") with { Hidden = true },
         Switch("--debug-started", o => o.DebugStarted = true, "set the saved \"game has started\" flag, so the camps notice the commander"),
         Switch("--debug-armed", o => o.DebugArmed = true, "keep the commander's fighting permission on (the army's stand-in)"),
         Parsed("--debug-route", "R", v => Debug.DebugDriver.ParseRoute(v ?? ""), (o, r) => o.DebugRoute = r, "--debug-route needs points \"x,z[,seconds];…\"",
@@ -221,6 +237,9 @@ public sealed class CommandLine
         if (ids is null || ids.Count > 2 || ids.Any(i => i < 1)) return null;
         return (ids[0], ids.Count == 2 ? ids[1] : null);
     }
+
+    private static (int, int)? ParsePart(string? text) =>
+        text?.Split('/') is [var k, var n] && Int(k, 0) is { } index && Int(n, 1) is { } count && index < count ? (index, count) : null;
 
     private static (int, int)? ParseGold(string? text)
     {
