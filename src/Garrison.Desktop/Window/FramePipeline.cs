@@ -249,6 +249,8 @@ public sealed class FramePipeline
 
     private void Step(float dt)
     {
+        // On the step thread, the bot and the panel preview reach the scene's world too.
+        Engine.Worlds.World.Enter(_host.Scene.World);
         var cpu = FramePhases.ThreadCpu();
         var start = _clock.Elapsed.TotalSeconds;
         _go = _beforeStep?.Invoke(dt) ?? true;

@@ -36,18 +36,28 @@ public sealed class Scene
     private double _fixedAccumulator;
     private bool _listsNeedCompaction;
 
-    public Scene()
+    /// <summary>A scene on the thread's current world, or on a fresh one when another scene owns that already.</summary>
+    public Scene() : this(Worlds.World.Unclaimed())
     {
-        GameTime.Reset();
-        Inputs.Input.Reset();
+    }
+
+    /// <summary>A scene on <paramref name="world"/>, which becomes the thread's current world.</summary>
+    public Scene(Worlds.World world)
+    {
+        if (world.Scene is not null) throw new InvalidOperationException("the world already has a scene");
+        World = world;
+        world.Scene = this;
+        Worlds.World.Enter(world);
         Sequences = new SequenceRunner(this);
         DelayedCalls = new DelayedCalls(this);
         Tweens = new TweenRunner(this);
-        Active = this;
     }
 
-    /// <summary>The scene being built or stepped; game code that creates objects uses it.</summary>
-    public static Scene? Active { get; private set; }
+    /// <summary>The scene of the thread's current world (the one being built or stepped); game code that creates objects uses it.</summary>
+    public static Scene? Active => Worlds.World.Current.Scene;
+
+    /// <summary>What this scene's game owns: clock, input, store, services, generator, the game's state.</summary>
+    public Worlds.World World { get; }
 
     public ExceptionPolicy ExceptionPolicy { get; set; } = ExceptionPolicy.LogAndContinue;
     public SequenceRunner Sequences { get; }
@@ -164,7 +174,7 @@ public sealed class Scene
         if (obj.IsDestroyed) return;
         if (delaySeconds > 0f)
         {
-            _delayedDestroys.Add((obj, GameTime.Elapsed + delaySeconds));
+            _delayedDestroys.Add((obj, World.Clock.Elapsed + delaySeconds));
             return;
         }
         if (obj.IsDestroying) return;
@@ -176,6 +186,15 @@ public sealed class Scene
     public void DestroyComponent(Component c)
     {
         if (c.IsDestroyed) return;
+        TearDown(c);
+        Sequences.StopAll(c);
+        c.SceneObject.RemoveComponent(c);
+        _listsNeedCompaction = true;
+    }
+
+    /// <summary>A component's last steps, alone or with its object: disabled, destroyed, its delayed calls dropped.</summary>
+    private void TearDown(Component c)
+    {
         if (c.EnabledCalled)
         {
             c.EnabledCalled = false;
@@ -187,9 +206,6 @@ public sealed class Scene
         }
         c.IsDestroyed = true;
         DelayedCalls.Cancel(c, null);
-        Sequences.StopAll(c);
-        c.SceneObject.RemoveComponent(c);
-        _listsNeedCompaction = true;
     }
 
     // ---- systems ----
@@ -212,20 +228,21 @@ public sealed class Scene
     /// <summary>Runs one frame of <paramref name="realSeconds"/> real time.</summary>
     public void Step(float realSeconds)
     {
-        Active = this;
-        GameTime.BeginFrame(realSeconds, MaxFixedStepsPerFrame * GameTime.FixedDeltaTime);
-        Inputs.Input.BeginFrame();
+        Worlds.World.Enter(World);
+        var clock = World.Clock;
+        clock.BeginFrame(realSeconds, MaxFixedStepsPerFrame * clock.FixedDeltaTime);
+        World.Input.BeginFrame();
 
         RunPendingStarts();
         RunFixedSteps();
 
         RunTicks(_updates, static c => c.Update());
-        if (GameTime.TimeScale > 0f)
+        if (clock.TimeScale > 0f)
         {
             DelayedCalls.Step();
             Sequences.Step();
         }
-        Tweens.Step(GameTime.DeltaTime);
+        Tweens.Step(clock.DeltaTime);
         RunTicks(_lateUpdates, static c => c.LateUpdate());
 
         RunDueDestroys();
@@ -263,14 +280,15 @@ public sealed class Scene
     private void RunFixedSteps()
     {
         FixedStepsLastFrame = 0;
-        var step = GameTime.FixedDeltaTime;
-        if (GameTime.TimeScale <= 0f || step <= 0f) return;
-        _fixedAccumulator += GameTime.DeltaTime;
+        var clock = World.Clock;
+        var step = clock.FixedDeltaTime;
+        if (clock.TimeScale <= 0f || step <= 0f) return;
+        _fixedAccumulator += clock.DeltaTime;
         while (_fixedAccumulator + 1e-7 >= step && FixedStepsLastFrame < MaxFixedStepsPerFrame)
         {
             _fixedAccumulator -= step;
             FixedStepsLastFrame++;
-            GameTime.EnterFixedStep();
+            clock.EnterFixedStep();
             try
             {
                 RunTicks(_fixedUpdates, static c => c.FixedUpdate());
@@ -278,7 +296,7 @@ public sealed class Scene
             }
             finally
             {
-                GameTime.LeaveFixedStep();
+                clock.LeaveFixedStep();
             }
         }
     }
@@ -302,7 +320,7 @@ public sealed class Scene
         {
             var (obj, due) = _delayedDestroys[i];
             if (obj.IsDestroyed) { _delayedDestroys.RemoveAt(i); continue; }
-            if (GameTime.Elapsed + 1e-9 < due) continue;
+            if (World.Clock.Elapsed + 1e-9 < due) continue;
             _delayedDestroys.RemoveAt(i);
             Destroy(obj);
         }
@@ -328,18 +346,7 @@ public sealed class Scene
             var o = node.SceneObject;
             foreach (var c in o.Components.ToArray())
             {
-                if (c.IsDestroyed) continue;
-                if (c.EnabledCalled)
-                {
-                    c.EnabledCalled = false;
-                    try { c.OnDisable(); } catch (Exception e) when (Report(e, c)) { }
-                }
-                if (c.Awoken)
-                {
-                    try { c.OnDestroy(); } catch (Exception e) when (Report(e, c)) { }
-                }
-                c.IsDestroyed = true;
-                DelayedCalls.Cancel(c, null);
+                if (!c.IsDestroyed) TearDown(c);
             }
             Sequences.StopAllOf(o);
             Tweens.KillAll(node);

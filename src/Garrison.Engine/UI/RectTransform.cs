@@ -25,7 +25,12 @@ public sealed class RectTransform : Component
     /// Counts the changes that can move other elements (a rectangle's anchors, pivot or size, an element made): a
     /// canvas whose window and hierarchy are as they were lays out again only when it moved on.
     /// </summary>
-    public static int LayoutVersion { get; private set; }
+    public static int LayoutVersion => _layoutVersion;
+
+    // Shared by the worlds of every thread (tests run side by side): counted atomically, so it only ever grows.
+    private static int _layoutVersion;
+
+    private static void Touch() => Interlocked.Increment(ref _layoutVersion);
 
     public Vector2 AnchorMin { get => _anchorMin; set => Change(ref _anchorMin, value); }
     public Vector2 AnchorMax { get => _anchorMax; set => Change(ref _anchorMax, value); }
@@ -36,7 +41,7 @@ public sealed class RectTransform : Component
     {
         if (field == value) return;
         field = value;
-        LayoutVersion++;
+        Touch();
     }
 
     /// <summary>
@@ -51,7 +56,7 @@ public sealed class RectTransform : Component
         {
             if (_fitSize == value) return;
             _fitSize = value;
-            LayoutVersion++;
+            Touch();
         }
     }
     private Vector2? _fitSize;
@@ -177,7 +182,7 @@ public sealed class RectTransform : Component
 
     protected internal override void Awake()
     {
-        LayoutVersion++;
+        Touch();
         Write();
     }
 }

@@ -11,7 +11,7 @@ public sealed class CoolTimeCommitTests : IDisposable
     public CoolTimeCommitTests()
     {
         _store = SqlitePreferenceStore.Open(Path.Combine(_dir, "prefs.db"));
-        TestGame.ResetStatics(new InMemoryPreferenceStore());
+        TestGame.FreshWorld();
         Preferences.Store = _store;
     }
 
