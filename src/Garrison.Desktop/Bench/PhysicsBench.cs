@@ -25,12 +25,12 @@ public static class PhysicsBench
     private static int _projectiles = 300;
     private static float _half = BaseHalf;
 
-    /// <summary>The benchmark load, then the same density of everything on fields for 250 to 2000 capsules.</summary>
+    /// <summary>The benchmark load, then the same density of everything on fields for 250 to 4000 capsules.</summary>
     public static int Run()
     {
         Measure(BaseUnits, MeasuredSteps, print: true);
         var inv = CultureInfo.InvariantCulture;
-        foreach (var units in new[] { 250, 500, 1000, 2000 })
+        foreach (var units in new[] { 250, 500, 1000, 2000, 4000 })
         {
             var (median, colliders) = Measure(units, ScalingSteps, print: false);
             Console.WriteLine(string.Create(inv, $"physics scaling {units} capsules: {median:0.000} ms a step, {colliders} colliders, {median * 1000.0 / colliders:0.000} ms per 1000 colliders"));
