@@ -25,13 +25,16 @@ public sealed class CommandLine
           --until-level N     with --autoplay: stop once level N is reached
           --memory-log        with --autoplay: print memory use at every minute of play
           --state-log         with --autoplay: print the saved progress and gold at every second of play
+          --check-commits     with --autoplay: play on a store in memory and check the gold ledger and the
+                              progress after every commit (exit 5 when one breaks them); nothing is saved
           --seed N            start the game's random draws from N, to replay a run (default: a new seed,
                               printed with --autoplay)
           --verbose           also log the debug lines (haptics)
           --lang TAG          the device language for a first start (en, zh, zh-TW, es, pt, ru, ja);
                               saved data that has chosen a language keeps it
           --panel NAME        open a panel (UI_Result, UI_CutTo, UI_Pause, UI_Setting, UI_Rate, UI_Shop,
-                              UI_Shop:2 for its second page, ...) once the main screen is up
+                              UI_Shop:2 for its second page, UI_Setting:2 for its second tab, ...,
+                              or Controls for the controls card) once the main screen is up
           --bench NAME        run a benchmark and exit: physics (the physics step and how it scales),
                               weapons (a shooting gallery in the window, frame statistics at exit),
                               battle (150 against 150 in the window, frame statistics at exit),
@@ -42,6 +45,7 @@ public sealed class CommandLine
           --debug-soldiers L  stand soldiers of the types "101,201,301" in the formations (replaces the saved ones)
           --debug-attack N    press the start-attack button N seconds after the field is playing
           --debug-level L[,P] set the saved game level L (and commander level P) before the field is built
+          --debug-gold G[,M]  set the carried gold G (and gems M) before the field is built
           --debug-fly R       fly the support weapon, once in free flight, along "x,z;…" (world units), hovering at the last
           --debug-nbomb N     fire the N-bomb N seconds after the field is playing (once it is available)
           --record-audio FILE write the game's mixed sound to FILE as WAV (mono, 16 bit, 44.1 kHz)
@@ -51,7 +55,7 @@ public sealed class CommandLine
                               (rewarded ads stay; the flag stays set in this data folder)
           --ads-fail N        the first N loads of each ad format fail, to watch the retries
           --ads-autoclose     close each ad card as soon as it offers its close button
-          --debug-reward N    press a watch-an-ad button N seconds into play (F2 presses one any time)
+          --debug-reward N    press a cooling special weapon's watch-an-ad offer N seconds into play (F2 any time)
           --help              show this help and exit
           --version           print the game's version and exit
         """;
@@ -86,11 +90,13 @@ public sealed class CommandLine
     public int? Seed { get; private set; }
     public bool MemoryLog { get; private set; }
     public bool StateLog { get; private set; }
+    public bool CheckCommits { get; private set; }
     public bool DebugStarted { get; private set; }
     public bool DebugArmed { get; private set; }
     public List<int>? DebugSoldiers { get; private set; }
     public float? DebugAttack { get; private set; }
     public (int Level, int? PlayerLevel)? DebugLevel { get; private set; }
+    public (int Gold, int Gems)? DebugGold { get; private set; }
     public List<System.Numerics.Vector2>? DebugFly { get; private set; }
     public float? DebugNbomb { get; private set; }
     public bool AdFree { get; private set; }
@@ -145,6 +151,10 @@ public sealed class CommandLine
                     options.DebugLevel = ParseLevels(Value());
                     if (options.DebugLevel is null) { error = "--debug-level needs a level \"L\" or \"L,P\" (1 or more)"; return null; }
                     break;
+                case "--debug-gold":
+                    options.DebugGold = ParseGold(Value());
+                    if (options.DebugGold is null) { error = "--debug-gold needs carried gold \"G\" or \"G,M\" (0 or more)"; return null; }
+                    break;
                 case "--debug-fly":
                     options.DebugFly = Debug.DebugDriver.ParseRoute(Value() ?? "")?.Select(p => p.Item1).ToList();
                     if (options.DebugFly is null) { error = "--debug-fly needs points \"x,z;…\""; return null; }
@@ -191,6 +201,9 @@ public sealed class CommandLine
                     break;
                 case "--state-log":
                     options.StateLog = true;
+                    break;
+                case "--check-commits":
+                    options.CheckCommits = true;
                     break;
                 case "--until-level":
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level < 1)
@@ -269,6 +282,13 @@ public sealed class CommandLine
         var ids = ParseIds(text);
         if (ids is null || ids.Count > 2 || ids.Any(i => i < 1)) return null;
         return (ids[0], ids.Count == 2 ? ids[1] : null);
+    }
+
+    private static (int, int)? ParseGold(string? text)
+    {
+        var amounts = ParseIds(text);
+        if (amounts is null || amounts.Count > 2 || amounts.Any(a => a < 0 || a > Garrison.Game.Data.GoldLimits.MaxShownCoins)) return null;
+        return (amounts[0], amounts.Count == 2 ? amounts[1] : 0);
     }
 
     /// <summary>The data folder: the one given, or where this OS keeps a game's data; null when there is neither.</summary>

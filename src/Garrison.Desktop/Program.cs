@@ -45,13 +45,40 @@ public static class Program
             Console.Error.WriteLine("Garrison: no home folder to keep saved data in (HOME or LOCALAPPDATA is not set): pass --data-dir DIR");
             return 1;
         }
+        using var signals = QuitSignals.Register();
+        if (options.CheckCommits) return CheckCommits(options, dataDir);
         if (!StartUp.TryOpenSave(dataDir, out var folderLock, out var store)) return 1;
         StartUpTimes.Mark("save opened");
-        using var _ = folderLock;
-        var code = Run(options, dataDir, store);
-        store.Dispose();
+        int code;
+        using (folderLock)
+        {
+            code = Run(options, dataDir, store);
+            store.Dispose();
+        }
         // Changes that never reached the disk are a failed run, even when play itself went well.
-        return store.UnsavedCount > 0 ? 1 : code;
+        var saved = store.UnsavedCount == 0;
+        if (signals.Received is { } signal) Console.Error.WriteLine($"Garrison: ended by signal {signal}; {(saved ? "everything is saved" : "some changes could not be saved")}");
+        return signals.ExitCode(saved ? code : 1, saved);
+    }
+
+    /// <summary>--check-commits: the bot plays on a store in memory, and every commit is checked as a kill would leave it.</summary>
+    private static int CheckCommits(CommandLine options, string dataDir)
+    {
+        if (!options.Autoplay)
+        {
+            Console.Error.WriteLine("Garrison: --check-commits needs --autoplay");
+            return 2;
+        }
+        Engine.Storage.PrivateFiles.CreateFolder(dataDir); // the analytics log still goes there
+        var memory = new Engine.Storage.InMemoryPreferenceStore();
+        Garrison.Game.Autoplay.CommitChecker? checker = null;
+        var code = Run(options, dataDir, memory, scene => checker = new Garrison.Game.Autoplay.CommitChecker(memory, scene)
+        {
+            Found = line => Console.WriteLine("commit-check: " + line),
+        });
+        if (checker is null) return code;
+        Console.WriteLine($"commit-check: {checker.Commits} commits checked, {checker.WindowCount} broke the ledger or went back");
+        return code != 0 ? code : checker.WindowCount > 0 ? 5 : 0;
     }
 
     /// <summary>The settings this build ships with where they differ from the game's defaults.</summary>
@@ -66,7 +93,7 @@ public static class Program
         Garrison.Game.Services.AdvertOdd.startAppOpenAD_Level = 3;
     }
 
-    private static int Run(CommandLine options, string dataDir, Engine.Storage.SqlitePreferenceStore store)
+    private static int Run(CommandLine options, string dataDir, Engine.Storage.IPreferenceStore store, Action<Engine.Scenes.Scene>? watch = null)
     {
         var eventLog = new Services.JsonLinesLog(Path.Combine(dataDir, "analytics.jsonl"));
         Engine.Services.Analytics.Service = new Services.JsonLinesAnalytics(eventLog);
@@ -78,7 +105,7 @@ public static class Program
             AutoClose = options.Headless || options.AdsAutoClose,
         };
         Engine.Services.Ads.Service = ads;
-        Engine.Services.Haptics.Service = new Services.LogHaptics(options.Verbose);
+        Engine.Services.Haptics.Service = new Services.GamepadHaptics(options.Verbose);
         StartUpTimes.Mark("services");
         // A run is replayed by giving its seed again; without one every run plays differently.
         Engine.Mathematics.GameRandom.Reset(options.Seed ?? Random.Shared.Next());
@@ -94,12 +121,18 @@ public static class Program
             return 1;
         }
         StartUpTimes.Mark("scene built");
+        watch?.Invoke(scene);
         if (firstStart && options.Lang is { } tag && LanguageChoice.ForTag(tag) is { } chosen) Garrison.Game.Data.UI_Config.SetLang(chosen);
         if (options.DebugStarted) Garrison.Game.Data.UserData.SetIsStartGame(1);
         if (options.DebugLevel is { } seed)
         {
             Garrison.Game.Data.UserData.SetRecentLevel(seed.Level);
             if (seed.PlayerLevel is { } commander) Garrison.Game.Data.UserData.SetPlayerLevel(commander);
+        }
+        if (options.DebugGold is { } carried)
+        {
+            Garrison.Game.Data.UserData.SetGold(1, carried.Gold);
+            Garrison.Game.Data.UserData.SetGold(2, carried.Gems);
         }
         if (options.DebugFly is not null || options.DebugNbomb is not null)
         {
@@ -140,7 +173,7 @@ public static class Program
     {
         var host = new HeadlessHost(scene, rethrow: false) { BeforeStep = HouseAdsTick() };
         var seconds = options.Seconds ?? (options.Frames is null ? 5 : double.MaxValue);
-        while (host.Seconds + 1e-9 < seconds && (options.Frames is null || host.Frames < options.Frames))
+        while (host.Seconds + 1e-9 < seconds && (options.Frames is null || host.Frames < options.Frames) && !Application.QuitRequested)
         {
             host.Step(host.FrameTime);
             if (host.Frames == 1)

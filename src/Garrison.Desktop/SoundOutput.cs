@@ -20,7 +20,25 @@ public sealed class SoundOutput : IDisposable
         _recorder = recorder;
         _recordPath = recordPath;
         EngineAudio.Output = output;
-        if (recorder is not null) EngineAudio.Mixer.Rendered += recorder.Write;
+        if (recorder is not null) EngineAudio.Mixer.Rendered += Record;
+    }
+
+    private bool _recordFailed;
+
+    /// <summary>A recording that fails in play (the disk filled up) stops with one line; the game goes on.</summary>
+    private void Record(ReadOnlySpan<float> samples)
+    {
+        if (_recordFailed) return;
+        try
+        {
+            _recorder!.Write(samples);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _recordFailed = true;
+            EngineAudio.Mixer.Rendered -= Record;
+            Console.Error.WriteLine($"Garrison: the sound recording to {_recordPath} stopped: {e.Message}");
+        }
     }
 
     /// <summary>The sound output, or null (with a line on standard error) when the recording cannot be written.</summary>
@@ -53,10 +71,17 @@ public sealed class SoundOutput : IDisposable
     {
         if (_recorder is not null)
         {
-            EngineAudio.Mixer.Rendered -= _recorder.Write;
+            EngineAudio.Mixer.Rendered -= Record;
             var seconds = _recorder.SampleCount / (double)AudioMixer.SampleRate;
-            _recorder.Dispose();
-            Log.Info($"sound recorded to {_recordPath}: {seconds:0.0} s, peak {EngineAudio.Mixer.Peak:0.000}");
+            try
+            {
+                _recorder.Dispose();
+                if (!_recordFailed) Log.Info($"sound recorded to {_recordPath}: {seconds:0.0} s, peak {EngineAudio.Mixer.Peak:0.000}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (!_recordFailed) Console.Error.WriteLine($"Garrison: the sound recording to {_recordPath} could not be finished: {e.Message}");
+            }
         }
         EngineAudio.Output = new SilentAudioOutput();
         _output.Dispose();

@@ -11,7 +11,7 @@ public static class StartUp
         store = null!;
         try
         {
-            folderLock = DataFolderLock.Acquire(dataDir);
+            folderLock = DataFolderLock.Acquire(dataDir, "prefs.db");
         }
         catch (Exception e) when (e is DataFolderBusyException or PreferenceStoreException)
         {

@@ -35,6 +35,7 @@ public static class GameEntry
             ConfigCheck.ThrowIfInconsistent();
             // Before the first frame, where the game manager reads the level and the commander level.
             SavedDataCheck.AfterTables();
+            SavedDataCheck.Scene(scene);
         }
         finally
         {

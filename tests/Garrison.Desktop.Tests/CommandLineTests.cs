@@ -13,6 +13,8 @@ public class CommandLineTests
     [InlineData("--ads-fail", "two")]
     [InlineData("--debug-reward", "soon")]
     [InlineData("--seed", "1.5")]
+    [InlineData("--debug-gold", "-1")]
+    [InlineData("--debug-gold", "1,2,3")]
     public void Options_that_make_no_sense_are_refused(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -33,6 +35,15 @@ public class CommandLineTests
     {
         var options = CommandLine.Parse(["--ad-free", "--ads-fail", "3", "--ads-autoclose", "--debug-reward", "2.5"], out _)!;
         Assert.Equal((true, 3, true, 2.5f), (options.AdFree, options.AdsFail, options.AdsAutoClose, options.DebugReward));
+    }
+
+    [Theory]
+    [InlineData("10", 10, 0)]
+    [InlineData("30,5", 30, 5)]
+    public void The_carried_gold_to_look_at_is_read(string value, int gold, int gems)
+    {
+        var options = CommandLine.Parse(["--debug-gold", value], out _)!;
+        Assert.Equal((gold, gems), options.DebugGold);
     }
 
     [Fact]

@@ -53,6 +53,8 @@ public sealed class TestGame
         GameRandom.Reset(7);
         Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
         Preferences.Store = store ?? new InMemoryPreferenceStore();
+        // The volumes, UI scale, full screen and motion of the store (the defaults for a fresh one).
+        Comforts.Apply();
         UI_Main.instance = null;
         UI_Result.instance = null;
         // A panel left open by the last test's scene would otherwise still answer for this one.

@@ -3,17 +3,19 @@ using Garrison.Engine.Inputs;
 using Garrison.Engine.Scenes;
 using Garrison.Engine.Timing;
 using Garrison.Game.Services;
+using Garrison.Game.UI;
+using Garrison.Game.Weapons;
 
 namespace Garrison.Desktop.Debug;
 
 /// <summary>
-/// A watch-an-ad press until the special weapons bring their own buttons: F2 at any time, and once
-/// <see cref="Delay"/> seconds into play when one is given. The reward only reports that it arrived.
+/// A watch-an-ad press: F2 at any time, and once <see cref="Delay"/> seconds into play when one is given. It presses
+/// the video offer of the first special weapon that is cooling down (the N-bomb, then the support weapon), so the
+/// reward is that weapon's: its time runs down to zero and it launches. With no weapon cooling there is nothing to
+/// give, and no ad is asked for.
 /// </summary>
 public sealed class DebugReward : Component
 {
-    public const string RewardName = "DebugReward";
-
     public float? Delay { get; set; }
 
     /// <summary>Real seconds since start at which the last reward arrived, or null.</summary>
@@ -35,12 +37,27 @@ public sealed class DebugReward : Component
                 press = true;
             }
         }
-        if (!press || GameAdvert.instance is not { } advert) return;
+        if (!press || GameAdvert.instance is not { } advert || UI_Main.instance is not { } main) return;
+        var (name, reward) = Offer(main);
+        if (reward is null)
+        {
+            Log.Info("watch-an-ad: no special weapon is cooling down, so there is nothing to reward");
+            return;
+        }
         if (!advert.IsLookAD()) Log.Info("watch-an-ad: no rewarded ad is loaded yet");
-        advert.ShowRequestRewardBasedVideo(RewardName, () =>
+        advert.ShowRequestRewardBasedVideo(name, () =>
         {
             RewardedAt = GameTime.UnscaledElapsed;
-            Log.Info("watch-an-ad: the reward arrived");
+            Log.Info("watch-an-ad: the reward arrived: " + name);
+            reward();
         });
+    }
+
+    /// <summary>The reward on offer: the first unlocked special weapon that is cooling down, or none.</summary>
+    private static (string Name, Action? Reward) Offer(UI_Main main)
+    {
+        if (Kv_Nbomb.instance is { isUnlock: true, isCooling: true }) return ("Nbomb", main.OnBuy_Nbomb);
+        if (Kv_SupportWeapon.instance is { isUnlock: true, isCooling: true }) return ("SupportWeapon", main.OnBuy_SupportWeapon);
+        return ("", null);
     }
 }

@@ -60,7 +60,8 @@ public sealed class GameWindow
             Log.Error("could not open a window (is there a display?); run with --headless, or under xvfb-run");
             return 1;
         }
-        FitToMonitor();
+        var windowState = new WindowState(_options);
+        windowState.Restore(_options);
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -145,8 +146,7 @@ public sealed class GameWindow
             InputMapper.Poll(Screen.Height, rawButtons, pointer: _beforeStep is null);
             // Read from the poll's edges, before the step takes them, so a tap shorter than a frame counts too.
             var keys = WindowKeys.From(Input.Pending);
-            // Borderless full screen keeps the monitor's own mode, so the framebuffer really becomes the monitor's size.
-            if (keys.ToggleFullScreen) Raylib.ToggleBorderlessWindowed();
+            windowState.Follow(frameStart);
             if (keys.ToggleColliders) ToggleDebugView(sceneRenderer);
 
             // The step (and the collecting of its 3D pass) runs beside the drawing of the last frame, which reads only
@@ -156,6 +156,7 @@ public sealed class GameWindow
             if (prepared) DrawPrepared();
             var drawMs = (clock.Elapsed.TotalSeconds - drawStart) * 1000;
             stepThread.Wait();
+            if (Engine.Services.Haptics.Service is Services.GamepadHaptics pads) pads.Flush();
             FramePhases.Mark("wait for step");
             FramePhases.Add("step+collect (beside)", stepMs, stepCpuMs);
             if (_host.Frames == 1) StartUpTimes.Mark("first step");
@@ -200,6 +201,7 @@ public sealed class GameWindow
         }
 
         if (framePending) Raylib.EndDrawing();
+        windowState.Save();
         if (_options.Stats)
         {
             Console.WriteLine($"shapes: {sceneRenderer.ShapeCount} in {sceneRenderer.DrawCalls} draw calls, UI elements: {uiRenderer.ElementCount}, font atlases: {fonts.LoadedCount}, window {Screen.Width}x{Screen.Height}");
@@ -211,24 +213,6 @@ public sealed class GameWindow
         sceneRenderer.Dispose();
         Raylib.CloseWindow();
         return screenshotSaved ? 0 : 1;
-    }
-
-    /// <summary>
-    /// Without a size on the command line the window becomes the largest 9:16 within 90% of its monitor's height,
-    /// centred, so its title bar stays on screen.
-    /// </summary>
-    private void FitToMonitor()
-    {
-        if (_options.Width is not null && _options.Height is not null) return;
-        var monitor = Raylib.GetCurrentMonitor();
-        var (width, height) = WindowSize.Choose(_options.Width, _options.Height, Raylib.GetMonitorHeight(monitor));
-        Raylib.SetWindowSize(width, height);
-        var origin = Raylib.GetMonitorPosition(monitor);
-        Raylib.SetWindowPosition(
-            (int)origin.X + Math.Max(0, (Raylib.GetMonitorWidth(monitor) - width) / 2),
-            (int)origin.Y + Math.Max(0, (Raylib.GetMonitorHeight(monitor) - height) / 2));
-        // The swap from the first size to this one reaches raylib with the next events.
-        Raylib.PollInputEvents();
     }
 
     /// <summary>

@@ -15,7 +15,14 @@ public sealed class PanelPreview(string name)
     {
         if (_done || UI_Main.instance is not { } main || !main.SceneObject.ActiveInHierarchy) return;
         _done = true;
-        // "UI_Shop:2" opens the shop on its second page.
+        // "UI_Shop:2" opens the shop on its second page, "UI_Setting:3" the settings on their third tab.
+        if (name == "Controls")
+        {
+            // The controls card answers F1, as in play.
+            Engine.Inputs.Input.Pending.PressKey(Engine.Inputs.Key.F1);
+            Engine.Inputs.Input.Pending.ReleaseKey(Engine.Inputs.Key.F1);
+            return;
+        }
         var parts = name.Split(':');
         var page = parts.Length > 1 && int.TryParse(parts[1], out var n) ? n : 1;
         if (!Enum.TryParse<UIID>(parts[0], out var id))
@@ -27,5 +34,6 @@ public sealed class PanelPreview(string name)
         if (ui is null) Log.Warning($"--panel: {name} has no panel yet");
         ui?.GetComponent<UI_CutTo>()?.Init(1);
         ui?.GetComponent<UI_Shop>()?.Init(page);
+        ui?.GetComponent<UI_Setting>()?.OnClick_Tab_Btn(page - 1);
     }
 }

@@ -3,7 +3,7 @@ using Garrison.Engine.Services;
 namespace Garrison.Engine.Audio;
 
 /// <summary>
-/// Mixes the sounding voices into one mono signal at the global volume. Each clip has a voice limit (the oldest copy
+/// Mixes the sounding voices into one mono signal at the global volume, each at its channel's volume. Each clip has a voice limit (the oldest copy
 /// gives way), and a soft limiter keeps the sum inside −1 … 1, so a flood of one sound never clips.
 /// </summary>
 public sealed class AudioMixer
@@ -32,7 +32,7 @@ public sealed class AudioMixer
         return n;
     }
 
-    public AudioVoice Play(AudioClip clip, float volume = 1f, float pitch = 1f, bool loop = false)
+    public AudioVoice Play(AudioClip clip, float volume = 1f, float pitch = 1f, bool loop = false, AudioChannel channel = AudioChannel.Effects)
     {
         if (CountOf(clip) >= clip.MaxVoices)
         {
@@ -43,7 +43,7 @@ public sealed class AudioMixer
             }
             if (oldest is not null) Stop(oldest);
         }
-        var voice = new AudioVoice(clip, Math.Max(0f, volume), pitch > 0f ? pitch : 1f, loop, _order++);
+        var voice = new AudioVoice(clip, Math.Max(0f, volume), pitch > 0f ? pitch : 1f, loop, _order++, channel);
         _voices.Add(voice);
         return voice;
     }
@@ -102,7 +102,7 @@ public sealed class AudioMixer
         if (length == 0) return false;
         var pos = v.Position;
         var step = (double)v.Pitch;
-        var gain = v.Volume;
+        var gain = v.Volume * AudioVolume.Of(v.Channel);
         for (var i = 0; i < output.Length; i++)
         {
             if (pos >= length)

@@ -11,6 +11,7 @@ public sealed class AudioSource : Component
     public float Volume = 1f;
     public float Pitch = 1f;
     public bool Loop;
+    public AudioChannel Channel = AudioChannel.Effects;
 
     /// <summary>Takes the source off its object once the clip has played out.</summary>
     public bool RemoveWhenDone;
@@ -21,7 +22,7 @@ public sealed class AudioSource : Component
     {
         Stop();
         if (Clip is null || !IsActiveAndEnabled) return;
-        _voice = Audio.Mixer.Play(Clip, Volume, Pitch, Loop);
+        _voice = Audio.Mixer.Play(Clip, Volume, Pitch, Loop, Channel);
     }
 
     public void Stop()

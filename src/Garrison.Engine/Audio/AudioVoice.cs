@@ -3,8 +3,9 @@ namespace Garrison.Engine.Audio;
 /// <summary>One clip sounding in the mixer.</summary>
 public sealed class AudioVoice
 {
-    internal AudioVoice(AudioClip clip, float volume, float pitch, bool loop, long order)
+    internal AudioVoice(AudioClip clip, float volume, float pitch, bool loop, long order, AudioChannel channel)
     {
+        Channel = channel;
         Clip = clip;
         Volume = volume;
         Pitch = pitch;
@@ -13,6 +14,7 @@ public sealed class AudioVoice
     }
 
     public AudioClip Clip { get; }
+    public AudioChannel Channel { get; }
     public float Volume { get; set; }
     public float Pitch { get; set; }
     public bool Loop { get; set; }

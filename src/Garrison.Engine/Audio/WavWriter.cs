@@ -23,6 +23,16 @@ public sealed class WavWriter : IDisposable
         _out.Write((short)16);
         _out.Write("data"u8);
         _out.Write(0);
+        // A file that takes nothing (a full disk, /dev/full) must fail here, at the start, not somewhere in play.
+        try
+        {
+            _out.Flush();
+        }
+        catch (IOException)
+        {
+            try { _file.Dispose(); } catch (IOException) { } // the handle goes even when the last flush fails
+            throw;
+        }
     }
 
     public long SampleCount => _samples;

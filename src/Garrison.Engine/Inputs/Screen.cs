@@ -12,6 +12,9 @@ public static class Screen
     /// </summary>
     public static int BottomInset { get; set; }
 
+    /// <summary>Whether the game wants the window to fill its monitor; the host makes the window follow it.</summary>
+    public static bool FullScreen { get; set; }
+
     /// <summary>When true the host keeps the display from dimming or sleeping.</summary>
     public static bool NeverSleep { get; set; }
 }

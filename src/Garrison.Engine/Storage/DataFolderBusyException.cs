@@ -6,7 +6,12 @@ public sealed class DataFolderBusyException : Exception
     public string Folder { get; }
 
     public DataFolderBusyException(string folder, Exception? inner = null)
-        : base($"the game is already running with the data folder {folder}", inner)
+        : this(folder, $"the game is already running with the data folder {folder}", inner)
+    {
+    }
+
+    public DataFolderBusyException(string folder, string message, Exception? inner)
+        : base(message, inner)
     {
         Folder = folder;
     }

@@ -21,6 +21,52 @@ public sealed class DataFolderLock : IDisposable
 
     public string Folder { get; }
 
+    // The lock of the folder the save really lies in, when a link leads there from this one.
+    private DataFolderLock? _database;
+
+    /// <summary>
+    /// Takes the lock of <paramref name="folder"/> and, when <paramref name="database"/> in it is a link to a file in
+    /// another folder, that folder's lock too: two games on one save through a link would each pay out the same gold.
+    /// </summary>
+    public static DataFolderLock Acquire(string folder, string database)
+    {
+        var held = Acquire(folder);
+        try
+        {
+            var real = RealFolderOf(Path.Combine(held.Folder, database));
+            if (real is null || string.Equals(real, held.Folder, StringComparison.Ordinal)) return held;
+            try
+            {
+                held._database = Acquire(real);
+            }
+            catch (DataFolderBusyException e)
+            {
+                throw new DataFolderBusyException(real, $"the saved data {Path.Combine(held.Folder, database)} is a link into {real}, where another game is running", e);
+            }
+            return held;
+        }
+        catch
+        {
+            held.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The folder the file at <paramref name="path"/> really lies in, following links; null when it is no link.</summary>
+    private static string? RealFolderOf(string path)
+    {
+        FileSystemInfo? target;
+        try
+        {
+            target = new FileInfo(path).ResolveLinkTarget(returnFinalTarget: true);
+        }
+        catch (IOException)
+        {
+            return null; // a broken or looping link: opening the save reports it
+        }
+        return target is null ? null : Path.GetDirectoryName(Path.GetFullPath(target.FullName));
+    }
+
     /// <summary>Takes the lock, or throws a <see cref="DataFolderBusyException"/> when another game holds it.</summary>
     public static DataFolderLock Acquire(string folder)
     {
@@ -31,8 +77,8 @@ public sealed class DataFolderLock : IDisposable
             lock (HeldHere)
             {
                 if (HeldHere.Contains(folder)) throw new DataFolderBusyException(folder);
-                Directory.CreateDirectory(folder);
-                var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.None);
+                PrivateFiles.CreateFolder(folder);
+                var file = new FileStream(path, PrivateFiles.Options(FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
                 try
                 {
                     // FileShare.None locks the file on Windows (and macOS); on Linux only a record lock
@@ -63,6 +109,7 @@ public sealed class DataFolderLock : IDisposable
 
     public void Dispose()
     {
+        _database?.Dispose();
         lock (HeldHere)
         {
             if (!HeldHere.Remove(Folder)) return;

@@ -25,8 +25,14 @@ public sealed class InMemoryPreferenceStore : IPreferenceStore
     {
         _values.Remove(key);
         _written?.Add(key);
+        if (_depth == 0 && Committed is not null) Committed.Invoke(new HashSet<string>(StringComparer.Ordinal) { key });
     }
-    public void DeleteAll() => _values.Clear();
+
+    public void DeleteAll()
+    {
+        _values.Clear();
+        if (_depth == 0 && Committed is not null) Committed.Invoke(new HashSet<string>(StringComparer.Ordinal));
+    }
 
     private HashSet<string>? _written;
 
@@ -36,11 +42,18 @@ public sealed class InMemoryPreferenceStore : IPreferenceStore
     /// <summary>Raised with the key of each write as it is made (tests count writes with it).</summary>
     public event Action<string>? Changed;
 
+    /// <summary>
+    /// Raised after each commit with the keys it wrote: a write outside a transaction, or a whole outermost
+    /// transaction. What a file store would hold after a kill is exactly the state at one of these moments.
+    /// </summary>
+    public event Action<IReadOnlySet<string>>? Committed;
+
     private void Put(string key, (PreferenceKind, object) value)
     {
         _values[key] = value;
         _written?.Add(key);
         Changed?.Invoke(key);
+        if (_depth == 0 && Committed is not null) Committed.Invoke(new HashSet<string>(StringComparer.Ordinal) { key });
     }
 
     public void Transaction(Action writes)
@@ -61,13 +74,16 @@ public sealed class InMemoryPreferenceStore : IPreferenceStore
         catch
         {
             _values = before;
+            _written = null;
             throw;
         }
         finally
         {
             _depth = 0;
-            _written = null;
         }
+        var written = _written!;
+        _written = null;
+        Committed?.Invoke(written);
     }
 
     /// <summary>Keys currently held, for tests and diagnostics.</summary>

@@ -83,11 +83,20 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         path = Path.GetFullPath(path);
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            PrivateFiles.CreateFolder(Path.GetDirectoryName(path)!);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new PreferenceStoreException(path, $"its folder cannot be made ({e.Message.TrimEnd('.')})", e);
+        }
+        try
+        {
+            // SQLite makes its file as the process's mask allows (0644) and gives its log the file's mode.
+            if (!File.Exists(path) && !Directory.Exists(path)) PrivateFiles.CreateFile(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new PreferenceStoreException(path, $"it cannot be created ({e.Message.TrimEnd('.')})", e);
         }
         if (Directory.Exists(path)) throw new PreferenceStoreException(path, "it is a folder, not a file");
         try
@@ -162,6 +171,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             connection.Open();
             Execute(connection, "PRAGMA journal_mode=WAL;");
             Execute(connection, "PRAGMA synchronous=NORMAL;");
+            // Whenever the log starts over, it is also cut back to this size.
+            Execute(connection, "PRAGMA journal_size_limit=4194304;");
             Execute(connection, Schema);
             using (var integrity = connection.CreateCommand())
             {
@@ -206,11 +217,32 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     // ---- reads ----
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        Read(key, PreferenceKind.Int, out var text) && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!Read(key, PreferenceKind.Int, out var text)) return defaultValue;
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) return v;
+        Unusable(key, $"\"{text}\", not a whole number", defaultValue.ToString(CultureInfo.InvariantCulture));
+        return defaultValue;
+    }
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        Read(key, PreferenceKind.Float, out var text) && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (!Read(key, PreferenceKind.Float, out var text)) return defaultValue;
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) return v;
+        Unusable(key, $"\"{text}\", not a number", defaultValue.ToString("R", CultureInfo.InvariantCulture));
+        return defaultValue;
+    }
+
+    // A hand-edited or foreign save may hold a value the game cannot read as asked: the default stands in, and the
+    // log hears of each such key once a run, not at every read.
+    private readonly HashSet<string> _unusableReported = new(StringComparer.Ordinal);
+
+    private static string KindName(long kind) => kind switch { 0 => "whole number", 1 => "number", _ => "text" };
+
+    private void Unusable(string key, string what, string fallback)
+    {
+        if (_unusableReported.Add(key)) Log.Warning($"saved \"{key}\" is {what}; the game reads {fallback} instead");
+    }
 
     public string GetString(string key, string defaultValue = "") =>
         Read(key, PreferenceKind.Text, out var text) ? text : defaultValue;
@@ -244,7 +276,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         _select.Parameters["$key"].Value = key;
         using var reader = _select.ExecuteReader();
         if (!reader.Read() || reader.IsDBNull(0) || reader.IsDBNull(1)) return false;
-        if (reader.GetInt64(0) != (int)kind) return false;
+        var saved = reader.GetInt64(0);
+        if (saved != (int)kind)
+        {
+            if (saved is 0 or 1 or 2) Unusable(key, $"a saved {KindName(saved)} where the game keeps a {KindName((int)kind)}", "its default");
+            return false;
+        }
         text = reader.GetString(1);
         return true;
     }
@@ -314,6 +351,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             _depth = 0;
             Recovered();
+            TruncateLogIfAsked();
         }
         _transactionWrites.Clear();
     }
@@ -332,9 +370,44 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             Flush(force: false);
             return;
         }
-        if (TryRun(() => Apply(key, value))) return;
+        if (TryRun(() => Apply(key, value)))
+        {
+            TruncateLogIfAsked();
+            return;
+        }
         _pending[key] = value;
     }
+
+    /// <summary>
+    /// Past this size the write-ahead log is folded back whole and cut to nothing. The background checkpoints are
+    /// passive, and while writes keep coming (a fast headless run) they never finish: the log then grows without end.
+    /// </summary>
+    public static long TruncateLogAbove { get; set; } = 4 << 20;
+
+    private int _writesSinceLogCheck;
+
+    /// <summary>
+    /// Every write adds at least a page to the log: after a quarter of the writes that fill the limit, its length is
+    /// looked at (one file status), and cut back between two writes, on this thread, where nothing waits on it.
+    /// </summary>
+    private void TruncateLogIfAsked()
+    {
+        if (++_writesSinceLogCheck < TruncateLogAbove / 4096 / 4) return;
+        _writesSinceLogCheck = 0;
+        try
+        {
+            if (new FileInfo(FilePath + "-wal") is not { Exists: true, Length: var length } || length <= TruncateLogAbove) return;
+            Execute(_connection, "PRAGMA wal_checkpoint(TRUNCATE);");
+            LogTruncations++;
+        }
+        catch (Exception e) when (e is SqliteException or IOException)
+        {
+            // A busy or failing disk: the log stays longer until the next look; the writes are safe in it.
+        }
+    }
+
+    /// <summary>Times the log was cut back (for tests and the benchmark).</summary>
+    public int LogTruncations { get; private set; }
 
     /// <summary>A write inside the transaction failed: undo what reached the file; the rest of it goes to memory.</summary>
     private void FailTransaction()
@@ -428,13 +501,20 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         if (_outageReported) Log.Info($"saving to {FilePath} works again ({written} waiting change(s) written)");
     }
 
+    /// <summary>How long closing keeps trying to write changes still in memory (a disk that is just coming back).</summary>
+    public static TimeSpan CloseRetryTime { get; set; } = TimeSpan.FromSeconds(2);
+
     public void Dispose()
     {
-        if (UnsavedCount > 0 && !Flush(force: true))
+        var trying = Stopwatch.StartNew();
+        while (UnsavedCount > 0 && !Flush(force: true) && trying.Elapsed < CloseRetryTime) Thread.Sleep(200);
+        if (UnsavedCount > 0)
         {
             Log.Error($"{UnsavedCount} change(s) could not be saved to {FilePath}: {SaveProblem}");
         }
         _checkpointer?.Dispose();
+        // Leave no log behind: the file alone is the save.
+        try { Execute(_connection, "PRAGMA wal_checkpoint(TRUNCATE);"); } catch (SqliteException) { }
         _select.Dispose();
         _upsert.Dispose();
         _delete.Dispose();

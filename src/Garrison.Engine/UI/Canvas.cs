@@ -37,13 +37,25 @@ public sealed class Canvas : Component
     /// <summary>Every live canvas, in creation order.</summary>
     public static IReadOnlyList<Canvas> All => Canvases;
 
+    private static float _userScale = 1f;
+
+    /// <summary>
+    /// The player's enlargement of every canvas (1 … 2), for a small or a dense screen: a screen-space canvas then
+    /// has fewer reference units across, and what is fitted to the window fits it still.
+    /// </summary>
+    public static float UserScale
+    {
+        get => _userScale;
+        set => _userScale = float.IsNaN(value) ? 1f : Math.Clamp(value, 1f, 2f);
+    }
+
     /// <summary>Reference units to window pixels for the given window size.</summary>
     public float ScaleFor(int screenWidth, int screenHeight)
     {
         var w = Math.Max(1, screenWidth) / ReferenceResolution.X;
         var h = Math.Max(1, screenHeight) / ReferenceResolution.Y;
         var t = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-        return MathF.Pow(2f, float.Lerp(MathF.Log2(w), MathF.Log2(h), t));
+        return MathF.Pow(2f, float.Lerp(MathF.Log2(w), MathF.Log2(h), t)) * _userScale;
     }
 
     /// <summary>Reference units to pixels for the current window.</summary>

@@ -47,6 +47,13 @@ public sealed class AutoplayBot
     private float stalled;
     private float detourLeft;
     private int detourSide = 1;
+    // Steps aside taken for this target since he last came really closer, and the distance he had then.
+    private int detours;
+    private float progressMark = float.MaxValue;
+
+    /// <summary>Getting this much closer counts as a way found: the steps aside start short again.</summary>
+    private const float RealProgress = 2f;
+    private const int LongestDetour = 5;
     private Vector3 lastTarget;
     private float idleInPile;
     private bool leavingPile;
@@ -78,6 +85,8 @@ public sealed class AutoplayBot
         finger.Reset();
         unreachable.Clear();
         detourLeft = 0f;
+        detours = 0;
+        progressMark = float.MaxValue;
         idleInPile = 0f;
         leavingPile = false;
     }
@@ -459,7 +468,7 @@ public sealed class AutoplayBot
 
     /// <summary>
     /// Straight at the target, unless he has stopped getting closer (something solid in the way): then a short walk
-    /// to one side, the other side the next time.
+    /// to one side; the next time to the other side and twice as far, until he gets really closer.
     /// </summary>
     private Vector3 Detour(Vector3 delta, Vector3 target)
     {
@@ -469,6 +478,13 @@ public sealed class AutoplayBot
             lastTarget = target;
             bestDistance = distance;
             stalled = 0f;
+            detours = 0;
+            progressMark = distance;
+        }
+        if (distance < progressMark - RealProgress)
+        {
+            detours = 0;
+            progressMark = distance;
         }
         var dt = Engine.Timing.GameTime.UnscaledDeltaTime;
         if (detourLeft > 0f)
@@ -483,9 +499,12 @@ public sealed class AutoplayBot
         }
         else if ((stalled += dt) > StallAfter)
         {
+            // Each step aside for the same wall is twice as long as the last, to the other side: a long wall (the
+            // sandbags behind a camp) is walked round instead of being tried in the middle for ever.
             stalled = 0f;
             bestDistance = distance;
-            detourLeft = DetourFor;
+            detourLeft = DetourFor * (1 << Math.Min(detours, LongestDetour));
+            detours++;
             detourSide = -detourSide;
         }
         return delta;

@@ -101,6 +101,7 @@ public sealed class AutoplayRunner
 
     private AutoplayOutcome? CheckEnd(double t)
     {
+        if (Engine.Hosting.Application.QuitRequested) return AutoplayOutcome.Success("asked to quit");
         if (UntilLevel is { } wanted && UserData.GetRecentLevel() >= wanted)
             return AutoplayOutcome.Success($"reached level {UserData.GetRecentLevel()}");
         if (Until is { } until && until()) return AutoplayOutcome.Success("goal reached");

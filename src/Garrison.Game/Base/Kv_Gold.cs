@@ -29,6 +29,9 @@ public sealed class Kv_Gold : Component
         rigidbody ??= GetComponent<Rigidbody>();
     }
 
+    /// <summary>Loose on the ground (or bursting out onto it): a coin the commander can pick up.</summary>
+    public bool IsOnGround => boxCollider is { Enabled: true, IsTrigger: false } && SceneObject.ActiveSelf;
+
     /// <summary>Mode 0 holds the coin still in a stack; mode 1 throws it out loose with a random velocity.</summary>
     public void Init(Vector3 _pos, int _colliderType)
     {

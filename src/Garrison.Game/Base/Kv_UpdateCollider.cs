@@ -18,6 +18,8 @@ public sealed class Kv_UpdateCollider : Component, IPlayerContact
     public Image? m_Progress_Img;
     public Text? m_Progress_Text;
     public Image? m_Gold_Img;
+    /// <summary>The icons of the two gold types; the pad shows the one it takes.</summary>
+    public GoldIcons? goldIcons;
     public Action? callBack;
     public string updateName = "";
     public int addPro = 1;
@@ -40,6 +42,7 @@ public sealed class Kv_UpdateCollider : Component, IPlayerContact
         targetPro = _targetPro;
         curPro = UserData.GetUnlockProgress(_name);
         inFlight = 0;
+        goldIcons?.Show(m_Gold_Img, _proType);
         OnShowCurProgress();
     }
 

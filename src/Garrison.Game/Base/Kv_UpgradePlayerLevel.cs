@@ -1,6 +1,7 @@
 using System.Globalization;
 using Garrison.Engine.Physics;
 using Garrison.Engine.Scenes;
+using Garrison.Engine.Storage;
 using Garrison.Engine.Timing;
 using Garrison.Engine.UI;
 using Garrison.Game.Data;
@@ -24,6 +25,8 @@ public sealed class Kv_UpgradePlayerLevel : Component, IGameEvent
     public Image? m_Progress_Img;
     public Text? m_Progress_Text;
     public Image? m_Gold_Img;
+    /// <summary>The icons of the two gold types; the station shows the one its next level takes.</summary>
+    public GoldIcons? goldIcons;
     public Image? m_PlayerLevel_Img;
     public Text? m_PlayerLevel_Text;
     public string itemName = "UpgradePlayerLevel";
@@ -66,6 +69,7 @@ public sealed class Kv_UpgradePlayerLevel : Component, IGameEvent
             return;
         }
         levelData = UI_Config.GetPlayerLevelData(UserData.GetPlayerLevel());
+        if (levelData is not null) goldIcons?.Show(m_Gold_Img, levelData.unlockGoldType);
         OnShowCurPlayerLevel();
         curPro = UserData.GetUnlockProgress(itemName);
         if (IsOffered(levelData))
@@ -171,8 +175,12 @@ public sealed class Kv_UpgradePlayerLevel : Component, IGameEvent
 
         isAdd = false;
         curPro = 0;
-        UserData.SetUnlockProgress(itemName, 0);
-        UserData.SetPlayerLevel(UserData.GetPlayerLevel() + 1);
+        // The price leaves the station and buys the level in one commit: a kill between them would lose it whole.
+        Preferences.Transaction(() =>
+        {
+            UserData.SetUnlockProgress(itemName, 0);
+            UserData.SetPlayerLevel(UserData.GetPlayerLevel() + 1);
+        });
         OnShowCurPlayerLevel();
         var manager = Kv_GameManager.instance;
         if (manager is null) return;

@@ -25,6 +25,9 @@ public sealed class Kv_UpgradeSoldier : Component, IGameEvent
     public bool isStartShow;
     public SceneObject? m_AddGoldCollider_Obj;
     public Text? m_CurGold_Text;
+    /// <summary>The icon beside the store's counter, showing the gold type it takes.</summary>
+    public Image? m_Gold_Img;
+    public GoldIcons? goldIcons;
     public Node? m_UpgradePos_Tra;
     public Node? m_CreatePos_Tra;
     public Node? m_UpgradeNum_Tra;
@@ -120,6 +123,7 @@ public sealed class Kv_UpgradeSoldier : Component, IGameEvent
                 if (m_AddGoldCollider_Obj is not null)
                 {
                     m_AddGoldCollider_Obj.SetActive(true);
+                    goldIcons?.Show(m_Gold_Img, subGoldType);
                     m_AddGoldCollider_Obj.GetComponent<Kv_CollisionEvent>()?.Init(null, OnIsAddGold_Stay, OnIsAddGold_Exit);
                 }
                 var look = m_Upgrade_Objs[curLevel];

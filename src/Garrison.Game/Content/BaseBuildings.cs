@@ -49,7 +49,7 @@ public static class BaseBuildings
         Figures.Part(zone, "Arrow", Shape.Cone, Color.FromHex("#ffffff"), new Vector3(0, 0.06f, 0.1f), new Vector3(1.2f, 1.4f, 0.04f), shadow: false)
             .GetComponent<ShapeVisual>()!.EulerAngles = new Vector3(90, 0, 0);
         var anim = scene.CreateObject("StartAnim", zone.Node);
-        GroundSquare.Trigger(zone, 3f);
+        GroundSquare.Trigger(zone, 3.4f);
         zone.AddComponent<Kv_StartAttack>(z => z.m_StartAnim_Obj = anim);
         return zone;
     }
@@ -60,7 +60,7 @@ public static class BaseBuildings
         var pad = scene.CreateObject(name, parent);
         pad.Node.LocalPosition = localPosition;
         GroundSquare.Draw(pad, Color.FromHex("#3b5bb5"), 2.6f, 2.3f);
-        GroundSquare.Trigger(pad, 2.3f);
+        GroundSquare.Trigger(pad, 2.6f);
 
         var display = scene.CreateObject("Display", pad.Node);
         display.AddComponent<Canvas>(c =>
@@ -73,8 +73,9 @@ public static class BaseBuildings
         ring.AddComponent<RectTransform>().Set(new Vector2(0.5f, 1f), new Vector2(90, 90), new Vector2(0, 0), new Vector2(0.5f, 1f));
         var fillImage = FillBars.Build(ring, Sprites.Circle, new Color(0, 0, 0, 140), goldColour, FillMethod.Radial, inset: 6);
         var icon = scene.CreateObject("Icon", ring.Node);
-        icon.AddComponent<RectTransform>().Stretch(24, 24, 24, 24);
-        var iconImage = icon.AddComponent<Image>(i => { i.Sprite = Sprites.Coin; i.Color = Color.White; i.RaycastTarget = false; });
+        icon.AddComponent<RectTransform>().Stretch(16, 16, 16, 16);
+        var iconImage = icon.AddComponent<Image>(i => { i.RaycastTarget = false; i.PreserveAspect = true; });
+        GoldLooks.Icons.Show(iconImage, 1);
         var text = scene.CreateObject("Counter", display.Node);
         text.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0f), new Vector2(260, 56), new Vector2(0, 0), new Vector2(0.5f, 0f));
         var counter = text.AddComponent<Text>(t => { t.Value = "0 / 10"; t.FontSize = 44; t.OutlineWidth = 4; });
@@ -84,6 +85,7 @@ public static class BaseBuildings
             u.m_Progress_Img = fillImage;
             u.m_Progress_Text = counter;
             u.m_Gold_Img = iconImage;
+            u.goldIcons = GoldLooks.Icons;
         });
     }
 }

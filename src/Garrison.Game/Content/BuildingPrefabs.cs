@@ -40,7 +40,9 @@ public static class BuildingPrefabs
     public static readonly int[] StationCommanderLevels = [2, 3, 4];
     public static readonly int[] StationGolds = [4, 6, 8];
 
-    public static readonly Vector3 CommanderStationPlace = new(-4.5f, 0, -9f);
+    // Just behind the commander's start, in the middle: on screen from the start and the pile at 9:16 and 16:9, and
+    // clear of the weapon buttons in the bottom corners while he walks between the pile, the pads and the stations.
+    public static readonly Vector3 CommanderStationPlace = new(0f, 0, -8.5f);
 
     /// <summary>Where formation <paramref name="formationID"/> stands: in front of its barracks, front row toward the camps.</summary>
     public static Vector3 FormationPlace(int formationID) => new(BarracksLines.First(b => b.FormationID == formationID).X, 0, 5.5f);
@@ -203,7 +205,7 @@ public static class BuildingPrefabs
         var addGold = scene.CreateObject("AddGoldCollider", obj.Node);
         addGold.Node.LocalPosition = new Vector3(0, 0, -3.2f);
         GroundSquare.Draw(addGold, Color.FromHex("#2f8f6f"), 2.4f, 2.1f);
-        GroundSquare.Trigger(addGold, 2.1f);
+        GroundSquare.Trigger(addGold, 2.4f);
         addGold.AddComponent<Kv_CollisionEvent>();
         var goldDisplay = scene.CreateObject("Display", addGold.Node);
         goldDisplay.AddComponent<Canvas>(c =>
@@ -212,9 +214,13 @@ public static class BuildingPrefabs
             c.WorldSize = new Vector2(260, 70);
             c.WorldOffset = new Vector3(0, 0.6f, 0);
         });
+        var goldIcon = scene.CreateObject("GoldIcon", goldDisplay.Node);
+        goldIcon.AddComponent<RectTransform>().Set(new Vector2(0f, 0.5f), new Vector2(56, 56), new Vector2(30, 0), new Vector2(0f, 0.5f));
+        var goldImage = goldIcon.AddComponent<Image>(i => { i.RaycastTarget = false; i.PreserveAspect = true; });
+        GoldLooks.Icons.Show(goldImage, 1);
         var goldLabel = scene.CreateObject("CurGold", goldDisplay.Node);
-        goldLabel.AddComponent<RectTransform>().Stretch(0, 0, 0, 0);
-        var goldText = goldLabel.AddComponent<Text>(t => { t.Value = "0/20"; t.FontSize = 44; t.OutlineWidth = 4; });
+        goldLabel.AddComponent<RectTransform>().Stretch(80, 0, 0, 0);
+        var goldText = goldLabel.AddComponent<Text>(t => { t.Value = "0/20"; t.FontSize = 44; t.OutlineWidth = 4; t.Alignment = TextAlignment.MiddleLeft; });
 
         var upgradePos = scene.CreateObject("UpgradePos", obj.Node);
         var createPos = scene.CreateObject("CreatePos", obj.Node);
@@ -228,6 +234,8 @@ public static class BuildingPrefabs
         {
             s.m_AddGoldCollider_Obj = addGold;
             s.m_CurGold_Text = goldText;
+            s.m_Gold_Img = goldImage;
+            s.goldIcons = GoldLooks.Icons;
             s.m_UpgradePos_Tra = upgradePos.Node;
             s.m_CreatePos_Tra = createPos.Node;
             s.m_UpgradeNum_Tra = tokens.Node;
@@ -253,7 +261,7 @@ public static class BuildingPrefabs
         Figures.Part(look, "Plinth", Shape.Box, Color.FromHex("#5a3a90"), new Vector3(0, 0.4f, -1.7f), new Vector3(1.2f, 0.8f, 0.5f));
         Figures.Part(look, "Crown", Shape.Cone, Color.FromHex("#f5c542"), new Vector3(0, 1.2f, -1.7f), new Vector3(0.7f, 0.7f, 0.7f));
         Solids.Block(look, "Block", new Vector3(0, 0, -1.7f), new Vector3(1.2f, 0.8f, 0.5f));
-        GroundSquare.Trigger(obj, 2.5f);
+        GroundSquare.Trigger(obj, 2.8f);
 
         var display = scene.CreateObject("Display", look.Node);
         display.AddComponent<Canvas>(c =>
@@ -275,8 +283,9 @@ public static class BuildingPrefabs
         ring.AddComponent<RectTransform>().Set(new Vector2(0.5f, 1f), new Vector2(70, 70), new Vector2(0, 0), new Vector2(0.5f, 1f));
         var fillImage = FillBars.Build(ring, Sprites.Circle, new Color(0, 0, 0, 140), Color.FromHex("#7fd4ff"), FillMethod.Radial, inset: 5);
         var icon = scene.CreateObject("Icon", ring.Node);
-        icon.AddComponent<RectTransform>().Stretch(18, 18, 18, 18);
-        var iconImage = icon.AddComponent<Image>(i => { i.Sprite = Sprites.Coin; i.Color = Color.FromHex("#bfeaff"); i.RaycastTarget = false; });
+        icon.AddComponent<RectTransform>().Stretch(12, 12, 12, 12);
+        var iconImage = icon.AddComponent<Image>(i => { i.RaycastTarget = false; i.PreserveAspect = true; });
+        GoldLooks.Icons.Show(iconImage, 2);
         var counter = scene.CreateObject("Counter", progress.Node);
         counter.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0f), new Vector2(300, 50), new Vector2(0, 0), new Vector2(0.5f, 0f));
         var counterText = counter.AddComponent<Text>(t => { t.Value = "0 / 10"; t.FontSize = 40; t.OutlineWidth = 4; });
@@ -288,6 +297,7 @@ public static class BuildingPrefabs
             u.m_Progress_Img = fillImage;
             u.m_Progress_Text = counterText;
             u.m_Gold_Img = iconImage;
+            u.goldIcons = GoldLooks.Icons;
             u.m_PlayerLevel_Img = badgeImage;
             u.m_PlayerLevel_Text = levelText;
         });

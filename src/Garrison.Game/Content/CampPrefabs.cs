@@ -133,8 +133,10 @@ public static class CampPrefabs
         Figures.Part(mesh, "Ground", Shape.Box, Color.FromHex(camp.Ground), new Vector3(0, -0.04f, d / 2), new Vector3(w * 2 + 1, 0.08f, d + 1), shadow: false);
         Figures.Part(mesh, "Path", Shape.Box, Color.FromHex("#d8c08a"), new Vector3(0, -0.03f, 0.5f), new Vector3(3f, 0.08f, 2f), shadow: false);
 
-        // Front line with a gap of 3 in the middle, side lines with a gap half way, a back line.
-        var frontLength = w - 1.5f;
+        // Front line with a gap of 3 in the middle, side lines with a gap half way, a back line. The front line runs
+        // out to the side lines' outer faces, as the back line does: a corner with a notch in it would catch a
+        // commander walking along the wall.
+        var frontLength = w + 0.35f - 1.5f;
         Sandbags(mesh, "FrontLeft", new Vector3(-(1.5f + frontLength / 2), 0, 0), new Vector3(frontLength, 0, 0.7f));
         Sandbags(mesh, "FrontRight", new Vector3(1.5f + frontLength / 2, 0, 0), new Vector3(frontLength, 0, 0.7f));
         var sideLength = d / 2 - 1.5f;
@@ -267,6 +269,7 @@ public static class CampPrefabs
         weapon.AddComponent<Kv_Weapon>(w => w.weaponID = type.WeaponID);
 
         var bar = UnitParts.HealthBar(root, new Vector3(0, height + 0.45f, 0), new Color(230, 70, 60));
+        UnitParts.SideMark(root, player: false, type.Turret ? 2.6f : type.Size);
 
         var radius = type.Turret ? 0.6f * type.Size : 0.35f * type.Size;
         root.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = true; b.Mass = type.Turret ? 50f : 1f; });

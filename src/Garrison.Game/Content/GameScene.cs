@@ -22,6 +22,9 @@ public static class GameScene
 
     public static readonly Vector3 PlayerStartPos = new(0, 0, -6);
 
+    /// <summary>Where the settlers walk between two camps: behind the deepest camp, inside the front fence.</summary>
+    public static readonly Vector3 PassLevelPos = new(0, 0, 31);
+
     /// <summary>The camera's place behind and above the commander, and its downward look.</summary>
     public static readonly Vector3 CameraOffset = new(0, 22, -15);
     public static readonly Vector3 CameraAngles = new(54, 0, 0);
@@ -66,6 +69,7 @@ public static class GameScene
         var panels = scene.CreateObject("UIManager", config.Node);
         panels.AddComponent<Canvas>(c => c.SortOrder = 10);
         panels.AddComponent<UIManager>();
+        Content.UI.ControlsCard.Build(config);
         Weapons.IWeaponShop.Current = new UiWeaponShop();
 
         scene.CreateObject("StatisticData").AddComponent<StatisticData>();
@@ -164,11 +168,15 @@ public static class GameScene
         });
     }
 
-    /// <summary>The settlers' walk between two camps: a sand road, a handful of settlers; hidden until the next-camp sequence plays it.</summary>
+    /// <summary>
+    /// The settlers' walk between two camps: a sand road, a handful of settlers; hidden until the next-camp sequence
+    /// plays it. It lies past the camps, so while the camera watches the settlers the base is out of sight: the base
+    /// is hidden and rebuilt meanwhile, and a road drawn over it would show a strip of sand where the base was.
+    /// </summary>
     private static SceneObject BuildPassLevelAnim(Engine.Scenes.Scene scene, Node tra)
     {
         var anim = scene.CreateObject("PassLevelAnim", tra);
-        anim.Node.LocalPosition = new Vector3(0, 0, 6);
+        anim.Node.LocalPosition = PassLevelPos;
         Figures.Part(anim, "Road", Shape.Box, Color.FromHex("#d8c08a"), new Vector3(0, 0.01f, 0), new Vector3(18f, 0.02f, 2.4f), shadow: false);
         var settlers = scene.CreateObject("Settlers", anim.Node);
         string[] clothes = ["#a07850", "#7f9a5a", "#b0605a", "#6a7fa8", "#c09a50"];

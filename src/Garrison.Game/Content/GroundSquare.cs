@@ -17,12 +17,15 @@ internal static class GroundSquare
         Figures.Part(area, "Square", Shape.Box, colour, new Vector3(0, 0.02f, 0), new Vector3(inner, 0.04f, inner), shadow: false);
     }
 
-    /// <summary>The trigger the commander walks into: the square's width, two high, standing on the ground.</summary>
-    public static void Trigger(SceneObject obj, float inner) =>
+    /// <summary>
+    /// The trigger the commander walks into: the whole drawn square, border included (<paramref name="border"/> wide),
+    /// two high, standing on the ground. With his body's radius on top, a commander whose feet touch the border counts.
+    /// </summary>
+    public static void Trigger(SceneObject obj, float border) =>
         obj.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;
-            c.Size = new Vector3(inner, 2f, inner);
+            c.Size = new Vector3(border, 2f, border);
             c.Center = new Vector3(0, 1f, 0);
         });
 }

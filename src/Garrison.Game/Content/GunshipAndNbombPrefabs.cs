@@ -378,7 +378,7 @@ public static class GunshipAndNbombPrefabs
     private static void BuildCloud(SceneObject root)
     {
         var r = NbombRadius;
-        EffectParts.Glow(root, "Flash", ParticleShape.Disc, 0.35f, r * 1.2f, r * 2.2f, Color.FromHex("#fffbe8ff"), Color.FromHex("#ffc04000"), worldUp: true);
+        EffectParts.Glow(root, "Flash", ParticleShape.Disc, 0.35f, r * 1.2f, r * 2.2f, Color.FromHex("#fffbe8ff"), Color.FromHex("#ffc04000"), worldUp: true).AddComponent<Feedback.CalmFlash>();
         EffectParts.Glow(root, "Shock", ParticleShape.Ring, 0.7f, r * 0.2f, r * 1.05f, Color.FromHex("#fff4c0ff"), Color.FromHex("#ff803000"), worldUp: true);
         EffectParts.Particles(root, "Fireball", Vector3.Zero, p =>
         {
@@ -503,7 +503,7 @@ public static class GunshipAndNbombPrefabs
         var area = scene.CreateObject(name, parent);
         area.Node.LocalPosition = place;
         GroundSquare.Draw(area, colour, 2.6f, 2.3f);
-        GroundSquare.Trigger(area, 2.3f);
+        GroundSquare.Trigger(area, 2.6f);
         area.AddComponent<Kv_CollisionEvent>();
         return area;
     }

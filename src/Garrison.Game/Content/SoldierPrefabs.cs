@@ -67,6 +67,7 @@ public static class SoldierPrefabs
 
         var animator = AnimStates.AddTo(root);
         var bar = UnitParts.HealthBar(root, new Vector3(0, 2.25f * size, 0), new Color(90, 170, 240));
+        UnitParts.SideMark(root, player: true, size * broad);
 
         var body = root.AddComponent<Rigidbody>(b => { b.IsKinematic = false; b.UseGravity = true; b.Mass = 1f + 0.25f * rank; });
         var capsule = root.AddComponent<CapsuleCollider>(c =>

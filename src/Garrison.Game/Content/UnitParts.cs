@@ -20,14 +20,18 @@ public static class UnitParts
         var animator = AnimStates.AddTo(root);
 
         Figures.Part(model, "Pack", Shape.Box, Color.FromHex("#6b4a2b"), new Vector3(0, 1.05f, -0.34f) * size, new Vector3(0.55f, 0.7f, 0.22f) * size);
+        // The carried coins stand in a column behind the pack, from its foot up. The backpack stretches the coins'
+        // step (and their thickness with it) to about a sixth of a unit, so at 540 x 960 each coin is a few pixels
+        // high: ten coins read as ten and thirty stand above his head.
         var backpack = root.Scene.CreateObject("Backpack", model.Node);
-        backpack.Node.LocalPosition = new Vector3(0, 1.45f, -0.36f) * size;
-        backpack.Node.LocalScale = new Vector3(1.5f);
+        backpack.Node.LocalPosition = new Vector3(0, 0.72f, -0.9f) * size;
+        backpack.Node.LocalScale = new Vector3(1.6f, 6.5f, 1.6f) * size;
 
         var left = Weapon(root, "LeftWeapon", new Vector3(-0.38f, 1.0f, 0.3f) * size, weaponColour, size);
         var right = Weapon(root, "RightWeapon", new Vector3(0.38f, 1.0f, 0.3f) * size, weaponColour, size);
 
         var bar = HealthBar(root, new Vector3(0, 2.3f * size, 0), new Color(90, 220, 90));
+        SideMark(root, player: true, 1.2f * size);
 
         // The search trigger's radius is 1: its scale is the search radius.
         var search = root.Scene.CreateObject("SearchCollider", root.Node);
@@ -71,6 +75,22 @@ public static class UnitParts
     }
 
     /// <summary>A bar above a unit, facing the camera; hidden at full health by its owner.</summary>
+    /// <summary>
+    /// The side's mark under a unit's feet, for the colourblind marks: a white disc for the player's side, a black
+    /// diamond for the enemy's; hidden until the setting shows it.
+    /// </summary>
+    public static void SideMark(SceneObject root, bool player, float size)
+    {
+        var mark = player
+            ? Figures.Part(root, "SideMark", Shape.Cylinder, Color.FromHex("#f4f8ff"), new Vector3(0, 0.03f, 0), new Vector3(1.1f, 0.02f, 1.1f) * size, shadow: false)
+            : Figures.Part(root, "SideMark", Shape.Box, Color.FromHex("#141414"), new Vector3(0, 0.03f, 0), new Vector3(0.85f, 0.02f, 0.85f) * size, shadow: false);
+        var visual = mark.GetComponent<ShapeVisual>()!;
+        visual.Unlit = true;
+        if (!player) visual.EulerAngles = new Vector3(0, 45, 0);
+        mark.SetActive(false);
+        root.AddComponent<Feedback.SideMark>(m => m.m_Mark_Obj = mark);
+    }
+
     public static Kv_SoldierHP HealthBar(SceneObject root, Vector3 offset, Color fillColour)
     {
         var canvasObj = root.Scene.CreateObject("HP", root.Node);
@@ -88,15 +108,20 @@ public static class UnitParts
     public static void Coin(SceneObject root, int type)
     {
         root.Layer = LayerMask.NameToLayer(StaticData.GOLD);
-        // Coins are as thin as the stack spacing, so a carried stack visibly grows coin by coin.
+        // A coin is as thick as the stack step, with a narrower dark band at its foot: stacked, the bands part
+        // the coins, so a stack can be counted. Gold is a round yellow coin, a gem a square blue cut turned to a
+        // diamond, so the two read apart by colour and by outline.
         if (type == 2)
         {
-            Figures.Part(root, "Gem", Shape.Cylinder, Color.FromHex("#3fb4ef"), new Vector3(0, 0.01f, 0), new Vector3(0.4f, 0.02f, 0.4f), shadow: false);
-            Figures.Part(root, "Face", Shape.Cylinder, Color.FromHex("#c8f1ff"), new Vector3(0, 0.021f, 0), new Vector3(0.22f, 0.004f, 0.22f), shadow: false);
+            GemPart(root, "Foot", Color.FromHex("#1d6fa8"), 0.0025f, 0.005f, 0.26f);
+            GemPart(root, "Gem", Color.FromHex("#3fb4ef"), 0.0125f, 0.015f, 0.32f);
+            GemPart(root, "Face", Color.FromHex("#c8f1ff"), 0.0202f, 0.0005f, 0.16f);
         }
         else
         {
-            Figures.Part(root, "Coin", Shape.Cylinder, Color.FromHex("#f5c542"), new Vector3(0, 0.01f, 0), new Vector3(0.42f, 0.02f, 0.42f), shadow: false);
+            Figures.Part(root, "Rim", Shape.Cylinder, Color.FromHex("#a8740e"), new Vector3(0, 0.0025f, 0), new Vector3(0.36f, 0.005f, 0.36f), shadow: false);
+            Figures.Part(root, "Coin", Shape.Cylinder, Color.FromHex("#f5c542"), new Vector3(0, 0.0125f, 0), new Vector3(0.42f, 0.015f, 0.42f), shadow: false);
+            Figures.Part(root, "Face", Shape.Cylinder, Color.FromHex("#ffe27a"), new Vector3(0, 0.0202f, 0), new Vector3(0.26f, 0.0005f, 0.26f), shadow: false);
         }
         var body = root.AddComponent<Rigidbody>(b => { b.Mass = 0.1f; b.IsKinematic = true; b.UseGravity = false; });
         var box = root.AddComponent<BoxCollider>(c =>
@@ -114,4 +139,8 @@ public static class UnitParts
             g.rigidbody = body;
         });
     }
+
+    private static void GemPart(SceneObject root, string name, Color colour, float y, float height, float width) =>
+        Figures.Part(root, name, Shape.Box, colour, new Vector3(0, y, 0), new Vector3(width, height, width), shadow: false)
+            .GetComponent<ShapeVisual>()!.EulerAngles = new Vector3(0, 45, 0);
 }

@@ -187,7 +187,7 @@ public static class WeaponPrefabs
     /// <summary>A flash: a bright blob and a few sparks thrown forward (+z).</summary>
     private static void Flash(SceneObject root, float size, Color colour, int sparks)
     {
-        EffectParts.Glow(root, "Glow", ParticleShape.Disc, 0.09f, size, size * 0.4f, colour, colour.WithAlpha(0));
+        EffectParts.Glow(root, "Glow", ParticleShape.Disc, 0.09f, size, size * 0.4f, colour, colour.WithAlpha(0)).AddComponent<Feedback.CalmFlash>();
         EffectParts.Particles(root, "Sparks", new Vector3(90, 0, 0), p =>
         {
             p.Shape = ParticleShape.Streak;
@@ -241,7 +241,7 @@ public static class WeaponPrefabs
     private static void Blast(SceneObject root, float r)
     {
         root.AddComponent<Feedback.ShakeOnEnable>(s => s.strength = 0.1f * r);
-        EffectParts.Glow(root, "Flash", ParticleShape.Disc, 0.16f, r * 1.1f, r * 1.9f, Color.FromHex("#fff6d0d0"), Color.FromHex("#ffb03000"), worldUp: true);
+        EffectParts.Glow(root, "Flash", ParticleShape.Disc, 0.16f, r * 1.1f, r * 1.9f, Color.FromHex("#fff6d0d0"), Color.FromHex("#ffb03000"), worldUp: true).AddComponent<Feedback.CalmFlash>();
         EffectParts.Glow(root, "Ring", ParticleShape.Ring, 0.45f, r * 0.3f, r, Color.FromHex("#fff0b0f0"), Color.FromHex("#ff803000"), worldUp: true);
         EffectParts.Particles(root, "Fire", Vector3.Zero, p =>
         {

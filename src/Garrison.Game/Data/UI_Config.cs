@@ -63,6 +63,7 @@ public sealed class UI_Config : Component
         // Numbers only: the UI culture stays the machine's, since that is where the device language is read.
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         AudioVolume.Global = UserData.IsOpenSound() ? 1f : 0f;
+        Comforts.Apply();
 
         if (MainCamera is not null)
         {
@@ -406,12 +407,13 @@ public sealed class UI_Config : Component
         Play(MayPlay ? Audio.LoadClip(path) : null, obj, volume, loop: true, 1f, removeWhenDone: false);
 
     public static AudioSource? PlayMusic(string path, SceneObject? obj, float volume, bool loop) =>
-        Play(MayPlay ? Audio.LoadClip(path) : null, obj, volume, loop, 1f, removeWhenDone: !loop);
+        Play(MayPlay ? Audio.LoadClip(path) : null, obj, volume, loop, 1f, removeWhenDone: !loop, AudioChannel.Music);
 
     public static AudioSource? PlayMusic(AudioClip? clip, SceneObject? obj, float volume, bool loop) =>
-        Play(MayPlay ? clip : null, obj, volume, loop, 1f, removeWhenDone: !loop);
+        Play(MayPlay ? clip : null, obj, volume, loop, 1f, removeWhenDone: !loop, AudioChannel.Music);
 
-    private static AudioSource? Play(AudioClip? clip, SceneObject? obj, float volume, bool loop, float pitch, bool removeWhenDone)
+    private static AudioSource? Play(AudioClip? clip, SceneObject? obj, float volume, bool loop, float pitch, bool removeWhenDone,
+        AudioChannel channel = AudioChannel.Effects)
     {
         var owner = obj ?? _instance?.SceneObject;
         if (clip is null || owner is null || owner.IsDestroyed) return null;
@@ -422,6 +424,7 @@ public sealed class UI_Config : Component
             s.Pitch = pitch;
             s.Loop = loop;
             s.RemoveWhenDone = removeWhenDone;
+            s.Channel = channel;
         });
         source.Play();
         if (!source.IsPlaying && removeWhenDone) owner.Scene.DestroyComponent(source);

@@ -10,7 +10,7 @@ namespace Garrison.Game.Data;
 
 /// <summary>
 /// The player's saved data. Every operation reads or writes the preference store at once, except the dropped-coin
-/// lists changed by deaths, which are written once a frame (see <see cref="SetFallGoldPosListLater"/>); the keys,
+/// entries added by deaths, which are written once a frame (see <see cref="SetFallGoldPosListLater"/>); the keys,
 /// kinds, defaults and text encodings below are the save format and must not change.
 /// </summary>
 public static class UserData
@@ -38,6 +38,37 @@ public static class UserData
     public static void OpenShake() => S.SetInt("Shake", 1);
     public static void CloseShake() => S.SetInt("Shake", 0);
     public static bool IsOpenShake() => S.GetInt("Shake", 1) == 1;
+
+    // ---- the comforts of a desktop game: volumes, display and motion; each applies at once (see Comforts) ----
+
+    public static void SetMusicVolume(float volume) => SetComfort(() => S.SetFloat("MusicVolume", Math.Clamp(volume, 0f, 1f)));
+    public static float GetMusicVolume() => Math.Clamp(S.GetFloat("MusicVolume", 1f), 0f, 1f);
+
+    public static void SetEffectsVolume(float volume) => SetComfort(() => S.SetFloat("EffectsVolume", Math.Clamp(volume, 0f, 1f)));
+    public static float GetEffectsVolume() => Math.Clamp(S.GetFloat("EffectsVolume", 1f), 0f, 1f);
+
+    public static void SetFullScreen(bool on) => SetComfort(() => S.SetInt("FullScreen", on ? 1 : 0));
+    public static bool IsFullScreen() => S.GetInt("FullScreen", 0) == 1;
+
+    /// <summary>The UI scale in percent, one of <see cref="Comforts.UiScales"/>; anything else reads as 100.</summary>
+    public static void SetUiScale(int percent) => SetComfort(() => S.SetInt("UiScale", Comforts.ValidUiScale(percent)));
+    public static int GetUiScale() => Comforts.ValidUiScale(S.GetInt("UiScale", 100));
+
+    public static void SetReduceMotion(bool on) => SetComfort(() => S.SetInt("ReduceMotion", on ? 1 : 0));
+    public static bool IsReduceMotion() => S.GetInt("ReduceMotion", 0) == 1;
+
+    public static void SetColourSafe(bool on) => SetComfort(() => S.SetInt("ColourSafe", on ? 1 : 0));
+    public static bool IsColourSafe() => S.GetInt("ColourSafe", 0) == 1;
+
+    /// <summary>The window's last place and size on the desktop, as "x/y/width/height" in screen pixels; empty for none.</summary>
+    public static void SetWindowPlacement(string placement) => S.SetString("WindowPlacement", placement);
+    public static string GetWindowPlacement() => S.GetString("WindowPlacement", "");
+
+    private static void SetComfort(Action write)
+    {
+        write();
+        Comforts.Apply();
+    }
 
     public static void SetLang(int lang) => S.SetInt("lang", lang);
     public static int GetLang() => S.GetInt("lang", StaticData.defaultLang);
@@ -125,7 +156,19 @@ public static class UserData
 
     public static void SetGold(int type, int num) => S.SetInt("Gold_" + Num(type), num);
     public static int GetGold(int type) => S.GetInt("Gold_" + Num(type), 0);
-    public static void AddGold(int type, int num) => SetGold(type, GetGold(type) + num);
+    /// <summary>Adds gold; a balance at the largest number the save holds stays there (said once per store) instead of wrapping.</summary>
+    public static void AddGold(int type, int num)
+    {
+        var sum = (long)GetGold(type) + num;
+        if (sum > int.MaxValue && goldCapReportedFor != S)
+        {
+            goldCapReportedFor = S;
+            Log.Warning($"gold of type {Num(type)} has reached {int.MaxValue}, the most a save holds; more is not counted");
+        }
+        SetGold(type, (int)Math.Clamp(sum, int.MinValue, int.MaxValue));
+    }
+
+    private static IPreferenceStore? goldCapReportedFor;
 
     /// <summary>Pays <paramref name="num"/> gold; refuses, changing nothing, when that would leave less than 0.</summary>
     public static bool SubGold(int type, int num)
@@ -136,43 +179,141 @@ public static class UserData
         return true;
     }
 
+    // ---- dropped coins ----
+    //
+    // The positions of a type are saved in pieces of FallGoldPiece entries: "FallGoldPos_" + type holds the first
+    // piece (so a short list is saved exactly as it always was), "FallGoldPos_" + type + "_" + n the n-th, and
+    // "FallGoldPosPieces_" + type how many there are (1 when absent). A pick-up or a drop rewrites only the pieces
+    // it touches, so its cost does not grow with the list; a list saved whole in one key (an older save) is read
+    // as it is and laid out in pieces when the field is built.
+
+    /// <summary>Entries per saved piece of a dropped-coin list.</summary>
+    public const int FallGoldPiece = 256;
+
+    private static string FallGoldKey(int type, int piece) =>
+        piece == 0 ? "FallGoldPos_" + Num(type) : "FallGoldPos_" + Num(type) + "_" + Num(piece);
+
+    private static string FallGoldPiecesKey(int type) => "FallGoldPosPieces_" + Num(type);
+
+    private static int Pieces(int count) => Math.Max(1, (count + FallGoldPiece - 1) / FallGoldPiece);
+
+    /// <summary>Saves the whole list, laid out in pieces; pieces beyond it are removed.</summary>
     public static void SetFallGoldPosList(int type, List<Vector3> list)
     {
-        if (laterStore == S) laterFallGold[type == 2 ? 2 : 1] = null;
-        S.SetString("FallGoldPos_" + Num(type), EncodePositions(list));
+        type = type == 2 ? 2 : 1;
+        if (laterStore == S)
+        {
+            laterFallGold[type] = null;
+            laterPieces[type].Clear();
+        }
+        Preferences.Transaction(() => WritePieces(S, type, list, Enumerable.Range(0, Pieces(list.Count))));
+    }
+
+    /// <summary>Saves the pieces of <paramref name="list"/> holding the entries at <paramref name="changed"/> (the list may have grown or shrunk).</summary>
+    public static void SetFallGoldPosEntries(int type, List<Vector3> list, IEnumerable<int> changed)
+    {
+        type = type == 2 ? 2 : 1;
+        var pieces = new SortedSet<int>(changed.Select(i => i / FallGoldPiece));
+        if (laterStore == S && laterFallGold[type] is not null)
+        {
+            pieces.UnionWith(laterPieces[type]);
+            laterFallGold[type] = null;
+            laterPieces[type].Clear();
+        }
+        Preferences.Transaction(() => WritePieces(S, type, list, pieces));
+    }
+
+    private static void WritePieces(IPreferenceStore store, int type, List<Vector3> list, IEnumerable<int> pieces)
+    {
+        var count = Pieces(list.Count);
+        var saved = Math.Max(1, store.GetInt(FallGoldPiecesKey(type), 1));
+        foreach (var piece in pieces)
+        {
+            if (piece >= count) continue;
+            var from = piece * FallGoldPiece;
+            var length = Math.Clamp(list.Count - from, 0, FallGoldPiece);
+            store.SetString(FallGoldKey(type, piece), EncodePositions(list.GetRange(from, length)));
+        }
+        if (count == saved) return;
+        // The list gained or lost a piece: pieces past it go, and the count is saved with them. Entries leave only
+        // from the end, so a piece that became the last without being changed is already right.
+        for (var piece = count; piece < saved; piece++) store.DeleteKey(FallGoldKey(type, piece));
+        if (count == 1) store.DeleteKey(FallGoldPiecesKey(type));
+        else store.SetInt(FallGoldPiecesKey(type), count);
     }
 
     public static List<Vector3> GetFallGoldPosList(int type)
     {
         SaveLaterWrites();
-        return DecodePositions(S.GetString("FallGoldPos_" + Num(type), ""));
+        return ReadFallGold(type, out _);
     }
 
-    // A battle's deaths drop coins by the hundred, and the whole list is saved each time: written at once, that
-    // costs the square of the count. Those lists are written once a frame instead (the newest state of the list
-    // then); a kill of the game can lose at most one frame's drops, never gold a player holds.
+    /// <summary>The saved list, and whether it is laid out in whole pieces (an older save keeps it all in one key).</summary>
+    public static List<Vector3> GetFallGoldPosList(int type, out bool laidOut)
+    {
+        SaveLaterWrites();
+        return ReadFallGold(type, out laidOut);
+    }
+
+    private static List<Vector3> ReadFallGold(int type, out bool laidOut)
+    {
+        var pieces = Math.Max(1, S.GetInt(FallGoldPiecesKey(type == 2 ? 2 : 1), 1));
+        var list = new List<Vector3>();
+        laidOut = true;
+        for (var piece = 0; piece < pieces; piece++)
+        {
+            var part = DecodePositions(S.GetString(FallGoldKey(type == 2 ? 2 : 1, piece), ""));
+            if (piece < pieces - 1 ? part.Count != FallGoldPiece : part.Count > FallGoldPiece) laidOut = false;
+            list.AddRange(part);
+        }
+        return list;
+    }
+
+    /// <summary>Dropped coins of a type as saved right now, leaving the frame's waiting drops where they are.</summary>
+    public static int CountSavedFallGold(int type) => ReadFallGold(type, out _).Count;
+
+    /// <summary>
+    /// Saves the writes of one player action together (one transaction), after the frame's waiting drops: an action
+    /// that rewrites a dropped-coin list must not carry new drops into its own commit, where they would look like
+    /// part of it.
+    /// </summary>
+    public static void SaveTogether(Action writes)
+    {
+        SaveLaterWrites();
+        Preferences.Transaction(writes);
+    }
+
+    // A battle's deaths drop coins by the hundred: those entries are written once a frame (the pieces they fell
+    // into, as the list stands then); a kill of the game can lose at most one frame's drops, never gold a player holds.
     private static readonly List<Vector3>?[] laterFallGold = new List<Vector3>?[3];
+    private static readonly HashSet<int>[] laterPieces = [new(), new(), new()];
     private static IPreferenceStore? laterStore;
 
-    /// <summary>Saves <paramref name="list"/> (type 1 or 2) with the next <see cref="SaveLaterWrites"/>, at the latest at the end of the frame.</summary>
-    public static void SetFallGoldPosListLater(int type, List<Vector3> list)
+    /// <summary>Saves the entry at <paramref name="index"/> of <paramref name="list"/> (type 1 or 2) with the next <see cref="SaveLaterWrites"/>, at the latest at the end of the frame.</summary>
+    public static void SetFallGoldPosListLater(int type, List<Vector3> list, int index)
     {
         if (laterStore is not null && laterStore != S) SaveLaterWrites();
         laterStore = S;
-        laterFallGold[type == 2 ? 2 : 1] = list;
+        type = type == 2 ? 2 : 1;
+        laterFallGold[type] = list;
+        laterPieces[type].Add(index / FallGoldPiece);
     }
 
-    /// <summary>Writes the lists waiting from <see cref="SetFallGoldPosListLater"/>, to the store they were meant for.</summary>
+    /// <summary>Writes the entries waiting from <see cref="SetFallGoldPosListLater"/>, to the store they were meant for, in one commit.</summary>
     public static void SaveLaterWrites()
     {
         if (laterStore is not { } store) return;
         laterStore = null;
-        for (var type = 1; type <= 2; type++)
+        store.Transaction(() =>
         {
-            if (laterFallGold[type] is not { } list) continue;
-            laterFallGold[type] = null;
-            store.SetString("FallGoldPos_" + Num(type), EncodePositions(list));
-        }
+            for (var type = 1; type <= 2; type++)
+            {
+                if (laterFallGold[type] is not { } list) continue;
+                laterFallGold[type] = null;
+                WritePieces(store, type, list, laterPieces[type].ToArray());
+                laterPieces[type].Clear();
+            }
+        });
     }
 
     public static void SetHasPlayerSoldier(List<SoldierPosData> list) =>

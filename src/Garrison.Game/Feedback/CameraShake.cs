@@ -25,6 +25,7 @@ public sealed class CameraShake : Component
 
     public void Shake(float _strength)
     {
+        if (Data.Comforts.ReduceMotion) return;
         strength = IsShaking ? MathF.Max(strength, _strength) : _strength;
         age = 0f;
     }

@@ -17,7 +17,7 @@ public sealed class ScaleBounce : Component
     {
         if (!IsBouncing) rest = Node.LocalScale;
         age = 0f;
-        Node.LocalScale = rest * Factor(0f);
+        Node.LocalScale = rest * Gentle(Factor(0f));
     }
 
     /// <summary>0.6 at the start, about 1.12 at the peak, 1 at the end.</summary>
@@ -27,11 +27,14 @@ public sealed class ScaleBounce : Component
         return 1f - 0.4f * MathF.Cos(k * MathF.PI * 1.5f) * (1f - k);
     }
 
+    // With less motion asked for, the same curve with a third of its swing.
+    private static float Gentle(float factor) => 1f + (factor - 1f) * Data.Comforts.MotionShare;
+
     protected override void Update()
     {
         if (!IsBouncing) return;
         age += GameTime.UnscaledDeltaTime;
-        Node.LocalScale = rest * Factor(age / duration);
+        Node.LocalScale = rest * Gentle(Factor(age / duration));
         if (!IsBouncing) Node.LocalScale = rest;
     }
 }

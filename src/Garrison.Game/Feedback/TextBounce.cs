@@ -24,7 +24,7 @@ public sealed class TextBounce : Component
         if (age >= duration || GetComponent<Text>() is not { } text) return;
         age += GameTime.UnscaledDeltaTime;
         var k = Math.Clamp(age / duration, 0f, 1f);
-        text.FontSize = restSize * (1f + swell * MathF.Sin(k * MathF.PI));
+        text.FontSize = restSize * (1f + swell * Data.Comforts.MotionShare * MathF.Sin(k * MathF.PI));
         if (age >= duration) text.FontSize = restSize;
     }
 }

@@ -4,7 +4,6 @@ using System.Numerics;
 using GameInterface;
 using Garrison.Engine.Animation;
 using Garrison.Engine.Scenes;
-using Garrison.Engine.Storage;
 using Garrison.Engine.Timing;
 using Garrison.Game.Base;
 using Garrison.Game.Data;
@@ -26,9 +25,17 @@ public sealed partial class Kv_GameManager
     {
         foreach (var manager in posManagerList) Pos(manager).curPosID = 0;
         soldierPosList = UserData.GetHasPlayerSoldier();
+        var skipped = new List<SoldierPosData>();
         foreach (var record in soldierPosList)
         {
-            var data = UI_Config.GetSoldierData(record.soldierID)!;
+            // A record the game cannot place (a foreign or hand-edited save) is dropped, not allowed to stop the start.
+            var data = UI_Config.GetSoldierData(record.soldierID);
+            if (data is null || record.itemID < 0 || record.itemID >= posManagerList.Count || record.posID < 0
+                || Pos(posManagerList[record.itemID]) is var full && full.curPosID >= full.posList.Count)
+            {
+                skipped.Add(record);
+                continue;
+            }
             var manager = Pos(posManagerList[record.itemID]);
             var p = manager.GetCurItemPos();
             var soldier = Scene.Instantiate(UI_Config.LoadObj(data.prefab)!, Tra.m_PlayerSoldier_Tra);
@@ -36,6 +43,11 @@ public sealed partial class Kv_GameManager
             soldier.GetComponent<Kv_PlayerSoldier>()!.Init(data, p, p, record.itemID, record.posID, false);
             manager.curPosID += 1;
         }
+        if (skipped.Count == 0) return;
+        var first = skipped[0];
+        Engine.Log.Warning($"{skipped.Count} saved soldier(s) name an unknown soldier type or a formation slot that does not exist and were left out (the first: {first.itemID}/{first.posID}/{first.soldierID})");
+        soldierPosList.RemoveAll(skipped.Contains);
+        UserData.SetHasPlayerSoldier(soldierPosList);
     }
 
     public void OnSaveHasPlayerSoldier(int _itemID, int _posID, int _soldierID)
@@ -165,7 +177,7 @@ public sealed partial class Kv_GameManager
         // The next level and the base's reset are saved whole: a kill part-way must not carry this level's
         // buildings, army or camp into the next.
         var player = m_Player_Obj?.GetComponent<Kv_Player>();
-        Preferences.Transaction(() =>
+        UserData.SaveTogether(() =>
         {
             var level = UserData.GetRecentLevel();
             UserData.SetRecentLevelEnemyID(level + 1, 0);
@@ -201,9 +213,14 @@ public sealed partial class Kv_GameManager
     /// <summary>A camp is won and the level has another: the settlers walk on and the next camp is built.</summary>
     private IEnumerator IOnGame_Win_2()
     {
-        UserData.SetRecentLevelEnemyID(UserData.GetRecentLevel(), curEnemyID);
-        Kv_StartGold.instance?.SetNextLevelGold(goldPosList_1.Count, goldPosList_2.Count);
-        ClearFallGold();
+        // The camp index, the pile made of the dropped coins and the emptied ground are saved whole: a kill
+        // between them would leave the dropped coins both in the pile and on the ground.
+        UserData.SaveTogether(() =>
+        {
+            UserData.SetRecentLevelEnemyID(UserData.GetRecentLevel(), curEnemyID);
+            Kv_StartGold.instance?.SetNextLevelGold(goldPosList_1.Count, goldPosList_2.Count);
+            ClearFallGold();
+        });
         m_Player_Obj?.GetComponent<Kv_Player>()?.SetIsMove(false);
         var pos = LevelWon();
         yield return Wait.Seconds(0.5f);
@@ -279,13 +296,6 @@ public sealed partial class Kv_GameManager
 
     private void ShowPassLevel() => Kv_CameraMove.instance?.SetMovePos(m_PassLevelAnim_Obj.Node.Position);
 
-    private void ClearFallGold()
-    {
-        goldPosList_1.Clear();
-        goldPosList_2.Clear();
-        UserData.SetFallGoldPosList(1, goldPosList_1);
-        UserData.SetFallGoldPosList(2, goldPosList_2);
-    }
 
     private void DestroyLevelObj()
     {

@@ -6,7 +6,8 @@ namespace Garrison.Game.Game;
 
 // Coins lying on the ground: rebuilt from their saved positions, added by deaths, removed by pickups.
 // At most GoldLimits.MaxShownDropped coins of a type are built; the coins on show are always the first entries of
-// the position list, and each pickup brings the next saved one out.
+// the position list, and each pickup brings the next saved one out. The list's order means nothing else: entries
+// are moved rather than shifted, so a pickup or a death changes (and saves) a few entries, however long the list.
 public sealed partial class Kv_GameManager
 {
     private int fallShown_1;
@@ -16,8 +17,11 @@ public sealed partial class Kv_GameManager
     public void OnInit_FallGold()
     {
         Tra.OnInit_Gold_Tra();
-        goldPosList_1 = UserData.GetFallGoldPosList(1);
-        goldPosList_2 = UserData.GetFallGoldPosList(2);
+        goldPosList_1 = UserData.GetFallGoldPosList(1, out var laidOut1);
+        goldPosList_2 = UserData.GetFallGoldPosList(2, out var laidOut2);
+        // A list saved whole in one key (an older save) is laid out in pieces once, here.
+        if (!laidOut1) UserData.SetFallGoldPosList(1, goldPosList_1);
+        if (!laidOut2) UserData.SetFallGoldPosList(2, goldPosList_2);
         fallShown_1 = fallShown_2 = 0;
         ShowMore(1);
         ShowMore(2);
@@ -27,9 +31,10 @@ public sealed partial class Kv_GameManager
     public void OnCreateFallGold(int _type, Vector3 _pos)
     {
         var type = GoldType(_type);
-        GoldPosList(type).Add(_pos);
+        var list = GoldPosList(type);
+        list.Add(_pos);
         ShowMore(type);
-        UserData.SetFallGoldPosListLater(type, GoldPosList(type));
+        UserData.SetFallGoldPosListLater(type, list, list.Count - 1);
     }
 
     // Deaths' drops are saved once a frame, and before the manager goes.
@@ -54,11 +59,26 @@ public sealed partial class Kv_GameManager
         var type = GoldType(_type);
         var list = GoldPosList(type);
         var at = FallShown(type);
-        list.InsertRange(at, Enumerable.Repeat(_pos, shown));
+        var changed = new List<int>(2 * shown + 1);
+        // The shown ones join the shown entries; the hidden entries in their way move to the end.
+        for (var i = at; i < at + shown; i++)
+        {
+            if (i < list.Count)
+            {
+                list.Add(list[i]);
+                changed.Add(list.Count - 1);
+                list[i] = _pos;
+            }
+            else list.Add(_pos);
+            changed.Add(i);
+        }
         SetFallShown(type, at + shown);
+        var from = list.Count;
         list.AddRange(Enumerable.Repeat(_pos, hidden));
+        for (var i = from; i < list.Count; i += UserData.FallGoldPiece) changed.Add(i);
+        if (hidden > 0) changed.Add(list.Count - 1);
         ShowMore(type);
-        UserData.SetFallGoldPosList(type, list);
+        UserData.SetFallGoldPosEntries(type, list, changed);
     }
 
     /// <summary>Forgets the first drop position exactly equal to <paramref name="_pos"/>.</summary>
@@ -66,17 +86,53 @@ public sealed partial class Kv_GameManager
     {
         var type = GoldType(_type);
         var list = GoldPosList(type);
-        var index = list.IndexOf(_pos);
+        var shown = FallShown(type);
+        // A coin picked up is one on show: its entry is among the first few, found without reading the list.
+        var index = list.IndexOf(_pos, 0, shown);
+        if (index < 0 && shown < list.Count) index = list.IndexOf(_pos, shown);
+        // Not there: nothing changes, and the list is saved all the same (its first piece).
+        var changed = new List<int>(3) { 0 };
         if (index >= 0)
         {
-            list.RemoveAt(index);
-            if (index < FallShown(type)) SetFallShown(type, FallShown(type) - 1);
+            if (index < shown)
+            {
+                // The last shown entry takes its place, and the freed place ends the shown ones.
+                list[index] = list[shown - 1];
+                changed.Add(index);
+                index = shown - 1;
+                SetFallShown(type, shown - 1);
+            }
+            var last = list.Count - 1;
+            list[index] = list[last];
+            list.RemoveAt(last);
+            changed.Add(index);
+            changed.Add(last);
             ShowMore(type);
         }
-        UserData.SetFallGoldPosList(type, list);
+        UserData.SetFallGoldPosEntries(type, list, changed);
     }
 
     public void OnDrawGold(int _type, Vector3 _pos) => OnRemoveFallGoldPos(_type, _pos);
+
+    /// <summary>
+    /// Forgets every dropped coin, and takes the coins lying on the ground out of the scene in the same step: a
+    /// coin left lying that no saved list holds would pay out gold from nothing. Coins flying to a pad stay.
+    /// </summary>
+    private void ClearFallGold()
+    {
+        goldPosList_1.Clear();
+        goldPosList_2.Clear();
+        fallShown_1 = fallShown_2 = 0;
+        UserData.SetFallGoldPosList(1, goldPosList_1);
+        UserData.SetFallGoldPosList(2, goldPosList_2);
+        foreach (var child in Tra.m_Gold_Tra.Children.ToArray())
+        {
+            var coin = child.SceneObject;
+            if (coin.GetComponent<Base.Kv_Gold>() is not { IsOnGround: true }) continue;
+            coin.SetActive(false);
+            if (ObjPool.instance is not { } pool || !pool.spawnPool!.Despawn(coin)) Engine.Scenes.SceneObject.Destroy(coin);
+        }
+    }
 
     /// <summary>Dropped coins of a type that lie on the ground as objects.</summary>
     public int FallShown(int type) => GoldType(type) == 2 ? fallShown_2 : fallShown_1;

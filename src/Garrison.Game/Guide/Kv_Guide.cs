@@ -89,6 +89,10 @@ public sealed class Kv_Guide : Component
             }
         }
 
+        // Gems buy only the commander's next level: the station is a pad the guide can send him to.
+        if (Kv_UpgradePlayerLevel.instance is { IsUnlock: true, levelData: { } next } station && station.IsActiveAndEnabled && station.curPro < next.unlockGold)
+            s.Pads.Add(new GuidePad(station.Node.Position, next.unlockGoldType, next.unlockGold - station.curPro));
+
         var pile = Kv_StartGold.instance;
         s.GoldPile = pile is not null && pile.IsActiveAndEnabled && pile.CurGold_1 + pile.CurGold_2 > 0 ? pile.Node.Position : null;
         s.StartAttack = Kv_StartAttack.instance?.Node.Position ?? Vector3.Zero;

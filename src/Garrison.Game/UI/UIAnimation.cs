@@ -178,7 +178,33 @@ public sealed class UIAnimation : Component
                 if (panel is not null) panel.Node.LocalRotation = Angles.FromEuler(0f, 0f, -180f);
                 break;
         }
+        if (Data.Comforts.ReduceMotion && !Gentle()) return;
         if (autoPlay) StartPlay();
+    }
+
+    /// <summary>
+    /// With less motion asked for: slides start close to rest and zooms near full size; swings and bounces do not
+    /// play (false). Spins and fades are left as they are.
+    /// </summary>
+    private bool Gentle()
+    {
+        switch (animtype)
+        {
+            case AnimationType.MoveLeftIn:
+            case AnimationType.MoveRightIn:
+            case AnimationType.MoveTopIn:
+            case AnimationType.MoveBottomIn:
+                Position = RestPosition + (Position - RestPosition) * 0.15f;
+                return true;
+            case AnimationType.ZoomIn:
+                Node.LocalScale = new Vector3(0.85f);
+                return true;
+            case AnimationType.Bounce:
+            case AnimationType.RotatePPZ:
+                return false;
+            default:
+                return true;
+        }
     }
 
     /// <summary>Starts a play with the configured speeds.</summary>

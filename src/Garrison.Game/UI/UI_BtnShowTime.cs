@@ -10,8 +10,8 @@ namespace Garrison.Game.UI;
 /// <summary>
 /// On a special-weapon button: while the weapon cools down, the watch-an-ad offer comes and goes — shown for
 /// <see cref="showTime"/> seconds with a bar counting down, then withdrawn for a pause drawn from
-/// <see cref="noShowTimeScope"/> — and the button only takes presses while the offer is up. A ready weapon
-/// shows its ready mark.
+/// <see cref="noShowTimeScope"/> — and the button only takes presses while the offer is up. An offer under the
+/// pointer (hovered or pressed) is not withdrawn until the pointer leaves. A ready weapon shows its ready mark.
 /// </summary>
 public sealed class UI_BtnShowTime : Component
 {
@@ -93,9 +93,16 @@ public sealed class UI_BtnShowTime : Component
         isCool = true;
         m_Cool_Obj?.SetActive(false);
         if (curTime > 0f) return;
-        if (isShow) HideOffer();
+        if (isShow)
+        {
+            // An offer the player is reaching for stays until the pointer leaves it: it must not vanish under the tap.
+            if (IsReachedFor) curTime = 0f;
+            else HideOffer();
+        }
         else ShowOffer();
     }
+
+    private bool IsReachedFor => GetComponent<Button>() is { } button && (button.IsHovered || button.IsPressed);
 
     private bool IsReady => UserData.GetCoolTime(itemName) >= coolTime;
 

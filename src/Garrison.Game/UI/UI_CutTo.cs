@@ -19,8 +19,11 @@ public sealed class UI_CutTo : UIParent
     private float curValue;
     private int type;
 
-    /// <summary>Shown with type 1 (a level passed), hidden with type 2 (the next camp of the level).</summary>
+    /// <summary>Shown with type 1 (a level passed), hidden with type 2: what the new level keeps and what it clears.</summary>
     public SceneObject? m_LevelPassed_Obj;
+
+    /// <summary>Shown with type 2 (the next camp of the level), hidden with type 1: everything stays.</summary>
+    public SceneObject? m_NextCamp_Obj;
 
     public UI_CutTo() => m_Top_UIID = UIID.UI_None;
 
@@ -29,6 +32,7 @@ public sealed class UI_CutTo : UIParent
     public override void OpenPanel()
     {
         type = 1;
+        ShowCarryOver();
         StartSequence(IInit());
         base.OpenPanel();
         // The pause between two fights is where an interstitial may come.
@@ -45,8 +49,15 @@ public sealed class UI_CutTo : UIParent
     public void Init(int _type)
     {
         type = _type;
-        m_LevelPassed_Obj?.SetActive(type == 1);
+        ShowCarryOver();
         StartSequence(IInit());
+    }
+
+    /// <summary>A won level clears the unspent gold and the base; a won camp keeps everything: the panel says which.</summary>
+    private void ShowCarryOver()
+    {
+        m_LevelPassed_Obj?.SetActive(type == 1);
+        m_NextCamp_Obj?.SetActive(type == 2);
     }
 
     public IEnumerator IInit()

@@ -465,8 +465,23 @@ public sealed class UI_Main : UIParent
     public void OnBuy_Nbomb()
     {
         if (Kv_Nbomb.instance is not { } bomb) return;
-        bomb.SetAddCoolTime(3600f);
-        bomb.OnStartAttack();
+        ShowSkip(m_Nbomb_Btn_Obj, () => bomb.SetAddCoolTime(3600f), bomb.OnStartAttack);
+    }
+
+    /// <summary>
+    /// A reward shows what it gave: the skip is saved at once, the button's time runs down to zero, then the weapon
+    /// launches (at once when the button is not on show).
+    /// </summary>
+    private static void ShowSkip(SceneObject? button, Action skip, Action launch)
+    {
+        if (button?.GetComponent<UI_WeaponCooling>() is { IsActiveAndEnabled: true } cooling)
+        {
+            cooling.RunDown(launch);
+            skip();
+            return;
+        }
+        skip();
+        launch();
     }
 
     /// <summary>Ready: takes off. Cooling: offers a rewarded advertisement that ends the cool-down and takes off.</summary>
@@ -480,8 +495,11 @@ public sealed class UI_Main : UIParent
     public void OnBuy_SupportWeapon()
     {
         if (Kv_SupportWeapon.instance is not { } craft) return;
-        craft.SetAddCoolTime(3600f);
-        craft.OnStart_GoAttack();
+        // Ready during the run-down, it may already have taken off from its pad: one sortie per reward.
+        ShowSkip(m_SupportWeapon_Btn_Obj, () => craft.SetAddCoolTime(3600f), () =>
+        {
+            if (!craft.isGoAttack) craft.OnStart_GoAttack();
+        });
     }
 
     public void OnClick_StartAttack_Btn()

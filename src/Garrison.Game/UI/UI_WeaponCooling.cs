@@ -1,4 +1,5 @@
 using Garrison.Engine.Scenes;
+using Garrison.Engine.Timing;
 using Garrison.Engine.UI;
 using Garrison.Game.Data;
 using Garrison.Game.Weapons;
@@ -17,7 +18,51 @@ public sealed class UI_WeaponCooling : Component
     public Image? m_CoolTime_Img;
     public Text? m_CurTime_Text;
 
-    protected override void Update() => OnShow();
+    /// <summary>Seconds a rewarded skip takes to run the shown time down to zero, and then shows the zero.</summary>
+    public float runDownTime = 0.6f;
+    public float zeroHoldTime = 0.25f;
+
+    private float runDownFrom;
+    private float runDownLength;
+    private float runDownElapsed;
+    private Action? afterRunDown;
+
+    public bool IsRunningDown => afterRunDown is not null;
+
+    protected override void Update()
+    {
+        if (afterRunDown is not null) RunDownStep();
+        else OnShow();
+    }
+
+    /// <summary>
+    /// Shows a rewarded skip of the cool-down: the time still to run (taken now, before the skip is saved) drops to
+    /// zero over <see cref="runDownTime"/>, stays at zero a moment, and then <paramref name="then"/> runs (the weapon
+    /// launches).
+    /// </summary>
+    public void RunDown(Action then)
+    {
+        var (cooling, left, length) = State();
+        runDownFrom = cooling ? left : 0f;
+        runDownLength = length;
+        runDownElapsed = 0f;
+        afterRunDown = then;
+    }
+
+    private void RunDownStep()
+    {
+        runDownElapsed += GameTime.DeltaTime;
+        var share = runDownTime > 0f ? Math.Clamp(runDownElapsed / runDownTime, 0f, 1f) : 1f;
+        var left = runDownFrom * (1f - share);
+        m_Cooling_Obj?.SetActive(true);
+        if (m_CurTime_Text is not null) m_CurTime_Text.Value = UI_Config.GetTimeText_Minute(MathF.Ceiling(left));
+        if (m_CoolTime_Img is not null) m_CoolTime_Img.FillAmount = runDownLength > 0 ? 1f - left / runDownLength : 1f;
+        if (runDownElapsed < runDownTime + zeroHoldTime) return;
+        var then = afterRunDown;
+        afterRunDown = null;
+        OnShow();
+        then?.Invoke();
+    }
 
     public void OnShow()
     {

@@ -22,7 +22,7 @@ public sealed class CameraShake : Component
     /// <summary>Shakes the main camera by up to <paramref name="amplitude"/> world units for <paramref name="seconds"/>.</summary>
     public static void Shake(float amplitude, float seconds)
     {
-        if (Camera.Main is not { } camera || seconds <= 0f) return;
+        if (Camera.Main is not { } camera || seconds <= 0f || Data.Comforts.ReduceMotion) return;
         var shake = camera.GetComponent<CameraShake>() ?? camera.SceneObject.AddComponent<CameraShake>();
         shake.Begin(amplitude, seconds);
     }

@@ -472,7 +472,7 @@ public sealed class Kv_Player : Kv_Soldier, IGameEvent
         var goldRoot = Kv_GameTra.instance?.m_Gold_Tra;
         var here = Node.Position;
         // One transaction: a kill can never save the drops without the zeroing, or the other way round.
-        Preferences.Transaction(() =>
+        UserData.SaveTogether(() =>
         {
             UserData.SetGold(1, Drop(goldList_1, UserData.GetGold(1), 1, goldRoot, here));
             UserData.SetGold(2, Drop(goldList_2, UserData.GetGold(2), 2, goldRoot, here));
@@ -509,7 +509,7 @@ public sealed class Kv_Player : Kv_Soldier, IGameEvent
         }
         if (other.Layer == LayerMask.NameToLayer(StaticData.GOLD) && other.GetComponent<Kv_Gold>() is { } gold)
         {
-            Preferences.Transaction(() =>
+            UserData.SaveTogether(() =>
             {
                 Kv_GameManager.instance?.OnRemoveFallGoldPos(gold.type, gold.startPos);
                 OnAddGold(gold.type, 1, other);

@@ -54,4 +54,24 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         using var reader = SqlitePreferenceStore.Open(DbPath);
         Assert.Equal(4, reader.GetInt("PlayerLevel"));
     }
+
+    [Fact]
+    public void A_new_save_its_log_and_its_folder_are_the_players_alone()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var folder = Path.Combine(_dir, "new", "Garrison");
+        var path = Path.Combine(folder, "prefs.db");
+        using (var store = SqlitePreferenceStore.Open(path))
+        {
+            store.SetInt("Gold_1", 3);
+            Assert.Equal(PrivateFiles.FileMode, File.GetUnixFileMode(path + "-wal"));
+        }
+        using (DataFolderLock.Acquire(folder)) { }
+
+        Assert.Equal(PrivateFiles.FolderMode, File.GetUnixFileMode(folder));
+        Assert.Equal(PrivateFiles.FileMode, File.GetUnixFileMode(path));
+        Assert.Equal(PrivateFiles.FileMode, File.GetUnixFileMode(Path.Combine(folder, DataFolderLock.FileName)));
+        using var again = SqlitePreferenceStore.Open(path);
+        Assert.Equal(3, again.GetInt("Gold_1"));
+    }
 }

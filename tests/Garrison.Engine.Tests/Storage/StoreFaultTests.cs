@@ -9,11 +9,16 @@ public sealed class StoreFaultTests : IDisposable
     private readonly string _dir = Directory.CreateTempSubdirectory("garrison-faults-").FullName;
     private string DbPath => Path.Combine(_dir, "prefs.db");
 
-    public StoreFaultTests() => SqlitePreferenceStore.RetryInterval = TimeSpan.Zero;
+    public StoreFaultTests()
+    {
+        SqlitePreferenceStore.RetryInterval = TimeSpan.Zero;
+        SqlitePreferenceStore.CloseRetryTime = TimeSpan.Zero;
+    }
 
     public void Dispose()
     {
         SqlitePreferenceStore.RetryInterval = TimeSpan.FromSeconds(1);
+        SqlitePreferenceStore.CloseRetryTime = TimeSpan.FromSeconds(2);
         SqliteConnection.ClearAllPools();
         Directory.Delete(_dir, recursive: true);
     }
@@ -36,6 +41,30 @@ public sealed class StoreFaultTests : IDisposable
     {
         using var store = SqlitePreferenceStore.Open(DbPath);
         store.SetInt("Gold_1", gold);
+    }
+
+    [Theory]
+    [InlineData(2, "ten", "\"Gold_1\" is a saved text where the game keeps a whole number")]
+    [InlineData(0, "ten", "\"Gold_1\" is \"ten\", not a whole number")]
+    [InlineData(1, "1e40", "\"Gold_1\" is a saved number where the game keeps a whole number")]
+    public void A_value_the_game_cannot_read_as_asked_reads_as_the_default_and_is_reported_once(int kind, string value, string warning)
+    {
+        WriteSave(3);
+        using (var c = Raw()) Exec(c, $"UPDATE prefs SET kind = {kind}, value = '{value}' WHERE key = 'Gold_1';");
+        var warnings = new List<string>();
+        var sink = Log.Sink;
+        Log.Sink = (level, message) => { if (level == Log.Level.Warning && message.Contains("Gold_1", StringComparison.Ordinal)) lock (warnings) warnings.Add(message); };
+        try
+        {
+            using var store = SqlitePreferenceStore.Open(DbPath);
+            Assert.Equal(0, store.GetInt("Gold_1"));
+            Assert.Equal(5, store.GetInt("Gold_1", 5));
+        }
+        finally
+        {
+            Log.Sink = sink;
+        }
+        Assert.Contains(warning, Assert.Single(warnings), StringComparison.Ordinal);
     }
 
     public static TheoryData<string> DamagedFiles => new() { "text", "damaged pages" };
@@ -212,5 +241,35 @@ public sealed class StoreFaultTests : IDisposable
         }
         using var again = DataFolderLock.Acquire(_dir);
         Assert.Equal(Path.GetFullPath(_dir), again.Folder);
+    }
+
+    [Fact]
+    public void A_save_linked_into_a_second_folder_is_held_by_the_game_on_the_first()
+    {
+        if (OperatingSystem.IsWindows()) return; // links need rights there
+        var real = Path.Combine(_dir, "real");
+        var linked = Path.Combine(_dir, "linked");
+        Directory.CreateDirectory(real);
+        Directory.CreateDirectory(linked);
+        WriteSaveIn(real);
+        File.CreateSymbolicLink(Path.Combine(linked, "prefs.db"), Path.Combine(real, "prefs.db"));
+
+        using (DataFolderLock.Acquire(real, "prefs.db"))
+        {
+            var e = Assert.Throws<DataFolderBusyException>(() => DataFolderLock.Acquire(linked, "prefs.db"));
+            Assert.Contains("is a link into " + real, e.Message);
+        }
+        // The game on the link holds both folders, and lets both go.
+        using (DataFolderLock.Acquire(linked, "prefs.db"))
+        {
+            Assert.Throws<DataFolderBusyException>(() => DataFolderLock.Acquire(real, "prefs.db"));
+        }
+        using var again = DataFolderLock.Acquire(real, "prefs.db");
+    }
+
+    private static void WriteSaveIn(string folder)
+    {
+        using var store = SqlitePreferenceStore.Open(Path.Combine(folder, "prefs.db"));
+        store.SetInt("Gold_1", 1);
     }
 }

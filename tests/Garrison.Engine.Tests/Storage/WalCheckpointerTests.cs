@@ -73,4 +73,28 @@ public sealed class WalCheckpointerTests : IDisposable
         using var again = SqlitePreferenceStore.Open(DbPath);
         Assert.Equal(480, again.GetInt("Key0"));
     }
+
+    [Fact]
+    public void A_log_that_keeps_growing_under_writes_is_cut_back_and_none_is_left_at_close()
+    {
+        var wal = DbPath + "-wal";
+        var store = SqlitePreferenceStore.Open(DbPath);
+        // Writes without a pause, as a fast headless game makes them: a passive checkpoint never catches up.
+        var clock = Stopwatch.StartNew();
+        long largest = 0;
+        var i = 0;
+        while (clock.Elapsed < TimeSpan.FromSeconds(3))
+        {
+            store.SetString("Key" + (i++ % 50), new string('x', 500) + i);
+            if (i % 200 == 0) largest = Math.Max(largest, new FileInfo(wal).Length);
+        }
+        var written = i;
+        store.Dispose();
+
+        // Bounded by the limit plus what a quarter second of writes adds before the next check.
+        Assert.True(largest < SqlitePreferenceStore.TruncateLogAbove * 2, $"the log reached {largest} bytes over {written} writes");
+        Assert.True(!File.Exists(wal) || new FileInfo(wal).Length == 0);
+        using var again = SqlitePreferenceStore.Open(DbPath);
+        Assert.Equal(new string('x', 500) + written, again.GetString("Key" + ((written - 1) % 50)));
+    }
 }

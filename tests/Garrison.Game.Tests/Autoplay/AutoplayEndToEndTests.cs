@@ -38,6 +38,8 @@ public sealed class AutoplayEndToEndTests
         Assert.True(outcome.Succeeded, runner.Summary(outcome));
         Assert.Equal(10, UserData.GetGold(1));
         Assert.Equal(10, UserData.GetGold(2));
-        Assert.Equal(20, GoldLedger.Read(game.Scene).Total);
+        // Besides the pile's twenty, the ledger holds the upgrade station's start stock.
+        var ledger = GoldLedger.Read(game.Scene);
+        Assert.Equal(20 + ledger.Station, ledger.Total);
     }
 }

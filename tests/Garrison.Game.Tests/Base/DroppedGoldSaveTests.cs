@@ -1,4 +1,5 @@
 using System.Numerics;
+using Garrison.Engine.Storage;
 using Garrison.Game.Data;
 
 namespace Garrison.Game.Tests.Base;
@@ -47,5 +48,56 @@ public class DroppedGoldSaveTests
         Assert.NotEqual("", field.Store.GetString("FallGoldPos_2", ""));
         Assert.Equal([DropPoint], UserData.GetFallGoldPosList(1));
         Assert.Equal([DropPoint], UserData.GetFallGoldPosList(2));
+    }
+
+    private static List<Vector3> Spots(int count) =>
+        Enumerable.Range(0, count).Select(i => new Vector3(i % 50 * 0.25f, 0.5f, -(i / 50) * 0.25f)).ToList();
+
+    [Fact]
+    public void A_long_list_is_saved_in_pieces_the_first_in_the_old_key_and_a_short_one_in_that_key_alone()
+    {
+        TestGame.ResetStatics();
+        var store = (InMemoryPreferenceStore)Preferences.Store;
+        var spots = Spots(600);
+
+        UserData.SetFallGoldPosList(1, spots);
+
+        Assert.Equal(UserData.EncodePositions(spots.Take(256).ToList()), store.GetString(Key));
+        Assert.Equal(UserData.EncodePositions(spots.Skip(512).ToList()), store.GetString(Key + "_2"));
+        Assert.Equal(3, store.GetInt("FallGoldPosPieces_1"));
+        Assert.Equal(spots, UserData.GetFallGoldPosList(1));
+
+        UserData.SetFallGoldPosList(1, spots.Take(10).ToList());
+        Assert.Equal(["FallGoldPos_1"], store.Keys.Where(k => k.StartsWith("FallGoldPos", StringComparison.Ordinal)));
+        Assert.Equal(spots.Take(10), UserData.GetFallGoldPosList(1));
+    }
+
+    [Theory]
+    [InlineData(2_000)]
+    [InlineData(40_000)]
+    public void A_pickup_saves_a_few_pieces_whatever_the_length_of_the_list(int saved)
+    {
+        var store = new InMemoryPreferenceStore();
+        var spots = Spots(saved);
+        store.SetString(Key, UserData.EncodePositions(spots)); // an older save: the whole list in one key
+        var field = BaseField.Start(store);
+        // The field laid the list out in pieces when it was built.
+        Assert.Equal((saved + 255) / 256, store.GetInt("FallGoldPosPieces_1"));
+        var coin = BaseField.CoinsUnder(field.Game.Tra.m_Gold_Tra)[0].SceneObject.GetComponent<Garrison.Game.Base.Kv_Gold>()!;
+        var left = UserData.GetFallGoldPosList(1);
+        var written = 0;
+        store.Changed += key => written += store.GetString(key, "").Length;
+
+        field.Game.Manager.OnRemoveFallGoldPos(1, coin.startPos);
+
+        Assert.InRange(written, 1, 3 * 256 * 20);
+        left.Remove(coin.startPos);
+        var now = UserData.GetFallGoldPosList(1);
+        Assert.Equal(left.Count, now.Count);
+        Assert.Equal(left.OrderBy(v => (v.X, v.Z)), now.OrderBy(v => (v.X, v.Z)));
+        // Every other coin on show is one of the shown entries, and the next saved one came out in its place.
+        var onShow = BaseField.CoinsUnder(field.Game.Tra.m_Gold_Tra).Where(c => c != coin && c.IsOnGround).Select(c => c.startPos).ToList();
+        Assert.Equal(GoldLimits.MaxShownDropped, onShow.Count);
+        Assert.Equal(now.Take(GoldLimits.MaxShownDropped).OrderBy(v => (v.X, v.Z)), onShow.OrderBy(v => (v.X, v.Z)));
     }
 }

@@ -58,6 +58,11 @@ public class FaultToleranceTests
         { "PlayerLevel", 999, 6 },
         { "lang", 42, 1 },
         { "Gold_1", -5, 0 },
+        { "UnlockLevel_CreateSoldier_1", -2, 0 },
+        { "UnlockLevel_UpgradeSoldier", -1, 0 },
+        { "UpgradeNum_UpgradeSoldier", -4, 0 },
+        { "UnlockProgress_CreateSoldier_10", -7, 0 },
+        { "UnlockProgress_UpgradePlayerLevel", -5, 0 },
     };
 
     [Theory]
@@ -74,6 +79,85 @@ public class FaultToleranceTests
         Assert.Single(warnings, w => w.Contains($"\"{key}\"", StringComparison.Ordinal));
         Assert.NotNull(game!.Manager.m_Player_Obj);
         Assert.NotNull(game.Manager.m_Level_Obj);
+    }
+
+    [Fact]
+    public void A_negative_pile_is_repaired_to_empty_with_one_warning()
+    {
+        var store = new InMemoryPreferenceStore();
+        store.SetInt("IsFirstUnlock_StartGold", 1);
+        store.SetInt("ItemHasGold_StartGold_1", -3);
+        store.SetInt("ItemHasGold_StartGold_2", 4);
+
+        var warnings = CaptureWarnings(() => TestGame.Started(store));
+
+        Assert.Equal(0, store.GetInt("ItemHasGold_StartGold_1"));
+        Assert.Equal(4, store.GetInt("ItemHasGold_StartGold_2"));
+        Assert.Single(warnings, w => w.Contains("\"ItemHasGold_StartGold_1\"", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(float.NegativeInfinity, 0f)]
+    [InlineData(-1e30f, 0f)]
+    [InlineData(-5f, 0f)]
+    [InlineData(float.NaN, 3600f)]
+    [InlineData(float.PositiveInfinity, 3600f)]
+    public void A_cool_down_outside_its_range_is_clamped_so_it_ends_with_one_warning(float saved, float valid)
+    {
+        var store = new InMemoryPreferenceStore();
+        store.SetFloat("CoolTime_Nbomb", saved);
+
+        var warnings = CaptureWarnings(() => TestGame.Started(store));
+
+        Assert.Equal(valid, store.GetFloat("CoolTime_Nbomb"));
+        Assert.Single(warnings, w => w.Contains("\"CoolTime_Nbomb\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_cool_down_in_its_range_is_left_alone()
+    {
+        var store = new InMemoryPreferenceStore();
+        store.SetFloat("CoolTime_Nbomb", 12.5f);
+
+        var warnings = CaptureWarnings(() => TestGame.Started(store));
+
+        Assert.Equal(12.5f, store.GetFloat("CoolTime_Nbomb"));
+        Assert.DoesNotContain(warnings, w => w.Contains("CoolTime", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Saved_soldiers_of_an_unknown_type_or_beyond_the_formations_are_left_out_with_one_warning()
+    {
+        var store = new InMemoryPreferenceStore();
+        store.SetInt("IsStartGame", 1);
+        // A good soldier, one of a formation that does not exist, one of an unknown type, one with a negative slot.
+        store.SetString("HasPlayerSoldier", "0/0/101/9/0/101/0/1/99999/0/-1/101/0/1/101");
+
+        TestGame? game = null;
+        var warnings = CaptureWarnings(() => game = TestGame.Started(store));
+
+        Assert.Single(warnings, w => w.Contains("saved soldier", StringComparison.Ordinal));
+        Assert.Equal("0/0/101/0/1/101", store.GetString("HasPlayerSoldier"));
+        Assert.Equal(2, game!.Tra.m_PlayerSoldier_Tra.ChildCount);
+    }
+
+    [Fact]
+    public void Gold_at_the_largest_saved_number_stays_there_and_says_so_once()
+    {
+        TestGame.ResetStatics();
+        UserData.SetGold(1, int.MaxValue - 1);
+
+        var warnings = CaptureWarnings(() =>
+        {
+            UserData.AddGold(1, 1);
+            UserData.AddGold(1, 1);
+            UserData.AddGold(1, 5);
+        });
+
+        Assert.Equal(int.MaxValue, UserData.GetGold(1));
+        Assert.Single(warnings);
+        Assert.True(UserData.SubGold(1, 7));
+        Assert.Equal(int.MaxValue - 7, UserData.GetGold(1));
     }
 
     [Fact]

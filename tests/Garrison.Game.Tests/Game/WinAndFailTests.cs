@@ -66,6 +66,41 @@ public class WinAndFailTests
         }.All(t.Contains));
     }
 
+    /// <summary>Where the loose coins under the gold root came to rest.</summary>
+    private static List<Vector3> CoinsOnGround(ArmyField f) => f.Tra.m_Gold_Tra.Children
+        .Where(c => c.SceneObject.ActiveInHierarchy && c.SceneObject.GetComponent<Garrison.Game.Base.Kv_Gold>() is { IsOnGround: true })
+        .Select(c => c.Position).ToList();
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void Coins_left_on_the_ground_at_a_win_leave_with_the_saved_list_and_pay_nothing_afterwards(int camp)
+    {
+        var f = ThreeCampLevel(camp);
+        var drop = f.Tra.m_PlayerStartPos_Tra.Position + new Vector3(0f, 1f, 6f);
+        for (var i = 0; i < 5; i++) f.Manager.OnCreateFallGold(1, drop);
+        f.Host.RunFor(1.5f);
+        var lay = CoinsOnGround(f);
+        Assert.Equal(5, lay.Count);
+        var carried = UserData.GetGold(1) + UserData.GetGold(2);
+
+        f.Manager.OnGame_Win();
+
+        // The saved list and the scene lose the coins in the same step.
+        Assert.Empty(UserData.GetFallGoldPosList(1));
+        Assert.Empty(CoinsOnGround(f));
+        Assert.True(f.Host.RunUntil(() => f.Manager.gameState == GameState.Playing && f.Tra.m_Game_Tra.Children.All(c => c.SceneObject.ActiveSelf), 12f));
+        if (camp == 2) carried = 0; // a completed level takes the carried gold
+        // The commander walks over every spot where a coin lay.
+        foreach (var spot in lay)
+        {
+            f.Player.Node.Position = spot with { Y = 0f };
+            f.Host.RunFrames(5);
+        }
+        Assert.Equal(carried, UserData.GetGold(1) + UserData.GetGold(2));
+        Assert.Empty(UserData.GetFallGoldPosList(1));
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(2, true)]
@@ -101,6 +136,36 @@ public class WinAndFailTests
         var t = 0.52f + f.TimeUntil(() => f.Manager.m_Level_Obj is { } l && l != old, 6f);
         // Each wait ends on the frame after it runs out.
         Assert.InRange(t, seconds - 0.02f, seconds + 0.1f);
+    }
+
+    [Fact]
+    public void Between_camps_the_settlers_walk_beyond_the_base_and_the_camera_never_shows_the_base_missing()
+    {
+        var f = ThreeCampLevel(0);
+        // The base: everything under the game root that stands on the ground, and the commander's start.
+        var baseFront = f.Tra.m_Game_Tra.Children.Max(c => c.Position.Z);
+        f.Manager.OnGame_Win();
+        var sawSettlers = false;
+        for (var i = 0; i < 60 * 12 && !(sawSettlers && f.Manager.gameState == GameState.Playing
+                 && f.Tra.m_Game_Tra.Children.All(c => c.SceneObject.ActiveSelf) && !f.Manager.m_PassLevelAnim_Obj.ActiveSelf); i++)
+        {
+            f.Host.RunFrames(1);
+            var anim = f.Manager.m_PassLevelAnim_Obj;
+            if (anim.ActiveInHierarchy)
+            {
+                sawSettlers = true;
+                // The road and its settlers are drawn past the base's front, never over it.
+                Assert.True(anim.Node.Position.Z - 2f > baseFront, $"the settlers' road at {anim.Node.Position} lies over the base (front at {baseFront})");
+            }
+            // While the base is hidden and the transition does not cover it, the camera looks away from it.
+            var covered = UIManager.GetUi(UIID.UI_CutTo) is { ActiveInHierarchy: true };
+            if (!covered && f.Tra.m_Game_Tra.Children.Any(c => !c.SceneObject.ActiveSelf))
+            {
+                var look = Kv_CameraMove.instance!.Node.Position;
+                Assert.True(look.Z > baseFront + 4f, $"with the base hidden the camera looks at {look}");
+            }
+        }
+        Assert.True(sawSettlers);
     }
 
     [Theory]

@@ -32,6 +32,23 @@ public class FightPanelsTests
         Assert.Equal(UIID.UI_Main, UIManager.Instance!.curUIID);
     }
 
+    [Theory]
+    [InlineData(1, "Kept: commander level", "Gone: unspent gold and gems")]
+    [InlineData(2, "Your gold, gems, buildings and soldiers stay", null)]
+    public void The_transition_says_what_the_next_fight_keeps_and_what_a_won_level_clears(int type, string first, string? second)
+    {
+        TestGame.Started();
+        var cut = UIManager.OpenUI(UIID.UI_CutTo, UIID.UI_None)!.GetComponent<UI_CutTo>()!;
+        cut.Init(type);
+        var shown = cut.SceneObject.GetComponentsInChildren<Engine.UI.Text>()
+            .Where(t => t.SceneObject.ActiveInHierarchy).Select(t => t.Value).ToList();
+        Assert.Contains(shown, t => t.StartsWith(first, StringComparison.Ordinal));
+        if (second is not null) Assert.Contains(shown, t => t.StartsWith(second, StringComparison.Ordinal));
+        // Each transition says only its own: a won camp clears nothing.
+        var other = type == 1 ? "Your gold, gems" : "Gone:";
+        Assert.DoesNotContain(shown, t => t.StartsWith(other, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Opening_the_transition_again_starts_from_an_empty_hidden_bar()
     {

@@ -12,24 +12,28 @@ namespace Garrison.Game.Tests.UI;
 /// </summary>
 public class PanelFitTests
 {
-    public static TheoryData<string, int, int, bool> Shapes()
+    public static TheoryData<string, int, int, bool, int> Shapes()
     {
-        var data = new TheoryData<string, int, int, bool>();
+        var data = new TheoryData<string, int, int, bool, int>();
         foreach (var (w, h) in new[] { (540, 960), (387, 688), (1280, 720), (1024, 768) })
-            foreach (var panel in new[] { "UI_Loading", "UI_Result", "UI_Setting", "UI_Pause", "UI_CutTo", "UI_Shop:1", "UI_Shop:2", "UI_Rate:1", "UI_Rate:2" })
-                data.Add(panel, w, h, true);
+            foreach (var panel in new[] { "UI_Loading", "UI_Result", "UI_Setting:1", "UI_Setting:2", "UI_Setting:3", "UI_Pause", "UI_CutTo", "UI_Shop:1", "UI_Shop:2", "UI_Rate:1", "UI_Rate:2", "Controls" })
+                data.Add(panel, w, h, true, 100);
         // The main screen's HUD is anchored to the window's edges; whether the banner covers its bottom buttons is
         // the banner's own placement, checked with the ads.
         foreach (var (w, h) in new[] { (540, 960), (387, 688), (1280, 720), (1024, 768) })
-            data.Add("UI_Main", w, h, false);
-        data.Add("UI_Setting", 1280, 720, false);
-        data.Add("UI_Setting", 1920, 1080, true);
+            data.Add("UI_Main", w, h, false, 100);
+        data.Add("UI_Setting:1", 1280, 720, false, 100);
+        data.Add("UI_Setting:1", 1920, 1080, true, 100);
+        // The largest UI size still keeps every panel and the HUD in the window.
+        foreach (var (w, h) in new[] { (540, 960), (1280, 720), (1024, 768) })
+            foreach (var panel in new[] { "UI_Main", "UI_Setting:1", "UI_Setting:2", "UI_Setting:3", "UI_Pause", "UI_Result", "Controls" })
+                data.Add(panel, w, h, panel != "UI_Main", 150);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void The_panel_fits_the_window_and_each_of_its_buttons_can_be_pressed(string panel, int width, int height, bool banner)
+    public void The_panel_fits_the_window_and_each_of_its_buttons_can_be_pressed(string panel, int width, int height, bool banner, int uiScale)
     {
         var (oldWidth, oldHeight) = (Screen.Width, Screen.Height);
         SceneObject? opened = null;
@@ -39,7 +43,8 @@ public class PanelFitTests
         try
         {
             var game = TestGame.Started();
-            var root = Open(panel);
+            Garrison.Game.Data.UserData.SetUiScale(uiScale);
+            var root = Open(game, panel);
             opened = root;
             // The loading panel hands over to the main screen after two seconds: it is looked at before.
             game.Host.RunFor(panel == "UI_Loading" ? 1f : 2f);
@@ -62,8 +67,8 @@ public class PanelFitTests
             Assert.True(checkedCount >= 3, $"only {checkedCount} elements of {panel} were seen");
 
             var buttons = elements.Select(e => e.Graphic.SceneObject).Where(o => o.GetComponent<Button>() is not null).Distinct().ToList();
-            // The loading and transition panels have no button: they close themselves.
-            Assert.Equal(panel is "UI_CutTo" or "UI_Loading", buttons.Count == 0);
+            // The loading and transition panels have no button: they close themselves; the controls card is read only.
+            Assert.Equal(panel is "UI_CutTo" or "UI_Loading" or "Controls", buttons.Count == 0);
             foreach (var button in buttons)
             {
                 var centre = Garrison.Game.Autoplay.BotFinger.CentreOf(button.GetComponent<RectTransform>()!)!.Value;
@@ -73,17 +78,25 @@ public class PanelFitTests
         }
         finally
         {
-            if (opened is not null) UIManager.CloseUI(opened, false);
+            if (opened?.GetComponent<UIParent>() is not null) UIManager.CloseUI(opened, false);
+            else opened?.SetActive(false);
+            Garrison.Engine.UI.Canvas.UserScale = 1f;
             (Screen.Width, Screen.Height) = (oldWidth, oldHeight);
             Screen.BottomInset = 0;
         }
     }
 
-    private static SceneObject Open(string name)
+    private static SceneObject Open(TestGame game, string name)
     {
+        if (name == "Controls")
+        {
+            game.Host.KeyTap(Key.F1);
+            return UiHitTest.Collect(game.Scene).Select(e => e.Graphic.SceneObject).First(o => o.Name == "Card" && o.Node.Parent!.SceneObject.Name == "Controls_Card").Node.Parent!.SceneObject;
+        }
         var parts = name.Split(':');
         var page = parts.Length > 1 ? int.Parse(parts[1]) : 1;
         var root = UIManager.OpenUI(Enum.Parse<UIID>(parts[0]), UIID.UI_None)!;
+        root.GetComponent<UI_Setting>()?.OnClick_Tab_Btn(page - 1);
         root.GetComponent<UI_Shop>()?.Init(page);
         if (root.GetComponent<UI_Rate>() is { } rate && page == 2)
         {

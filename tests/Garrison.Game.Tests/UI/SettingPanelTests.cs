@@ -73,6 +73,8 @@ public class SettingPanelTests
         var game = TestGame.Started(store);
         UI_Config.SetLang((int)UI_Config.Lang.Spain);
         var s = Open(game);
+        // The languages have a tab of their own.
+        Press(game, s.m_Tab_Btn_Objs[2]);
         var button = s.m_Lang_Btn_Objs[(int)lang]!;
         Assert.Equal(SettingPanel.LanguageNames[(int)lang], button.GetComponentsInChildren<Text>().Single().Value);
 

@@ -84,4 +84,68 @@ public class WeaponButtonTests
         Assert.True(field.RunUntil(() => Gunship.isGoAttack, 2f));
         Assert.Equal(1, Main.MoveType);
     }
+
+    [Fact]
+    public void A_reward_runs_the_shown_time_down_to_zero_then_launches_the_weapon()
+    {
+        var field = Start(Store(more: () => UserData.SetCoolTime("Nbomb", 60f)));
+        Ads.CompleteStart();
+        Ads.Rewarded[0].SucceedLoad();
+        field.Run(1.2f);
+        var cooling = Cooling(Main.m_Nbomb_Btn_Obj!);
+        Assert.StartsWith("03:5", cooling.m_CurTime_Text!.Value);
+
+        Main.OnClick_Nbomb_Btn();
+        var ad = Ads.Rewarded[0];
+        ad.Open();
+        ad.EarnReward();
+        ad.Close();
+        // The skip is saved the moment the reward is given, while the button still shows the time running out.
+        Assert.True(field.RunUntil(() => cooling.IsRunningDown, 2f));
+        Assert.True(UserData.GetCoolTime("Nbomb") >= Nbomb.coolTime);
+        var shown = new List<string>();
+        while (cooling.IsRunningDown)
+        {
+            Assert.Equal(0, Launcher.Volleys);
+            Assert.True(cooling.m_Cooling_Obj!.ActiveSelf);
+            shown.Add(cooling.m_CurTime_Text.Value);
+            field.RunFrames(1);
+            Assert.True(shown.Count < 120, "the run-down never ended");
+        }
+        Assert.True(shown.Count >= 10, $"the run-down lasted {shown.Count} frames");
+        Assert.StartsWith("03:5", shown[0]);
+        Assert.Contains("00:00", shown);
+        Assert.Equal(1, Launcher.Volleys);
+        Assert.True(Nbomb.isGoAttack);
+    }
+
+    [Fact]
+    public void The_video_offer_under_the_pointer_stays_until_the_pointer_leaves()
+    {
+        var field = Start(Store(more: () => UserData.SetCoolTime("Nbomb", 0f)));
+        UI_BtnShowTime.RollPercent = () => 0;
+        try
+        {
+            field.RunFrames(3);
+            var button = Main.m_Nbomb_Btn_Obj!;
+            var offer = button.GetComponent<UI_BtnShowTime>()!;
+            // Opened afresh with the offer up.
+            button.SetActive(false);
+            button.SetActive(true);
+            Assert.True(offer.IsShow);
+            var centre = Garrison.Game.Autoplay.BotFinger.CentreOf(button.GetComponent<RectTransform>()!)!.Value;
+            field.Game.Host.PointerMove(centre);
+            field.Run(offer.showTime + 2f);
+            Assert.True(offer.IsShow, "the offer went while the pointer was on it");
+            Assert.True(button.GetComponent<Button>()!.Interactable);
+
+            field.Game.Host.PointerMove(centre + new System.Numerics.Vector2(0, 600));
+            field.Run(0.2f);
+            Assert.False(offer.IsShow);
+        }
+        finally
+        {
+            UI_BtnShowTime.RollPercent = () => Random.Shared.Next(0, 100);
+        }
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Garrison.Engine.Rendering;
 using Garrison.Engine.Scenes;
+using Garrison.Engine.UI;
 using Garrison.Game.UI;
 
 namespace Garrison.Game.Content.UI;
@@ -31,9 +32,28 @@ public static class CutToPanel
         PanelMotion.Beat(title.SceneObject, 1.12f);
         PanelMotion.Slide(info.SceneObject, UIAnimation.AnimationType.MoveLeftIn);
 
+        // What the next fight starts with, under the bar: a won level keeps the commander and clears the rest, a won
+        // camp keeps all.
+        var passed = PanelParts.Child(root, "LevelPassed");
+        passed.AddComponent<RectTransform>().Stretch();
+        var kept = PanelParts.Label(passed, "txt_cutto_kept", 46, new Color(190, 255, 190), 5);
+        kept.Rect.Set(new Vector2(0.5f, 0f), new Vector2(960, 90), new Vector2(0, 205));
+        var lost = PanelParts.Label(passed, "txt_cutto_lost", 46, new Color(255, 214, 160), 5);
+        lost.Rect.Set(new Vector2(0.5f, 0f), new Vector2(960, 110), new Vector2(0, 105));
+        var nextCamp = PanelParts.Child(root, "NextCamp");
+        nextCamp.AddComponent<RectTransform>().Stretch();
+        var stays = PanelParts.Label(nextCamp, "txt_cutto_next", 46, new Color(190, 255, 190), 5);
+        stays.Rect.Set(new Vector2(0.5f, 0f), new Vector2(960, 140), new Vector2(0, 160));
+        nextCamp.SetActive(false);
+
         var bar = PanelParts.Bar(root, "Bar", new Vector2(0.5f, 0f), new Vector2(820, 64), new Vector2(0, 330), PanelParts.Green);
 
-        root.AddComponent<UI_CutTo>(p => p.m_Slider = bar);
+        root.AddComponent<UI_CutTo>(p =>
+        {
+            p.m_Slider = bar;
+            p.m_LevelPassed_Obj = passed;
+            p.m_NextCamp_Obj = nextCamp;
+        });
         root.SetActive(false);
     }
 }

@@ -18,8 +18,8 @@ public static class MainScreen
     public static void Build(SceneObject root)
     {
         PanelParts.Root(root);
-        var gold1 = Counter(root, "Gold_1", Sprites.Coin, new Color(250, 200, 50), new Vector2(40, -60));
-        var gold2 = Counter(root, "Gold_2", Sprites.Gem, new Color(90, 200, 250), new Vector2(40, -170));
+        var gold1 = Counter(root, "Gold_1", GoldLooks.Icons.SpriteOf(1), GoldLooks.Icons.ColourOf(1), new Vector2(40, -60));
+        var gold2 = Counter(root, "Gold_2", GoldLooks.Icons.SpriteOf(2), GoldLooks.Icons.ColourOf(2), new Vector2(40, -170));
         PanelMotion.Slide(gold1.SceneObject.Node.Parent!.SceneObject, UIAnimation.AnimationType.MoveLeftIn);
         PanelMotion.Slide(gold2.SceneObject.Node.Parent!.SceneObject, UIAnimation.AnimationType.MoveLeftIn, 14f);
 
@@ -164,8 +164,11 @@ public static class MainScreen
     private static SceneObject DragHint(SceneObject root, out RectTransform finger)
     {
         var hint = PanelParts.Child(root, "DragHint");
-        // Just under the commander, who stands in the middle: clear of the pads ahead of him in any window shape.
-        hint.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0.5f), new Vector2(860, 300), new Vector2(0, -250), new Vector2(0.5f, 0.5f));
+        // Just under the commander, who stands in the middle: clear of the pads ahead of him in any window shape. It
+        // keeps to a share of the height and to the width, so a large UI size in a small window keeps it in view.
+        var hintRect = hint.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0.4f), new Vector2(0, 300), new Vector2(0, -60), new Vector2(0.5f, 0.5f));
+        (hintRect.AnchorMin, hintRect.AnchorMax) = (new Vector2(0f, 0.4f), new Vector2(1f, 0.4f));
+        hintRect.SizeDelta = new Vector2(-60, 300);
         var track = PanelParts.Child(hint, "Track");
         track.AddComponent<RectTransform>().Set(new Vector2(0.5f, 1f), new Vector2(420, 16), new Vector2(0, -150), new Vector2(0.5f, 0.5f));
         track.AddComponent<Image>(i => { i.Sprite = Sprites.Rounded; i.Color = new Color(255, 255, 255, 110); i.RaycastTarget = false; });
@@ -173,7 +176,7 @@ public static class MainScreen
         finger = hand.AddComponent<RectTransform>().Set(new Vector2(0.5f, 1f), new Vector2(140, 140), new Vector2(0, -110), new Vector2(0.5f, 0.5f));
         hand.AddComponent<Image>(i => { i.Sprite = Sprites.Finger; i.Color = Color.White; i.RaycastTarget = false; });
         var label = PanelParts.Label(hint, "txt_hint_drag", 54, Color.White, 5);
-        label.Rect.Set(new Vector2(0.5f, 0f), new Vector2(860, 90), new Vector2(0, 45), new Vector2(0.5f, 0.5f));
+        label.Rect.Stretch(0, 0, 0, 210);
         hint.SetActive(false);
         return hint;
     }

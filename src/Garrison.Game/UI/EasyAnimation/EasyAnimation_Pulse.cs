@@ -13,7 +13,7 @@ public sealed class EasyAnimation_Pulse : EasyAnimationTemplateMethod
     protected override bool PrimitiveOperation_UpDate(float time)
     {
         ead ??= new EaseAinmationDrive(1f, 0f, 1f, easetype);
-        Node.LocalScale = initScale * (1f + ead.getProgress(time) * (peakScale - 1f));
+        Node.LocalScale = initScale * (1f + ead.getProgress(time) * (peakScale - 1f) * Data.Comforts.MotionShare);
         return true;
     }
 

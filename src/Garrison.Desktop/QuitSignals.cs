@@ -1,0 +1,54 @@
+using System.Runtime.InteropServices;
+using Garrison.Engine.Hosting;
+
+namespace Garrison.Desktop;
+
+/// <summary>
+/// SIGTERM, SIGINT and SIGHUP (a kill, Ctrl+C, a logout) end the game as closing the window does: the frame is
+/// finished, the save flushed and closed, the lock released. A second signal while that runs ends the process at once.
+/// </summary>
+public sealed class QuitSignals : IDisposable
+{
+    private readonly List<PosixSignalRegistration> _registrations = new();
+
+    private QuitSignals()
+    {
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+        {
+            try
+            {
+                _registrations.Add(PosixSignalRegistration.Create(signal, OnSignal));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // Windows has no SIGHUP; its console close still ends the game.
+            }
+        }
+    }
+
+    /// <summary>The signal that asked the game to end (its number), or null.</summary>
+    public int? Received { get; private set; }
+
+    public static QuitSignals Register() => new();
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        if (Received is not null) return; // the second one is not cancelled: the process ends
+        Received = context.Signal switch
+        {
+            PosixSignal.SIGHUP => 1,
+            PosixSignal.SIGINT => 2,
+            _ => 15,
+        };
+        context.Cancel = true;
+        Application.Quit();
+    }
+
+    /// <summary>The exit code after a signal: 0 when everything was saved, else 128 + the signal, as the shell reports a kill.</summary>
+    public int ExitCode(int code, bool saved) => Received is { } signal ? (saved ? 0 : 128 + signal) : code;
+
+    public void Dispose()
+    {
+        foreach (var registration in _registrations) registration.Dispose();
+    }
+}

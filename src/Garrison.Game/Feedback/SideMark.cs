@@ -1,0 +1,22 @@
+using Garrison.Engine.Scenes;
+using Garrison.Game.Data;
+
+namespace Garrison.Game.Feedback;
+
+/// <summary>
+/// On a unit: its side's mark on the ground (the player's a white disc, the enemy's a black diamond), shown while
+/// the colourblind marks are on, so the sides differ in shape and brightness and not only in blue and red.
+/// </summary>
+public sealed class SideMark : Component
+{
+    public SceneObject? m_Mark_Obj;
+
+    protected override void OnEnable() => Follow();
+
+    protected override void Update() => Follow();
+
+    private void Follow()
+    {
+        if (m_Mark_Obj is { } mark && mark.ActiveSelf != Comforts.ColourSafe) mark.SetActive(Comforts.ColourSafe);
+    }
+}

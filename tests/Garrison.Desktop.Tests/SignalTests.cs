@@ -1,0 +1,43 @@
+using System.Diagnostics;
+using Garrison.Engine.Storage;
+
+namespace Garrison.Desktop.Tests;
+
+/// <summary>A kill, Ctrl+C or a logout ends the running game as closing its window does: saved, closed, unlocked.</summary>
+public sealed class SignalTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("garrison-signal-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Theory]
+    [InlineData("TERM", 15)]
+    [InlineData("INT", 2)]
+    [InlineData("HUP", 1)]
+    public async Task A_signal_saves_closes_the_store_releases_the_lock_and_exits_0(string signal, int number)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { Executable.Path, "--headless", "--seconds", "100000", "--data-dir", _dir }) info.ArgumentList.Add(a);
+        using var game = Process.Start(info)!;
+        var stdout = game.StandardOutput.ReadToEndAsync();
+        var stderr = game.StandardError.ReadToEndAsync();
+        var db = Path.Combine(_dir, "prefs.db");
+        // Playing: the online time is written once a second of play.
+        var until = DateTime.UtcNow.AddSeconds(30);
+        while (DateTime.UtcNow < until && !(File.Exists(db + "-wal") && new FileInfo(db + "-wal").Length > 0)) await Task.Delay(100);
+        await Task.Delay(500);
+
+        using (var kill = Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) await kill.WaitForExitAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(20));
+        await game.WaitForExitAsync(timeout.Token);
+
+        Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {await stderr}{await stdout}");
+        Assert.Contains($"ended by signal {number}; everything is saved", await stderr, StringComparison.Ordinal);
+        // The store was closed: SQLite folds its log back and removes it when the last connection closes.
+        Assert.False(File.Exists(db + "-wal"));
+        using (DataFolderLock.Acquire(_dir)) { }
+        using var store = SqlitePreferenceStore.Open(db);
+        Assert.True(store.GetFloat("OnlineTime") > 0f);
+    }
+}
