@@ -34,6 +34,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
     private readonly List<int> _largeList = new();
     private readonly List<Pair> _pairs = new();
     private long[] _sortKeys = [];
+    private readonly uint[] _touches = new uint[LayerTable.LayerCount];
     private readonly ContactBook _book;
     private readonly Func<int, Collider> _colliderAt;
 
@@ -268,7 +269,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
         {
             var c = _colliders[i].Item;
             ref var s = ref _shapes[i];
-            float minX = s.MinX, maxX = s.MaxX, minY = s.MinY, maxY = s.MaxY, minZ = s.MinZ, maxZ = s.MaxZ;
+            float minX = s.MinX, maxX = s.MaxX, minZ = s.MinZ, maxZ = s.MaxZ;
             if (c.HasPrevious && c.Body is { Continuous: true })
             {
                 var back = c.PreviousCenter - s.Center;
@@ -277,7 +278,6 @@ public sealed class PhysicsWorld : IFixedStepSystem
                     _swept[i] = true;
                     _sweep[i] = back;
                     minX = MathF.Min(minX, minX + back.X); maxX = MathF.Max(maxX, maxX + back.X);
-                    minY = MathF.Min(minY, minY + back.Y); maxY = MathF.Max(maxY, maxY + back.Y);
                     minZ = MathF.Min(minZ, minZ + back.Z); maxZ = MathF.Max(maxZ, maxZ + back.Z);
                 }
             }
@@ -287,14 +287,15 @@ public sealed class PhysicsWorld : IFixedStepSystem
             _large[i] = !(fx0 >= -MaxCellIndex && fx1 <= MaxCellIndex && fz0 >= -MaxCellIndex && fz1 <= MaxCellIndex)
                 || (fx1 - fx0 + 1f) * (fz1 - fz0 + 1f) > MaxCellsPerCollider;
             if (_large[i]) { _largeList.Add(i); continue; }
-            var layer = _layers[i];
-            var bit = (uint)layer < LayerTable.LayerCount ? 1u << layer : 0u;
-            _grid.Add(i, minX, maxX, minY, maxY, minZ, maxZ, (int)fx0, (int)fx1, (int)fz0, (int)fz1, bit, unchecked((uint)table.TouchMask(layer)));
+            // A layer out of range touches nothing.
+            if ((uint)_layers[i] >= LayerTable.LayerCount) continue;
+            _grid.Add(i, minX, maxX, minZ, maxZ, (int)fx0, (int)fx1, (int)fz0, (int)fz1, _layers[i]);
         }
         _grid.Build();
+        for (var l = 0; l < LayerTable.LayerCount; l++) _touches[l] = unchecked((uint)table.TouchMask(l));
 
         var sink = new PairSink(this, table);
-        _grid.FindPairs(ContactSkin, ref sink);
+        _grid.FindPairs(ContactSkin, _touches, ref sink);
         if (_largeList.Count > 0)
         {
             for (var i = 0; i < n; i++)

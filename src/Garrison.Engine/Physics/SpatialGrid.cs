@@ -10,24 +10,24 @@ namespace Garrison.Engine.Physics;
 /// </summary>
 internal sealed class SpatialGrid
 {
+    // 32 bytes, so a crowded field's entries still fit a core's cache. The height is left to the pair test:
+    // on a flat battlefield nearly everything meets in height anyway.
     private struct Entry
     {
-        public float MinX, MaxX, MinY, MaxY, MinZ, MaxZ;
+        public float MinX, MaxX, MinZ, MaxZ;
         public int Collider;
         public int CellX, CellZ;
-        // The collider's lowest cell: where its pairs with others are reported.
-        public int X0, Z0;
-        public uint LayerBit;
-        public uint Touches;
+        // How many cells this cell lies past the collider's lowest one (a collider spans at most 64 cells).
+        public byte Dx, Dz;
+        public byte Layer;
     }
 
     private struct Item
     {
-        public float MinX, MaxX, MinY, MaxY, MinZ, MaxZ;
+        public float MinX, MaxX, MinZ, MaxZ;
         public int Collider;
         public int X0, X1, Z0, Z1;
-        public uint LayerBit;
-        public uint Touches;
+        public byte Layer;
     }
 
     private Item[] _items = new Item[64];
@@ -43,15 +43,17 @@ internal sealed class SpatialGrid
         _entryCount = 0;
     }
 
-    /// <summary>Lists a collider with its bounds (already widened by any sweep) over cells x0…x1 × z0…z1.</summary>
-    public void Add(int collider, float minX, float maxX, float minY, float maxY, float minZ, float maxZ,
-        int x0, int x1, int z0, int z1, uint layerBit, uint touches)
+    /// <summary>
+    /// Lists a collider with its ground bounds (already widened by any sweep) over cells x0…x1 × z0…z1, at most 64
+    /// of them, on <paramref name="layer"/> (0 to 31).
+    /// </summary>
+    public void Add(int collider, float minX, float maxX, float minZ, float maxZ, int x0, int x1, int z0, int z1, int layer)
     {
         if (_itemCount == _items.Length) Array.Resize(ref _items, _itemCount * 2);
         _items[_itemCount++] = new Item
         {
-            MinX = minX, MaxX = maxX, MinY = minY, MaxY = maxY, MinZ = minZ, MaxZ = maxZ,
-            Collider = collider, X0 = x0, X1 = x1, Z0 = z0, Z1 = z1, LayerBit = layerBit, Touches = touches,
+            MinX = minX, MaxX = maxX, MinZ = minZ, MaxZ = maxZ,
+            Collider = collider, X0 = x0, X1 = x1, Z0 = z0, Z1 = z1, Layer = (byte)layer,
         };
         _entryCount += (x1 - x0 + 1) * (z1 - z0 + 1);
     }
@@ -89,12 +91,11 @@ internal sealed class SpatialGrid
                 for (var x = it.X0; x <= it.X1; x++)
                 {
                     ref var e = ref _entries[starts[row + (x & mask)]++];
-                    e.MinX = it.MinX; e.MaxX = it.MaxX; e.MinY = it.MinY; e.MaxY = it.MaxY; e.MinZ = it.MinZ; e.MaxZ = it.MaxZ;
+                    e.MinX = it.MinX; e.MaxX = it.MaxX; e.MinZ = it.MinZ; e.MaxZ = it.MaxZ;
                     e.Collider = it.Collider;
                     e.CellX = x; e.CellZ = z;
-                    e.X0 = it.X0; e.Z0 = it.Z0;
-                    e.LayerBit = it.LayerBit;
-                    e.Touches = it.Touches;
+                    e.Dx = (byte)(x - it.X0); e.Dz = (byte)(z - it.Z0);
+                    e.Layer = it.Layer;
                 }
             }
         }
@@ -104,10 +105,10 @@ internal sealed class SpatialGrid
     }
 
     /// <summary>
-    /// Calls <paramref name="test"/> once for every pair of listed colliders whose layers touch and whose bounds
-    /// come within <paramref name="skin"/>.
+    /// Calls <paramref name="test"/> once for every pair of listed colliders whose layers touch (by
+    /// <paramref name="touches"/>, a mask per layer) and whose ground bounds come within <paramref name="skin"/>.
     /// </summary>
-    public void FindPairs<T>(float skin, ref T test) where T : struct, IPairSink
+    public void FindPairs<T>(float skin, uint[] touches, ref T test) where T : struct, IPairSink
     {
         var entries = _entries;
         var starts = _starts;
@@ -121,10 +122,10 @@ internal sealed class SpatialGrid
                 {
                     ref var o = ref entries[q];
                     if (o.CellX != a.CellX || o.CellZ != a.CellZ) continue;
-                    if ((a.Touches & o.LayerBit) == 0) continue;
-                    if (a.MaxX + skin < o.MinX || o.MaxX + skin < a.MinX || a.MaxZ + skin < o.MinZ || o.MaxZ + skin < a.MinZ
-                        || a.MaxY + skin < o.MinY || o.MaxY + skin < a.MinY) continue;
-                    if (Math.Max(a.X0, o.X0) != a.CellX || Math.Max(a.Z0, o.Z0) != a.CellZ) continue;
+                    if ((touches[a.Layer] & (1u << o.Layer)) == 0) continue;
+                    if (a.MaxX + skin < o.MinX || o.MaxX + skin < a.MinX || a.MaxZ + skin < o.MinZ || o.MaxZ + skin < a.MinZ) continue;
+                    // Report in the cell at the larger lower corner: one of the two starts in this cell on each axis.
+                    if ((a.Dx != 0 && o.Dx != 0) || (a.Dz != 0 && o.Dz != 0)) continue;
                     test.Test(a.Collider, o.Collider);
                 }
             }
