@@ -38,7 +38,12 @@ public sealed class CommandLine
           --bench NAME        run a benchmark and exit: physics (the physics step and how it scales),
                               weapons (a shooting gallery in the window, frame statistics at exit),
                               battle (150 against 150 in the window, frame statistics at exit),
-                              store (preference writes to a fresh store in the data folder)
+                              store (preference writes to a fresh store in the data folder),
+                              balance (every camp fought alone, by a rush, by the full army, by the N-bomb
+                              and by the support weapon, over --seeds seeds from --seed; the table and a
+                              summary against the difficulty targets)
+          --seeds N           with --bench balance: fights of each kind per camp (default 20)
+          --workers N         with --bench balance: processes to share the fights (default half the cores)
           --debug-started     set the saved "game has started" flag, so the camps notice the commander
           --debug-armed       keep the commander's fighting permission on (the army's stand-in)
           --debug-route R     walk the commander along "x,z[,seconds];…" (world units), standing at each
@@ -81,6 +86,11 @@ public sealed class CommandLine
     public string? Panel { get; private set; }
     public string? Bench { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>Fights of each kind per camp for the balance bench.</summary>
+    public int Seeds { get; private set; } = 20;
+    public int? Workers { get; private set; }
+    /// <summary>A balance bench worker's share: the fights whose index is Index modulo Count.</summary>
+    public (int Index, int Count)? BenchPart { get; private set; }
     public bool Version { get; private set; }
     public string? RecordAudio { get; private set; }
     public bool NoBrowser { get; private set; }
@@ -237,6 +247,23 @@ public sealed class CommandLine
                 case "--bench":
                     options.Bench = Value();
                     if (string.IsNullOrWhiteSpace(options.Bench)) { error = "--bench needs a name"; return null; }
+                    break;
+                case "--seeds":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seeds) || seeds < 1 || seeds > 1000)
+                    { error = "--seeds needs a whole number (1 to 1000)"; return null; }
+                    options.Seeds = seeds;
+                    break;
+                case "--workers":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var workers) || workers < 1 || workers > 64)
+                    { error = "--workers needs a whole number (1 to 64)"; return null; }
+                    options.Workers = workers;
+                    break;
+                case "--bench-part":
+                    var part = Value()?.Split('/');
+                    if (part is not { Length: 2 } || !int.TryParse(part[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var index)
+                        || !int.TryParse(part[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var count) || count < 1 || index < 0 || index >= count)
+                    { error = "--bench-part needs \"K/N\" with 0 <= K < N"; return null; }
+                    options.BenchPart = (index, count);
                     break;
                 case "--seconds":
                     if (!double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s <= 0)

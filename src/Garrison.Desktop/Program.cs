@@ -31,9 +31,10 @@ public static class Program
         if (options.Bench == "weapons") return Bench.WeaponsBench.Run(options);
         if (options.Bench == "battle") return Bench.BattleBench.Run(options);
         if (options.Bench == "store") return Bench.StoreBench.Run(options);
+        if (options.Bench == "balance") return Bench.BalanceBench.Run(options);
         if (options.Bench is not null)
         {
-            Console.Error.WriteLine($"Garrison: unknown benchmark '{options.Bench}' (known: physics, weapons, battle, store)");
+            Console.Error.WriteLine($"Garrison: unknown benchmark '{options.Bench}' (known: physics, weapons, battle, store, balance)");
             return 2;
         }
 

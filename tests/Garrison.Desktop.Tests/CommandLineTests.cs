@@ -13,6 +13,10 @@ public class CommandLineTests
     [InlineData("--ads-fail", "two")]
     [InlineData("--debug-reward", "soon")]
     [InlineData("--seed", "1.5")]
+    [InlineData("--seeds", "0")]
+    [InlineData("--workers", "many")]
+    [InlineData("--bench-part", "2/2")]              // a part past the last
+    [InlineData("--bench-part", "1")]
     [InlineData("--debug-gold", "-1")]
     [InlineData("--debug-gold", "1,2,3")]
     public void Options_that_make_no_sense_are_refused(params string[] args)
@@ -44,6 +48,14 @@ public class CommandLineTests
     {
         var options = CommandLine.Parse(["--debug-gold", value], out _)!;
         Assert.Equal((gold, gems), options.DebugGold);
+    }
+
+    [Fact]
+    public void The_balance_bench_options_are_read()
+    {
+        var options = CommandLine.Parse(["--bench", "balance", "--seeds", "3", "--workers", "2", "--bench-part", "1/2"], out _)!;
+        Assert.Equal(("balance", 3, 2, (1, 2)), (options.Bench, options.Seeds, options.Workers, options.BenchPart));
+        Assert.Equal(20, CommandLine.Parse(["--bench", "balance"], out _)!.Seeds);
     }
 
     [Fact]

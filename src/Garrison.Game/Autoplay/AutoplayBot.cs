@@ -40,6 +40,17 @@ public sealed class AutoplayBot
 
     private int lastStanding = -1;
     private float armyStillFor;
+
+    /// <summary>After a lost fight, the next attack waits for a bigger army than the one that fell.</summary>
+    private const int MoreAfterLoss = 4;
+
+    /// <summary>After a lost fight, seconds without a new soldier before he goes with what he has (nothing more to buy).</summary>
+    private const float ArmyStillAfterLoss = 25f;
+
+    /// <summary>Soldiers of the last attack, and of the last one lost at the camp being fought (−1: none lost there).</summary>
+    private int sentLast;
+    private int lostWith = -1;
+    private (int Level, int Camp) lostAt;
     private readonly HashSet<SceneObject> unreachable = new();
     private int carriedWhileChasing = -1;
     private float chaseTime;
@@ -148,15 +159,15 @@ public sealed class AutoplayBot
             Intent = "watching the N-bomb";
             return;
         }
-        if (PressAttackIfShown()) return;
-
         var here = player.Node.Position;
         var level = SceneObject.Alive(manager.m_Level_Obj) ? manager.m_Level_Obj!.GetComponent<Kv_LevelManager>() : null;
+        // A cleared camp first: the army may have won while he still stood in the start-attack zone.
         if (level is not null && WinMarkerOpen(level))
         {
             WalkTo(scene, here, level.m_GameWin_Obj.Node.Position, "win marker", 0.1f);
             return;
         }
+        if (PressAttackIfShown()) return;
         if (manager.isAttack || player.isCanAttack)
         {
             Fight(scene, player, level);
@@ -178,6 +189,28 @@ public sealed class AutoplayBot
         Intent = "idle";
     }
 
+    /// <summary>
+    /// Plays a fight only, as the balance bench asks: flies a support weapon that is out over the camp, and walks the
+    /// commander into range and stands him to shoot. It buys nothing and presses no button.
+    /// </summary>
+    public void FightFrame(Engine.Scenes.Scene scene)
+    {
+        if (!finger.Frame()) return;
+        var manager = Kv_GameManager.instance;
+        if (manager is not { gameState: GameState.Playing } || !SceneObject.Alive(manager.m_Player_Obj)
+            || manager.m_Player_Obj!.GetComponent<Kv_Player>() is not { state: not SoldierState.Death } player)
+        {
+            finger.Lift();
+            return;
+        }
+        if (Kv_SupportWeapon.instance is { isGoAttack: true } craft)
+        {
+            FlyCraft(scene, craft, manager);
+            return;
+        }
+        Fight(scene, player, SceneObject.Alive(manager.m_Level_Obj) ? manager.m_Level_Obj!.GetComponent<Kv_LevelManager>() : null);
+    }
+
     /// <summary>The marker takes the commander once the camp is cleared: its collider is on exactly then.</summary>
     private static bool WinMarkerOpen(Kv_LevelManager level) =>
         SceneObject.Alive(level.m_GameWin_Obj) && level.m_GameWin_Obj.ActiveInHierarchy
@@ -197,8 +230,18 @@ public sealed class AutoplayBot
             Intent = "fighting: no enemy in sight";
             return;
         }
-        var range = MathF.Max(1.5f, player.attackScope * 0.7f);
-        if (Vector3.Distance(Flat(enemy.Value), Flat(here)) <= range)
+        // The enemy fires at the nearest attacker: he keeps near the edge of his reach, behind his soldiers, and
+        // backs off from an enemy that comes close while he still has soldiers fighting.
+        var distance = Vector3.Distance(Flat(enemy.Value), Flat(here));
+        var range = MathF.Max(1.5f, player.attackScope * 0.85f);
+        var tooClose = player.attackScope * 0.5f;
+        if (distance < tooClose && Kv_GameTra.instance is { m_GoAttack_Tra.ChildCount: > 0 })
+        {
+            var away = Flat(here - enemy.Value);
+            WalkTo(scene, here, here + (away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : -Vector3.UnitZ) * 2f, "back from the enemy");
+            return;
+        }
+        if (distance <= range)
         {
             finger.Lift();
             Intent = "fighting: shooting";
@@ -243,7 +286,11 @@ public sealed class AutoplayBot
         return area.Node.Position;
     }
 
-    /// <summary>The army is ready when the formations have stopped growing: full, or nothing trains any more.</summary>
+    /// <summary>
+    /// The army is ready when the formations have stopped growing: full, or nothing trains any more. After a lost
+    /// fight at this camp he waits for a bigger army than the one that fell, while the base still trains or he
+    /// still has something to buy.
+    /// </summary>
     private bool ArmyReady()
     {
         var standing = Kv_GameTra.instance?.m_PlayerSoldier_Tra.ChildCount ?? 0;
@@ -252,7 +299,15 @@ public sealed class AutoplayBot
             lastStanding = standing;
             armyStillFor = 0f;
         }
+        if (lostWith >= 0 && lostAt != CurrentCamp()) lostWith = -1;
+        if (lostWith >= 0 && standing < lostWith + MoreAfterLoss) return armyStillFor >= ArmyStillAfterLoss;
         return armyStillFor >= ArmyStillBeforeAttack;
+    }
+
+    private static (int Level, int Camp) CurrentCamp()
+    {
+        var level = UserData.GetRecentLevel();
+        return (level, UserData.GetRecentLevelEnemyID(level));
     }
 
     /// <summary>
@@ -327,6 +382,9 @@ public sealed class AutoplayBot
         }
         if (BotFinger.CentreOf(rect) is not { } centre) return false;
         finger.Tap(centre);
+        if (lostWith < 0 || lostAt != CurrentCamp()) lostWith = sentLast;
+        else lostWith = Math.Max(lostWith, sentLast);
+        lostAt = CurrentCamp();
         Intent = "pressing restart";
         return true;
     }
@@ -335,6 +393,8 @@ public sealed class AutoplayBot
     {
         var button = UI_Main.instance?.m_StartAttack_Obj;
         if (button is not { ActiveInHierarchy: true } || button.GetComponent<RectTransform>() is not { } rect) return false;
+        // The button sends nobody without soldiers (it only says to train some): nothing to press for.
+        if (Kv_GameTra.instance is not { m_PlayerSoldier_Tra.ChildCount: > 0 }) return false;
         if (!ArmyReady())
         {
             finger.Lift();
@@ -344,6 +404,7 @@ public sealed class AutoplayBot
         if (PressSpecialWeaponIfReady()) return true;
         if (BotFinger.CentreOf(rect) is not { } centre) return false;
         finger.Tap(centre);
+        sentLast = Kv_GameTra.instance?.m_PlayerSoldier_Tra.ChildCount ?? 0;
         AttackPresses++;
         Intent = "pressing attack";
         return true;
@@ -412,6 +473,8 @@ public sealed class AutoplayBot
             var p = child.Position;
             // Coins still flying toward a pad or station are not there to be picked up.
             if (p.Y > 1.5f) continue;
+            // Nor coins a squad still watches: alone he would be shot down picking them up.
+            if (Guarded(p)) continue;
             var d = Vector3.DistanceSquared(Flat(p), Flat(here));
             if (d < bestDistance)
             {
@@ -420,6 +483,25 @@ public sealed class AutoplayBot
             }
         }
         return best;
+    }
+
+    /// <summary>Whether a point lies inside the watched area of a camp squad that still has soldiers, or in sight of one of them.</summary>
+    private static bool Guarded(Vector3 p)
+    {
+        var level = Kv_GameManager.instance?.m_Level_Obj?.GetComponent<Kv_LevelManager>();
+        if (level is null) return false;
+        foreach (var child in level.m_EnemyManager_Tra.Children)
+        {
+            if (child.SceneObject.GetComponent<Kv_EnemyManager>() is not { } group || !group.IsHasEnemySoldier()) continue;
+            var watch = child.SceneObject.GetComponent<SphereCollider>()?.Radius ?? 0f;
+            if (Vector3.DistanceSquared(Flat(p), Flat(child.Position)) < (watch + 1f) * (watch + 1f)) return true;
+            foreach (var post in child.Children)
+            {
+                if (post.SceneObject.GetComponent<Kv_EnemySoldier>() is not { state: not SoldierState.Death } enemy) continue;
+                if (Vector3.DistanceSquared(Flat(p), Flat(post.Position)) < enemy.Sight * enemy.Sight) return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>
@@ -441,7 +523,8 @@ public sealed class AutoplayBot
             var left = pad.targetPro - UserData.GetUnlockProgress(pad.updateName);
             var carried = UserData.GetGold(pad.proType);
             if (left <= 0 || carried <= 0) continue;
-            if (left <= carried && left < cheapestLeft)
+            // On a tie a new barracks goes first: more soldiers before better ones.
+            if (left <= carried && (left < cheapestLeft || (left == cheapestLeft && IsFoundation(pad) && !IsFoundation(cheapest!))))
             {
                 cheapest = pad;
                 cheapestLeft = left;
@@ -450,6 +533,10 @@ public sealed class AutoplayBot
         }
         return cheapest ?? partial;
     }
+
+    /// <summary>A barracks' first pad, the one that builds it ("CreateSoldier_" + line + level 0).</summary>
+    private static bool IsFoundation(Kv_UpdateCollider pad) =>
+        pad.updateName.StartsWith("CreateSoldier_", StringComparison.Ordinal) && pad.updateName.EndsWith('0');
 
     private void WalkTo(Engine.Scenes.Scene scene, Vector3 here, Vector3 target, string what, float arrive = ArriveRadius)
     {

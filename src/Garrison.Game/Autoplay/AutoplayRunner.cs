@@ -137,7 +137,7 @@ public sealed class AutoplayRunner
             var (level, at) = levels[i];
             var end = i + 1 < levels.Count ? levels[i + 1].At : GameSeconds;
             var state = i + 1 < levels.Count ? "won" : "playing";
-            sb.Append(inv, $"  level {level}: {end - at:0.0} s ({state}, from {at:0.0} s)\n");
+            sb.Append(inv, $"  level {level}: {end - at:0.0} s ({state}, from {at:0.0} s), fights lost {Milestones.FightsLostAt(level)}\n");
         }
         sb.Append(inv, $"  pads paid {Milestones.PadsPaid}, soldiers trained {Milestones.SoldiersTrained}, camps won {Milestones.CampsWon}, fights lost {Milestones.FightsLost}, attack presses {Bot.AttackPresses}, special weapons {Bot.SpecialPresses}\n");
         sb.Append("  ").Append(InterstitialLine(Services.GameAdvert.instance?.InterstitialPlaces ?? []));

@@ -42,6 +42,11 @@ public sealed class MilestoneLog
     public int SoldiersTrained { get; private set; }
     public int CampsWon { get; private set; }
     public int FightsLost { get; private set; }
+
+    private readonly Dictionary<int, int> lostByLevel = new();
+
+    /// <summary>Fights lost at <paramref name="level"/>.</summary>
+    public int FightsLostAt(int level) => lostByLevel.GetValueOrDefault(level);
     public int PadsPaid { get; private set; }
 
     /// <summary>Each level reached and when, the first being the level the run started on.</summary>
@@ -143,6 +148,7 @@ public sealed class MilestoneLog
         if (nowDead && !dead)
         {
             FightsLost++;
+            lostByLevel[level] = FightsLostAt(level) + 1;
             Add(gameSeconds, $"fight lost at level {level} camp {camp + 1}", progress: false);
         }
         dead = nowDead;

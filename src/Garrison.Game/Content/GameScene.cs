@@ -33,7 +33,7 @@ public static class GameScene
     /// Per formation manager, the level and the commander level that open its second and third rows
     /// (the first row is always open). Later lines open later.
     /// </summary>
-    private static readonly (int[] Levels, int[] CommanderLevels)[] FormationStages =
+    public static readonly (int[] Levels, int[] CommanderLevels)[] FormationStages =
     [
         ([1, 3, 6], [1, 2, 3]),
         ([1, 4, 8], [1, 2, 4]),

@@ -48,7 +48,7 @@ public static class GunshipAndNbombPrefabs
     public const int NbombUnlockPlayerLevel = 3;
 
     /// <summary>The blast reaches this far: past the edges of the larger camps from any of their squads.</summary>
-    private const float NbombRadius = 10f;
+    private const float NbombRadius = 7f;
 
     private static readonly Color Steel = Color.FromHex("#5c6470");
     private static readonly Color DarkSteel = Color.FromHex("#3a3f48");

@@ -152,6 +152,33 @@ public sealed partial class Kv_GameManager
         return best;
     }
 
+    /// <summary>
+    /// The attacker an enemy at <paramref name="_pos"/> goes for: the nearest attacking soldier, or the commander when
+    /// he is nearer and within <paramref name="_sight"/> (he is seen only close by; the army is fought wherever it is).
+    /// None when no soldier attacks and the commander is not in sight.
+    /// </summary>
+    public SceneObject? GetNearestAttacker(Vector3 _pos, float _sight)
+    {
+        SceneObject? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var child in Tra.m_GoAttack_Tra.Children)
+        {
+            if (child.SceneObject.GetComponent<Kv_Soldier>() is { state: SoldierState.Death }) continue;
+            var d = Vector3.Distance(child.Position, _pos);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = child.SceneObject;
+            }
+        }
+        if (m_Player_Obj is { ActiveInHierarchy: true } commander && commander.GetComponent<Kv_Player>() is { state: not SoldierState.Death })
+        {
+            var d = Vector3.Distance(commander.Node.Position, _pos);
+            if (d <= _sight && d < bestDistance) best = commander;
+        }
+        return best;
+    }
+
     /// <summary>Something was unlocked: the base rebuilds itself.</summary>
     public void OnGame_IsUnlock()
     {

@@ -54,16 +54,34 @@ public sealed class Kv_EnemySoldier : Kv_ArmedSoldier
 
     // ---- targets ----
 
-    /// <summary>Picks the nearest attacking player soldier, or walks home when the army is gone.</summary>
+    /// <summary>How far beyond its own reach an enemy sees the commander.</summary>
+    public const float SightMargin = 4f;
+
+    /// <summary>Seconds between two looks for a nearer attacker while fighting.</summary>
+    public const float RetargetInterval = 0.5f;
+
+    /// <summary>A new target must be this much nearer than the one being fought before the soldier turns to it.</summary>
+    private const float RetargetMargin = 1f;
+
+    private float retargetTime;
+
+    /// <summary>The distance at which this soldier sees the commander.</summary>
+    public float Sight => attackScope + SightMargin;
+
+    /// <summary>
+    /// Picks the nearest attacker: an attacking soldier, or the commander when he is nearer and in sight. With no
+    /// attacker to fight, it walks home.
+    /// </summary>
     public void OnRefreshPlayerObj()
     {
         if (state == SoldierState.Death) return;
         var game = Kv_GameManager.instance;
-        if (game is not null && game.IsHasPlayerSoldier())
+        // Asked first: with no soldier left attacking, the commander loses his leave to fight.
+        game?.IsHasPlayerSoldier();
+        if (game?.GetNearestAttacker(Node.Position, Sight) is { } target)
         {
-            // A soldier target is kept, but only while it lives: a fallen one would hold the search forever.
-            if (IsLiving(playerObj) && !IsOnLayer(playerObj!, StaticData.PLAYER)) return;
-            playerObj = game.GetPlayerSoldier(Node.Position);
+            if (target == playerObj && IsLiving(playerObj) && state == SoldierState.Attack) return;
+            playerObj = target;
             SetSoldierState(SoldierState.Attack, 0f);
             SetAttackState(InRange(playerObj) ? AttackState.Attack : AttackState.Move);
             return;
@@ -122,6 +140,7 @@ public sealed class Kv_EnemySoldier : Kv_ArmedSoldier
                 WalkStep();
                 break;
             case SoldierState.Attack:
+                LookForNearerAttacker(dt);
                 AttackStep(dt);
                 break;
             case SoldierState.Death:
@@ -133,6 +152,27 @@ public sealed class Kv_EnemySoldier : Kv_ArmedSoldier
                 }
                 break;
         }
+    }
+
+    /// <summary>
+    /// Every <see cref="RetargetInterval"/> while fighting, turns to an attacker clearly nearer than its target, and
+    /// lets a commander who got out of its sight go (it would chase him across the map).
+    /// </summary>
+    private void LookForNearerAttacker(float dt)
+    {
+        retargetTime += dt;
+        if (retargetTime < RetargetInterval || IsShooting) return;
+        retargetTime = 0f;
+        if (playerObj is { } current && IsOnLayer(current, StaticData.PLAYER) && Vector3.Distance(Node.Position, current.Node.Position) > Sight)
+        {
+            OnRefreshPlayerObj();
+            return;
+        }
+        if (playerObj is null || Kv_GameManager.instance?.GetNearestAttacker(Node.Position, Sight) is not { } nearer || nearer == playerObj) return;
+        var here = Node.Position;
+        if (IsLiving(playerObj) && Vector3.Distance(here, nearer.Node.Position) + RetargetMargin >= Vector3.Distance(here, playerObj.Node.Position)) return;
+        playerObj = nearer;
+        SetAttackState(InRange(playerObj) ? AttackState.Attack : AttackState.Move);
     }
 
     private void WalkStep()

@@ -131,6 +131,8 @@ public class BulletTests
         // Both pistols fire each volley: the first volley lands two rounds.
         s.Host.RunFor(0.2f);
         Assert.Equal(2 * pistol, dummy.Harm);
-        Assert.True(s.Host.RunUntil(() => dummy.Harm >= 100f, 5f));
+        // A volley every interval and shoot animation, two rounds a volley, until the 100 are gone.
+        var volleys = MathF.Ceiling(100f / (2 * pistol));
+        Assert.True(s.Host.RunUntil(() => dummy.Harm >= 100f, volleys * (s.Player.attackInterval + s.Player.attackAnimTime) + 1f));
     }
 }

@@ -97,7 +97,7 @@ public class WeaponTests
             Assert.True(Vector3.Dot(b.Node.Forward, toAim) > 0.9999f);
         }
         r.Host.RunFor(1f);
-        Assert.Equal(3 * 18f, target.Harm);
+        Assert.Equal(3 * (float)UI_Config.GetBulletData(UI_Config.GetWeaponData(3)!.bulletID)!.physicalATK, target.Harm);
         Assert.Empty(r.Live<Kv_Bullet>());
     }
 

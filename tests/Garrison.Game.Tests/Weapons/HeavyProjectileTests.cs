@@ -156,7 +156,8 @@ public class HeavyProjectileTests
         var unit = r.Dummy(new Vector3(0, 0, 10));
         weapon.OnStartShoot(unit.SceneObject, Vector3.Zero);
         r.Host.RunFor(3f);
-        Assert.Equal(5 * 110f, unit.Harm);
+        var shell = (float)UI_Config.GetBulletData(UI_Config.GetWeaponData(18)!.bulletID)!.physicalATK;
+        Assert.Equal(5 * shell, unit.Harm);
     }
 
     [Fact]
