@@ -28,7 +28,7 @@ public abstract class Collider : Component
     public abstract ColliderShape Shape { get; }
 
     /// <summary>The rigid body this collider moves with: on its own object or the nearest ancestor.</summary>
-    public Rigidbody? AttachedRigidbody => Id != 0 && Body is { Id: not 0 } ? Body : PhysicsWorld.FindBody(this);
+    public Rigidbody? AttachedRigidbody => Id != 0 && !BodyStale && Body is { Id: not 0 } ? Body : PhysicsWorld.FindBody(this);
 
     /// <summary>The world centre of the shape.</summary>
     public Vector3 WorldCenter => Node.TransformPoint(Center);

@@ -102,6 +102,7 @@ public sealed class BroadphaseTests
         Assert.Empty(firstLog.Events);
 
         area.Node.SetParent(second.Node, keepWorldPlacement: true);
+        Assert.Same(second.GetComponent<Rigidbody>(), area.GetComponent<Collider>()!.AttachedRigidbody);
         ps.Host.RunFrames(3);
 
         Assert.Equal(["First"], secondLog.Others("TriggerEnter"));
