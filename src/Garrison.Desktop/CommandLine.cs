@@ -5,65 +5,8 @@ namespace Garrison.Desktop;
 /// <summary>The executable's options. Parse returns null with an error for anything it does not understand.</summary>
 public sealed class CommandLine
 {
-    public const string Usage = """
-        Usage: Garrison [options]
-          --data-dir DIR      where saved data (prefs.db) and the analytics log go
-                              (default: ~/.local/share/Garrison on Linux, %LOCALAPPDATA%\Garrison on
-                              Windows, ~/Library/Application Support/Garrison on macOS)
-          --headless          run the game without a window
-          --seconds N         quit after N seconds of play
-          --frames N          quit after N frames
-          --screenshot FILE   save a PNG of the last frame before quitting (window only)
-          --width N           window width in pixels
-          --height N          window height in pixels (default: the largest 9:16 window
-                              within 90% of the monitor's height)
-          --stats             print frame-time statistics at exit, and each phase of the main thread's frame
-          --stats-start       print how long each step of the start-up took, and the memory in use, after the first frame
-          --autoplay          a bot plays the game (in the window, or with --headless as fast as possible);
-                              milestones and a summary go to standard output; exit code 0 on success,
-                              1 on an exception, 3 on a hang, 4 when stuck (no milestone for 10 minutes of play)
-          --until-level N     with --autoplay: stop once level N is reached
-          --memory-log        with --autoplay: print memory use at every minute of play
-          --state-log         with --autoplay: print the saved progress and gold at every second of play
-          --check-commits     with --autoplay: play on a store in memory and check the gold ledger and the
-                              progress after every commit (exit 5 when one breaks them); nothing is saved
-          --seed N            start the game's random draws from N, to replay a run (default: a new seed,
-                              printed with --autoplay)
-          --verbose           also log the debug lines (haptics)
-          --lang TAG          the device language for a first start (en, zh, zh-TW, es, pt, ru, ja);
-                              saved data that has chosen a language keeps it
-          --panel NAME        open a panel (UI_Result, UI_CutTo, UI_Pause, UI_Setting, UI_Rate, UI_Shop,
-                              UI_Shop:2 for its second page, UI_Setting:2 for its second tab, ...,
-                              or Controls for the controls card) once the main screen is up
-          --bench NAME        run a benchmark and exit: physics (the physics step and how it scales),
-                              weapons (a shooting gallery in the window, frame statistics at exit),
-                              battle (150 against 150 in the window, frame statistics at exit),
-                              store (preference writes to a fresh store in the data folder),
-                              balance (every camp fought alone, by a rush, by the full army, by the N-bomb
-                              and by the support weapon, over --seeds seeds from --seed; the table and a
-                              summary against the difficulty targets)
-          --seeds N           with --bench balance: fights of each kind per camp (default 20)
-          --workers N         with --bench balance: processes to share the fights (default half the cores)
-          --debug-started     set the saved "game has started" flag, so the camps notice the commander
-          --debug-armed       keep the commander's fighting permission on (the army's stand-in)
-          --debug-route R     walk the commander along "x,z[,seconds];…" (world units), standing at each
-          --debug-soldiers L  stand soldiers of the types "101,201,301" in the formations (replaces the saved ones)
-          --debug-attack N    press the start-attack button N seconds after the field is playing
-          --debug-level L[,P] set the saved game level L (and commander level P) before the field is built
-          --debug-gold G[,M]  set the carried gold G (and gems M) before the field is built
-          --debug-fly R       fly the support weapon, once in free flight, along "x,z;…" (world units), hovering at the last
-          --debug-nbomb N     fire the N-bomb N seconds after the field is playing (once it is available)
-          --record-audio FILE write the game's mixed sound to FILE as WAV (mono, 16 bit, 44.1 kHz)
-          --no-browser        log the web addresses the game would open instead of opening them
-                              (always so with --autoplay or --headless)
-          --ad-free           set the saved ad-free flag: no banner and no interstitials
-                              (rewarded ads stay; the flag stays set in this data folder)
-          --ads-fail N        the first N loads of each ad format fail, to watch the retries
-          --ads-autoclose     close each ad card as soon as it offers its close button
-          --debug-reward N    press a cooling special weapon's watch-an-ad offer N seconds into play (F2 any time)
-          --help              show this help and exit
-          --version           print the game's version and exit
-        """;
+    /// <summary>The help text, one entry per option in the order of the table.</summary>
+    public static string Usage => "Usage: Garrison [options]\n" + string.Join("\n", Options.Where(o => !o.Hidden).Select(o => o.Describe()));
 
     public string? DataDir { get; private set; }
     public bool Headless { get; private set; }
@@ -122,176 +65,160 @@ public sealed class CommandLine
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
-            string? Value()
+            if (!ByName.TryGetValue(arg, out var option))
             {
-                if (i + 1 < args.Count) return args[++i];
+                error = $"unknown option '{arg}'";
                 return null;
             }
-            switch (arg)
+            var value = option.Arg is null ? null : i + 1 < args.Count ? args[++i] : null;
+            if (!option.Apply(options, value))
             {
-                case "--help" or "-h":
-                    options.Help = true;
-                    break;
-                case "--version":
-                    options.Version = true;
-                    break;
-                case "--record-audio":
-                    options.RecordAudio = Value();
-                    if (string.IsNullOrWhiteSpace(options.RecordAudio)) { error = "--record-audio needs a file name"; return null; }
-                    break;
-                case "--no-browser":
-                    options.NoBrowser = true;
-                    break;
-                case "--debug-started":
-                    options.DebugStarted = true;
-                    break;
-                case "--debug-armed":
-                    options.DebugArmed = true;
-                    break;
-                case "--debug-soldiers":
-                    options.DebugSoldiers = ParseIds(Value());
-                    if (options.DebugSoldiers is null) { error = "--debug-soldiers needs soldier ids \"101,201,…\""; return null; }
-                    break;
-                case "--debug-attack":
-                    if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var a) || !float.IsFinite(a) || a < 0)
-                    { error = "--debug-attack needs seconds (0 or more)"; return null; }
-                    options.DebugAttack = a;
-                    break;
-                case "--debug-level":
-                    options.DebugLevel = ParseLevels(Value());
-                    if (options.DebugLevel is null) { error = "--debug-level needs a level \"L\" or \"L,P\" (1 or more)"; return null; }
-                    break;
-                case "--debug-gold":
-                    options.DebugGold = ParseGold(Value());
-                    if (options.DebugGold is null) { error = "--debug-gold needs carried gold \"G\" or \"G,M\" (0 or more)"; return null; }
-                    break;
-                case "--debug-fly":
-                    options.DebugFly = Debug.DebugDriver.ParseRoute(Value() ?? "")?.Select(p => p.Item1).ToList();
-                    if (options.DebugFly is null) { error = "--debug-fly needs points \"x,z;…\""; return null; }
-                    break;
-                case "--debug-nbomb":
-                    if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var nb) || !float.IsFinite(nb) || nb < 0)
-                    { error = "--debug-nbomb needs seconds (0 or more)"; return null; }
-                    options.DebugNbomb = nb;
-                    break;
-                case "--ad-free":
-                    options.AdFree = true;
-                    break;
-                case "--ads-autoclose":
-                    options.AdsAutoClose = true;
-                    break;
-                case "--ads-fail":
-                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0)
-                    { error = "--ads-fail needs a whole number (0 or more)"; return null; }
-                    options.AdsFail = n;
-                    break;
-                case "--debug-reward":
-                    if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var r) || !float.IsFinite(r) || r < 0)
-                    { error = "--debug-reward needs seconds (0 or more)"; return null; }
-                    options.DebugReward = r;
-                    break;
-                case "--debug-route":
-                    options.DebugRoute = Debug.DebugDriver.ParseRoute(Value() ?? "");
-                    if (options.DebugRoute is null) { error = "--debug-route needs points \"x,z[,seconds];…\""; return null; }
-                    break;
-                case "--headless":
-                    options.Headless = true;
-                    break;
-                case "--stats":
-                    options.Stats = true;
-                    break;
-                case "--stats-start":
-                    options.StatsStart = true;
-                    break;
-                case "--autoplay":
-                    options.Autoplay = true;
-                    break;
-                case "--memory-log":
-                    options.MemoryLog = true;
-                    break;
-                case "--state-log":
-                    options.StateLog = true;
-                    break;
-                case "--check-commits":
-                    options.CheckCommits = true;
-                    break;
-                case "--until-level":
-                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level < 1)
-                    { error = "--until-level needs a level number (1 or more)"; return null; }
-                    options.UntilLevel = level;
-                    break;
-                case "--seed":
-                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
-                    { error = "--seed needs a whole number"; return null; }
-                    options.Seed = seed;
-                    break;
-                case "--verbose":
-                    options.Verbose = true;
-                    break;
-                case "--data-dir":
-                    options.DataDir = Value();
-                    if (string.IsNullOrWhiteSpace(options.DataDir)) { error = "--data-dir needs a folder"; return null; }
-                    break;
-                case "--screenshot":
-                    options.Screenshot = Value();
-                    if (string.IsNullOrWhiteSpace(options.Screenshot)) { error = "--screenshot needs a file name"; return null; }
-                    break;
-                case "--lang":
-                    options.Lang = Value();
-                    if (string.IsNullOrWhiteSpace(options.Lang)) { error = "--lang needs a language tag such as ja or zh-TW"; return null; }
-                    break;
-                case "--panel":
-                    options.Panel = Value();
-                    if (string.IsNullOrWhiteSpace(options.Panel)) { error = "--panel needs a panel name such as UI_Result"; return null; }
-                    break;
-                case "--bench":
-                    options.Bench = Value();
-                    if (string.IsNullOrWhiteSpace(options.Bench)) { error = "--bench needs a name"; return null; }
-                    break;
-                case "--seeds":
-                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seeds) || seeds < 1 || seeds > 1000)
-                    { error = "--seeds needs a whole number (1 to 1000)"; return null; }
-                    options.Seeds = seeds;
-                    break;
-                case "--workers":
-                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var workers) || workers < 1 || workers > 64)
-                    { error = "--workers needs a whole number (1 to 64)"; return null; }
-                    options.Workers = workers;
-                    break;
-                case "--bench-part":
-                    var part = Value()?.Split('/');
-                    if (part is not { Length: 2 } || !int.TryParse(part[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var index)
-                        || !int.TryParse(part[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var count) || count < 1 || index < 0 || index >= count)
-                    { error = "--bench-part needs \"K/N\" with 0 <= K < N"; return null; }
-                    options.BenchPart = (index, count);
-                    break;
-                case "--seconds":
-                    if (!double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s <= 0)
-                    { error = "--seconds needs a positive number"; return null; }
-                    options.Seconds = s;
-                    break;
-                case "--frames":
-                    if (!long.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) || f <= 0)
-                    { error = "--frames needs a positive whole number"; return null; }
-                    options.Frames = f;
-                    break;
-                case "--width":
-                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var w) || w < 64 || w > 16384)
-                    { error = "--width needs a whole number of pixels (64 to 16384)"; return null; }
-                    options.Width = w;
-                    break;
-                case "--height":
-                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var h) || h < 64 || h > 16384)
-                    { error = "--height needs a whole number of pixels (64 to 16384)"; return null; }
-                    options.Height = h;
-                    break;
-                default:
-                    error = $"unknown option '{arg}'";
-                    return null;
+                error = option.Error!;
+                return null;
             }
         }
         return options;
     }
+
+    /// <summary>
+    /// One option: its name, the placeholder of its value (none for a switch), what it sets — false when the
+    /// value will not do, with <see cref="Error"/> to say so — and its lines of help.
+    /// </summary>
+    private sealed record Option(string Name, string? Arg, Func<CommandLine, string?, bool> Apply, string? Error, string[] Help)
+    {
+        public string? Alias { get; init; }
+
+        /// <summary>For the program's own use (a bench worker's share): left out of the help.</summary>
+        public bool Hidden { get; init; }
+
+        public string Describe()
+        {
+            const int column = 20;
+            var head = Arg is null ? Name : Name + " " + Arg;
+            var first = "  " + (head.Length < column ? head.PadRight(column) : head + " ") + Help[0];
+            return string.Join("\n", Help.Skip(1).Select(line => "  " + new string(' ', column) + line).Prepend(first));
+        }
+    }
+
+    private static Option Switch(string name, Action<CommandLine> set, params string[] help) =>
+        new(name, null, (o, _) => { set(o); return true; }, null, help);
+
+    private static Option Text(string name, string arg, Action<CommandLine, string> set, string error, params string[] help) =>
+        new(name, arg, (o, v) => Set(!string.IsNullOrWhiteSpace(v), () => set(o, v!)), error, help);
+
+    private static Option Number<T>(string name, string arg, Func<string?, T?> parse, Action<CommandLine, T> set, string error, params string[] help) where T : struct =>
+        new(name, arg, (o, v) => parse(v) is { } x && Set(true, () => set(o, x)), error, help);
+
+    private static Option Parsed<T>(string name, string arg, Func<string?, T?> parse, Action<CommandLine, T> set, string error, params string[] help) where T : class =>
+        new(name, arg, (o, v) => parse(v) is { } x && Set(true, () => set(o, x)), error, help);
+
+    private static bool Set(bool ok, Action set)
+    {
+        if (ok) set();
+        return ok;
+    }
+
+    private static int? Int(string? v, int min = int.MinValue, int max = int.MaxValue) =>
+        int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max ? n : null;
+
+    private static float? SecondsFrom0(string? v) =>
+        float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var x) && float.IsFinite(x) && x >= 0 ? x : null;
+
+    private static readonly Option[] Options =
+    [
+        Text("--data-dir", "DIR", (o, v) => o.DataDir = v, "--data-dir needs a folder",
+            "where saved data (prefs.db) and the analytics log go",
+            @"(default: ~/.local/share/Garrison on Linux, %LOCALAPPDATA%\Garrison on",
+            "Windows, ~/Library/Application Support/Garrison on macOS)"),
+        Switch("--headless", o => o.Headless = true, "run the game without a window"),
+        Number<double>("--seconds", "N",
+            v => double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && double.IsFinite(s) && s > 0 ? s : null,
+            (o, s) => o.Seconds = s, "--seconds needs a positive number",
+            "quit after N seconds of play"),
+        Number<long>("--frames", "N",
+            v => long.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) && f > 0 ? f : null,
+            (o, f) => o.Frames = f, "--frames needs a positive whole number",
+            "quit after N frames"),
+        Text("--screenshot", "FILE", (o, v) => o.Screenshot = v, "--screenshot needs a file name",
+            "save a PNG of the last frame before quitting (window only)"),
+        Number("--width", "N", v => Int(v, 64, 16384), (o, w) => o.Width = w, "--width needs a whole number of pixels (64 to 16384)",
+            "window width in pixels"),
+        Number("--height", "N", v => Int(v, 64, 16384), (o, h) => o.Height = h, "--height needs a whole number of pixels (64 to 16384)",
+            "window height in pixels (default: the largest 9:16 window",
+            "within 90% of the monitor's height)"),
+        Switch("--stats", o => o.Stats = true, "print frame-time statistics at exit, and each phase of the main thread's frame"),
+        Switch("--stats-start", o => o.StatsStart = true, "print how long each step of the start-up took, and the memory in use, after the first frame"),
+        Switch("--autoplay", o => o.Autoplay = true,
+            "a bot plays the game (in the window, or with --headless as fast as possible);",
+            "milestones and a summary go to standard output; exit code 0 on success,",
+            "1 on an exception, 3 on a hang, 4 when stuck (no milestone for 10 minutes of play)"),
+        Number("--until-level", "N", v => Int(v, 1), (o, l) => o.UntilLevel = l, "--until-level needs a level number (1 or more)",
+            "with --autoplay: stop once level N is reached"),
+        Switch("--memory-log", o => o.MemoryLog = true, "with --autoplay: print memory use at every minute of play"),
+        Switch("--state-log", o => o.StateLog = true, "with --autoplay: print the saved progress and gold at every second of play"),
+        Switch("--check-commits", o => o.CheckCommits = true,
+            "with --autoplay: play on a store in memory and check the gold ledger and the",
+            "progress after every commit (exit 5 when one breaks them); nothing is saved"),
+        Number("--seed", "N", v => Int(v), (o, s) => o.Seed = s, "--seed needs a whole number",
+            "start the game's random draws from N, to replay a run (default: a new seed,",
+            "printed with --autoplay)"),
+        Switch("--verbose", o => o.Verbose = true, "also log the debug lines (haptics)"),
+        Text("--lang", "TAG", (o, v) => o.Lang = v, "--lang needs a language tag such as ja or zh-TW",
+            "the device language for a first start (en, zh, zh-TW, es, pt, ru, ja);",
+            "saved data that has chosen a language keeps it"),
+        Text("--panel", "NAME", (o, v) => o.Panel = v, "--panel needs a panel name such as UI_Result",
+            "open a panel (UI_Result, UI_CutTo, UI_Pause, UI_Setting, UI_Rate, UI_Shop,",
+            "UI_Shop:2 for its second page, UI_Setting:2 for its second tab, ...,",
+            "or Controls for the controls card) once the main screen is up"),
+        Text("--bench", "NAME", (o, v) => o.Bench = v, "--bench needs a name",
+            "run a benchmark and exit: physics (the physics step and how it scales),",
+            "weapons (a shooting gallery in the window, frame statistics at exit),",
+            "battle (150 against 150 in the window, frame statistics at exit),",
+            "store (preference writes to a fresh store in the data folder),",
+            "balance (every camp fought alone, by a rush, by the full army, by the N-bomb",
+            "and by the support weapon, over --seeds seeds from --seed; the table and a",
+            "summary against the difficulty targets)"),
+        Number("--seeds", "N", v => Int(v, 1, 1000), (o, n) => o.Seeds = n, "--seeds needs a whole number (1 to 1000)",
+            "with --bench balance: fights of each kind per camp (default 20)"),
+        Number("--workers", "N", v => Int(v, 1, 64), (o, n) => o.Workers = n, "--workers needs a whole number (1 to 64)",
+            "with --bench balance: processes to share the fights (default half the cores)"),
+        Number("--bench-part", "K/N", ParsePart, (o, p) => o.BenchPart = p, "--bench-part needs \"K/N\" with 0 <= K < N") with { Hidden = true },
+        Switch("--debug-started", o => o.DebugStarted = true, "set the saved \"game has started\" flag, so the camps notice the commander"),
+        Switch("--debug-armed", o => o.DebugArmed = true, "keep the commander's fighting permission on (the army's stand-in)"),
+        Parsed("--debug-route", "R", v => Debug.DebugDriver.ParseRoute(v ?? ""), (o, r) => o.DebugRoute = r, "--debug-route needs points \"x,z[,seconds];…\"",
+            "walk the commander along \"x,z[,seconds];…\" (world units), standing at each"),
+        Parsed("--debug-soldiers", "L", ParseIds, (o, ids) => o.DebugSoldiers = ids, "--debug-soldiers needs soldier ids \"101,201,…\"",
+            "stand soldiers of the types \"101,201,301\" in the formations (replaces the saved ones)"),
+        Number("--debug-attack", "N", SecondsFrom0, (o, a) => o.DebugAttack = a, "--debug-attack needs seconds (0 or more)",
+            "press the start-attack button N seconds after the field is playing"),
+        Number("--debug-level", "L[,P]", ParseLevels, (o, l) => o.DebugLevel = l, "--debug-level needs a level \"L\" or \"L,P\" (1 or more)",
+            "set the saved game level L (and commander level P) before the field is built"),
+        Number("--debug-gold", "G[,M]", ParseGold, (o, g) => o.DebugGold = g, "--debug-gold needs carried gold \"G\" or \"G,M\" (0 or more)",
+            "set the carried gold G (and gems M) before the field is built"),
+        Parsed("--debug-fly", "R", v => Debug.DebugDriver.ParseRoute(v ?? "")?.Select(p => p.Item1).ToList(), (o, r) => o.DebugFly = r, "--debug-fly needs points \"x,z;…\"",
+            "fly the support weapon, once in free flight, along \"x,z;…\" (world units), hovering at the last"),
+        Number("--debug-nbomb", "N", SecondsFrom0, (o, n) => o.DebugNbomb = n, "--debug-nbomb needs seconds (0 or more)",
+            "fire the N-bomb N seconds after the field is playing (once it is available)"),
+        Text("--record-audio", "FILE", (o, v) => o.RecordAudio = v, "--record-audio needs a file name",
+            "write the game's mixed sound to FILE as WAV (mono, 16 bit, 44.1 kHz)"),
+        Switch("--no-browser", o => o.NoBrowser = true,
+            "log the web addresses the game would open instead of opening them",
+            "(always so with --autoplay or --headless)"),
+        Switch("--ad-free", o => o.AdFree = true,
+            "set the saved ad-free flag: no banner and no interstitials",
+            "(rewarded ads stay; the flag stays set in this data folder)"),
+        Number("--ads-fail", "N", v => Int(v, 0), (o, n) => o.AdsFail = n, "--ads-fail needs a whole number (0 or more)",
+            "the first N loads of each ad format fail, to watch the retries"),
+        Switch("--ads-autoclose", o => o.AdsAutoClose = true, "close each ad card as soon as it offers its close button"),
+        Number("--debug-reward", "N", SecondsFrom0, (o, r) => o.DebugReward = r, "--debug-reward needs seconds (0 or more)",
+            "press a cooling special weapon's watch-an-ad offer N seconds into play (F2 any time)"),
+        Switch("--help", o => o.Help = true, "show this help and exit") with { Alias = "-h" },
+        Switch("--version", o => o.Version = true, "print the game's version and exit"),
+    ];
+
+    private static readonly Dictionary<string, Option> ByName = Options
+        .SelectMany(o => o.Alias is null ? new[] { (o.Name, o) } : [(o.Name, o), (o.Alias, o)])
+        .ToDictionary(p => p.Item1, p => p.o, StringComparer.Ordinal);
 
     private static List<int>? ParseIds(string? text)
     {
@@ -310,6 +237,9 @@ public sealed class CommandLine
         if (ids is null || ids.Count > 2 || ids.Any(i => i < 1)) return null;
         return (ids[0], ids.Count == 2 ? ids[1] : null);
     }
+
+    private static (int, int)? ParsePart(string? text) =>
+        text?.Split('/') is [var k, var n] && Int(k, 0) is { } index && Int(n, 1) is { } count && index < count ? (index, count) : null;
 
     private static (int, int)? ParseGold(string? text)
     {

@@ -40,7 +40,6 @@ public static class Program
 
         // The bot rates the game when asked, and a headless run has no desktop to show a page on: both only log.
         Engine.Services.Device.Service = new Services.SystemDevice(options.Lang, options.NoBrowser || options.Autoplay || options.Headless);
-        ApplyDesktopSettings();
         if (options.ResolveDataDir() is not { } dataDir)
         {
             Console.Error.WriteLine("Garrison: no home folder to keep saved data in (HOME or LOCALAPPDATA is not set): pass --data-dir DIR");
@@ -82,18 +81,6 @@ public static class Program
         return code != 0 ? code : checker.WindowCount > 0 ? 5 : 0;
     }
 
-    /// <summary>The settings this build ships with where they differ from the game's defaults.</summary>
-    public static void ApplyDesktopSettings()
-    {
-        // This build asks for a rating at level 4 and every fourth level after it, until the player has rated.
-        Garrison.Game.Data.StaticData.isOpenRate = 1;
-        Garrison.Game.Data.StaticData.firstRateLevel = 3;
-        Garrison.Game.Data.StaticData.rateLevelInterval = 4;
-        // A first launch meets the game, not an ad: no app-open card until level 2 is won (the rule counts the
-        // level being played, so that is from level 3 on).
-        Garrison.Game.Services.AdvertOdd.startAppOpenAD_Level = 3;
-    }
-
     private static int Run(CommandLine options, string dataDir, Engine.Storage.IPreferenceStore store, Action<Engine.Scenes.Scene>? watch = null)
     {
         var eventLog = new Services.JsonLinesLog(Path.Combine(dataDir, "analytics.jsonl"));
@@ -109,12 +96,14 @@ public static class Program
         Engine.Services.Haptics.Service = new Services.GamepadHaptics(options.Verbose);
         StartUpTimes.Mark("services");
         // A run is replayed by giving its seed again; without one every run plays differently.
+#pragma warning disable RS0030 // the one draw outside the world's generator: the seed it starts from
         Engine.Mathematics.GameRandom.Reset(options.Seed ?? Random.Shared.Next());
+#pragma warning restore RS0030
         Engine.Scenes.Scene scene;
         var firstStart = store.GetInt("FirstLoginGame", 0) == 0;
         try
         {
-            scene = Garrison.Game.GameEntry.CreateScene(store);
+            scene = Garrison.Game.GameEntry.CreateScene(store, Garrison.Game.Data.GameSettings.Shipped);
         }
         catch (Engine.Content.ContentException e)
         {

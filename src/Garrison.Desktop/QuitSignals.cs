@@ -11,6 +11,9 @@ public sealed class QuitSignals : IDisposable
 {
     private readonly List<PosixSignalRegistration> _registrations = new();
 
+    // The handlers run on a thread of their own: they ask the game of the world the program set up to end.
+    private readonly Engine.Worlds.World _world = Engine.Worlds.World.Current;
+
     private QuitSignals()
     {
         foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
@@ -41,7 +44,7 @@ public sealed class QuitSignals : IDisposable
             _ => 15,
         };
         context.Cancel = true;
-        Application.Quit();
+        Application.Quit(_world);
     }
 
     /// <summary>The exit code after a signal: 0 when everything was saved, else 128 + the signal, as the shell reports a kill.</summary>

@@ -5,8 +5,12 @@ public static class Log
 {
     public enum Level { Info, Warning, Error }
 
-    /// <summary>Where lines go; the console by default.</summary>
-    public static Action<Level, string> Sink { get; set; } = WriteToConsole;
+    /// <summary>Where the current world's lines go; the console by default.</summary>
+    public static Action<Level, string> Sink
+    {
+        get => Worlds.World.Current.LogSink;
+        set => Worlds.World.Current.LogSink = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     public static void Info(string message) => Sink(Level.Info, message);
     public static void Warning(string message) => Sink(Level.Warning, message);

@@ -9,11 +9,14 @@ namespace Garrison.Game;
 public static class GameEntry
 {
     /// <summary>
-    /// Builds the game scene. A configuration table that is missing, malformed or names something that does
-    /// not exist stops start-up with a ContentException naming the file and the fault.
+    /// Builds the game scene on the thread's current world (set up by the host: services, seed), or on a fresh
+    /// world when a scene owns that one already. A configuration table that is missing, malformed or names
+    /// something that does not exist stops start-up with a ContentException naming the file and the fault.
     /// </summary>
-    public static Engine.Scenes.Scene CreateScene(IPreferenceStore store)
+    public static Engine.Scenes.Scene CreateScene(IPreferenceStore store, GameSettings? settings = null)
     {
+        var world = Engine.Worlds.World.Unclaimed();
+        world.Set(settings ?? GameSettings.Shipped);
         Preferences.Store = store;
         SavedDataCheck.BeforeTables();
         PhysicsLayerTable.Install();
@@ -21,7 +24,7 @@ public static class GameEntry
         BuildingPrefabs.RegisterAll();
         Content.UI.UiPrefabs.RegisterAll();
         GameSounds.RegisterAll();
-        var scene = new Engine.Scenes.Scene();
+        var scene = new Engine.Scenes.Scene(world);
         var policy = scene.ExceptionPolicy;
         // Start-up faults must reach the caller rather than be logged and played past.
         scene.ExceptionPolicy = ExceptionPolicy.Rethrow;

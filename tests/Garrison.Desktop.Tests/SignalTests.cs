@@ -23,10 +23,10 @@ public sealed class SignalTests : IDisposable
         var stdout = game.StandardOutput.ReadToEndAsync();
         var stderr = game.StandardError.ReadToEndAsync();
         var db = Path.Combine(_dir, "prefs.db");
-        // Playing: the online time is written once a second of play.
+        // Playing: the online time is written once a second of play, into the log first (on a busy machine the start
+        // alone may take longer than any fixed wait).
         var until = DateTime.UtcNow.AddSeconds(30);
-        while (DateTime.UtcNow < until && !(File.Exists(db + "-wal") && new FileInfo(db + "-wal").Length > 0)) await Task.Delay(100);
-        await Task.Delay(500);
+        while (DateTime.UtcNow < until && !LogHolds(db + "-wal", "OnlineTime"u8)) await Task.Delay(100);
 
         using (var kill = Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) await kill.WaitForExitAsync();
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(20));
@@ -39,5 +39,20 @@ public sealed class SignalTests : IDisposable
         using (DataFolderLock.Acquire(_dir)) { }
         using var store = SqlitePreferenceStore.Open(db);
         Assert.True(store.GetFloat("OnlineTime") > 0f);
+    }
+
+    private static bool LogHolds(string wal, ReadOnlySpan<byte> text)
+    {
+        try
+        {
+            using var file = new FileStream(wal, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            var bytes = new byte[file.Length];
+            var read = file.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+            return bytes.AsSpan(0, read).IndexOf(text) >= 0;
+        }
+        catch (IOException)
+        {
+            return false; // not there yet, or cut back while read
+        }
     }
 }

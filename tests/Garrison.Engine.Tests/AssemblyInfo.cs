@@ -1,2 +1,2 @@
-// Scenes share the engine's static clock and input: run scene tests one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test runs on a world of its own, so test classes run in parallel.
+[assembly: Garrison.Tests.FreshWorldPerTest]

@@ -52,7 +52,7 @@ public class StartupTests
         var before = (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture);
         try
         {
-            TestGame.ResetStatics();
+            TestGame.FreshWorld();
             CultureInfo.CurrentUICulture = new CultureInfo("zh-CN");
             Device.Service = new MachineCultureDevice();
             GameEntry.CreateScene(new InMemoryPreferenceStore());
@@ -100,7 +100,6 @@ public class StartupTests
         }
         finally
         {
-            Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
             dir.Delete(recursive: true);
         }
     }
@@ -137,7 +136,7 @@ public class StartupTests
             CopyDirectory(shipped, dir.FullName);
             change(Path.Combine(dir.FullName, "Config", table + ".json"));
 
-            TestGame.ResetStatics();
+            TestGame.FreshWorld();
             Resources.ContentRoot = dir.FullName;
             var e = Assert.Throws<ContentException>(() => GameEntry.CreateScene(new InMemoryPreferenceStore()));
             Assert.Equal("Config/" + table, e.ResourcePath);
@@ -145,7 +144,6 @@ public class StartupTests
         }
         finally
         {
-            Resources.ContentRoot = shipped;
             dir.Delete(recursive: true);
         }
     }
@@ -170,7 +168,7 @@ public class StartupTests
     [InlineData(8, HapticPattern.HeavyImpact)]
     public void Vibration_types_choose_the_pattern_and_stay_silent_while_vibration_is_off(int type, HapticPattern? pattern)
     {
-        TestGame.ResetStatics();
+        TestGame.FreshWorld();
         UI_Config.PlayShakeType(type);
         Assert.Equal([pattern], TestGame.Haptic.Played);
 
@@ -184,7 +182,7 @@ public class StartupTests
     [InlineData(-1)]
     public void Unknown_vibration_types_do_nothing(int type)
     {
-        TestGame.ResetStatics();
+        TestGame.FreshWorld();
         UI_Config.PlayShakeType(type);
         Assert.Empty(TestGame.Haptic.Played);
     }

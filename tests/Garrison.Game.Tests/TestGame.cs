@@ -1,16 +1,15 @@
-using Garrison.Engine.Content;
 using Garrison.Engine.Hosting;
 using Garrison.Engine.Mathematics;
 using Garrison.Engine.Services;
 using Garrison.Engine.Storage;
-using Garrison.Engine.Timing;
+using Garrison.Engine.Worlds;
 using Garrison.Game.Data;
 using Garrison.Game.Game;
 using Garrison.Game.UI;
 
 namespace Garrison.Game.Tests;
 
-/// <summary>A fresh game scene on a headless host, with every static the game reads put back to a known state.</summary>
+/// <summary>A fresh game scene, on a world of its own, on a headless host.</summary>
 public sealed class TestGame
 {
     public static readonly DateTime Day1 = new(2025, 3, 4, 10, 0, 0);
@@ -29,54 +28,62 @@ public sealed class TestGame
     public static RecordingAnalytics Events => (RecordingAnalytics)Analytics.Service;
     public static FakeDevice FakeDevice => (FakeDevice)Device.Service;
 
-    public static DateTime Now { get; set; }
+    /// <summary>The local date and time the current world's game reads.</summary>
+    public static DateTime Now
+    {
+        get => World.Current.Use<TestClock>().Now;
+        set => World.Current.Use<TestClock>().Now = value;
+    }
 
     public Kv_GameManager Manager => Kv_GameManager.instance!;
     public Kv_GameTra Tra => Kv_GameTra.instance!;
 
-    /// <summary>Resets the statics (clock at <paramref name="now"/>, recording services) without building a scene.</summary>
-    public static void ResetStatics(InMemoryPreferenceStore? store = null, DateTime? now = null, string language = "en-US")
+    private sealed class TestClock
     {
-        Now = now ?? Day1;
-        GameClock.Source = static () => Now;
+        public DateTime Now = Day1;
+    }
+
+    /// <summary>
+    /// Sets up the test's world without building a scene: the thread's world when no scene owns it yet (every
+    /// test starts on a fresh one), else a fresh one; recording stand-ins, the clock at <paramref name="now"/>,
+    /// the device language, seed 7, the store.
+    /// </summary>
+    public static World FreshWorld(InMemoryPreferenceStore? store = null, DateTime? now = null, string language = "en-US")
+    {
+        var world = World.Unclaimed();
         Haptics.Service = new RecordingHaptics();
         Analytics.Service = new RecordingAnalytics();
         Attribution.Service = new RecordingAttribution();
         Ads.Service = new ScriptedAds();
-        Garrison.Game.Services.AdvertOdd.Reset();
-        GameTime.TimeScale = 1f;
+        var clock = world.Use<TestClock>();
+        clock.Now = now ?? Day1;
+        GameClock.Source = () => clock.Now;
         Device.Service = new FakeDevice { LanguageTag = language };
-        AudioVolume.Global = 1f;
-        Engine.Hosting.Application.Reset();
-        Engine.Audio.Audio.Reset();
-        Garrison.Game.Sound.GameSound.Reset();
         GameRandom.Reset(7);
-        Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
         Preferences.Store = store ?? new InMemoryPreferenceStore();
         // The volumes, UI scale, full screen and motion of the store (the defaults for a fresh one).
         Comforts.Apply();
-        UI_Main.instance = null;
-        UI_Result.instance = null;
-        // A panel left open by the last test's scene would otherwise still answer for this one.
-        UI_Rate.instance = null;
-        UI_Shop.instance = null;
+        return world;
     }
 
+    /// <summary>Changes the current world's settings from here on (a fresh world starts with the shipped ones).</summary>
+    public static void ChangeSettings(Func<GameSettings, GameSettings> change) => World.Current.Set(change(GameSettings.Current));
+
     /// <summary>Builds the real scene on <paramref name="store"/> (a fresh one by default); nothing has run a frame yet.</summary>
-    public static TestGame Create(InMemoryPreferenceStore? store = null, DateTime? now = null, string language = "en-US")
+    public static TestGame Create(InMemoryPreferenceStore? store = null, DateTime? now = null, string language = "en-US", GameSettings? settings = null)
     {
         store ??= new InMemoryPreferenceStore();
-        ResetStatics(store, now, language);
-        return new TestGame(store, GameEntry.CreateScene(store));
+        FreshWorld(store, now, language);
+        return new TestGame(store, GameEntry.CreateScene(store, settings));
     }
 
     /// <summary>
     /// Builds the scene and runs until the field is built (the game manager's delayed Init) and the loading panel
     /// has handed over to the main screen.
     /// </summary>
-    public static TestGame Started(InMemoryPreferenceStore? store = null, DateTime? now = null)
+    public static TestGame Started(InMemoryPreferenceStore? store = null, DateTime? now = null, GameSettings? settings = null)
     {
-        var game = Create(store, now);
+        var game = Create(store, now, settings: settings);
         Assert.True(game.Host.RunUntil(() => game.Manager.m_Level_Obj is not null, 2f));
         var built = game.Host.Frames;
         Assert.True(game.Host.RunUntil(() => game.MainShown, 3f));

@@ -10,9 +10,15 @@ namespace Garrison.Desktop.Ads;
 /// </summary>
 public static class HouseAdTexts
 {
-    // Apart, so the interstitials really alternate between a tip and what comes next, and the tips take turns.
-    private static int _interstitials;
-    private static int _tips;
+    // Apart, so the interstitials really alternate between a tip and what comes next, and the tips take turns;
+    // one game's turns, in its world.
+    private sealed class Turns
+    {
+        public int Interstitials;
+        public int Tips;
+    }
+
+    private static Turns Turn => Garrison.Engine.Worlds.World.Current.Use<Turns>();
 
     private static Dictionary<string, string>? _english;
 
@@ -21,13 +27,16 @@ public static class HouseAdTexts
     {
         var text = UI_Config.GetTxt(key);
         if (text.Length > 0) return text;
-        if (_english is null)
+        // Read whole before it is shared: games on other threads (tests) may ask at the same time.
+        var english = _english;
+        if (english is null)
         {
-            _english = new Dictionary<string, string>(StringComparer.Ordinal);
+            english = new Dictionary<string, string>(StringComparer.Ordinal);
             if (Garrison.Engine.Content.Resources.TryLoadText("Language/English", out var file))
-                UI_Config.ReadLangLines("Language/English", file, _english);
+                UI_Config.ReadLangLines("Language/English", file, english);
+            _english = english;
         }
-        return _english.GetValueOrDefault(key, key);
+        return english.GetValueOrDefault(key, key);
     }
 
     public static string Format(string key, params object[] values) =>
@@ -38,7 +47,7 @@ public static class HouseAdTexts
         HouseAdKind.AppOpen => new HouseAdContent(Get("txt_ad_welcome"), NextUnlock()),
         HouseAdKind.Rewarded => new HouseAdContent(Get("txt_ad_reward_title"), Tip()),
         // Every other card looks ahead instead of repeating a tip.
-        _ => _interstitials++ % 2 == 0 ? new HouseAdContent(Get("txt_ad_tip"), Tip()) : new HouseAdContent(Get("txt_ad_next"), NextUnlock()),
+        _ => Turn.Interstitials++ % 2 == 0 ? new HouseAdContent(Get("txt_ad_tip"), Tip()) : new HouseAdContent(Get("txt_ad_next"), NextUnlock()),
     };
 
     public static string Banner() => Format("txt_ad_banner", UserData.GetRecentLevel());
@@ -47,7 +56,7 @@ public static class HouseAdTexts
     private static string Tip()
     {
         var ahead = GameTips.Ahead(GameTips.Count);
-        return Get(GameTips.Prefix + ahead[_tips++ % ahead.Count]);
+        return Get(GameTips.Prefix + ahead[Turn.Tips++ % ahead.Count]);
     }
 
     /// <summary>

@@ -47,7 +47,7 @@ public static class PhysicsBench
         Game.Data.PhysicsLayerTable.Install();
         var scene = new Scene();
         var world = PhysicsWorld.Of(scene);
-        var random = new Random(1234);
+        var random = Engine.Mathematics.GameRandom.Fixed(1234);
         float Range(float min, float max) => min + (float)random.NextDouble() * (max - min);
 
         var unitLayer = LayerMask.NameToLayer("PlayerSoldier");

@@ -49,7 +49,7 @@ public static class StoreBench
             timed.Watched = "FallGoldPos_";
             timed.Writes.Clear();
             var frames = new List<double>();
-            var random = new Random(7);
+            var random = Engine.Mathematics.GameRandom.Fixed(7);
             for (var f = 0; f < DropFrames; f++)
             {
                 var before = timed.Writes.Count;

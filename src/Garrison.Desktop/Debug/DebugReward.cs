@@ -18,8 +18,14 @@ public sealed class DebugReward : Component
 {
     public float? Delay { get; set; }
 
-    /// <summary>Real seconds since start at which the last reward arrived, or null.</summary>
-    public static double? RewardedAt { get; private set; }
+    /// <summary>Real seconds since start at which the last reward of the current world's game arrived, or null.</summary>
+    public static double? RewardedAt
+    {
+        get => Engine.Worlds.World.Current.Get<Rewarded>()?.At;
+        private set => Engine.Worlds.World.Current.Set(new Rewarded(value));
+    }
+
+    private sealed record Rewarded(double? At);
 
     private float _waited;
 

@@ -95,6 +95,8 @@ public sealed class GameWindow
         var stepCpuMs = 0.0;
         void Step(float dt)
         {
+            // On the step thread, the bot and the panel preview reach the scene's world too.
+            Engine.Worlds.World.Enter(_host.Scene.World);
             var cpu = FramePhases.ThreadCpu();
             var start = clock.Elapsed.TotalSeconds;
             go = _beforeStep?.Invoke(dt) ?? true;

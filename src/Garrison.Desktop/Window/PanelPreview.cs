@@ -24,7 +24,7 @@ public sealed class PanelPreview(string name)
             return;
         }
         var parts = name.Split(':');
-        var page = parts.Length > 1 && int.TryParse(parts[1], out var n) ? n : 1;
+        var page = parts.Length > 1 && int.TryParse(parts[1], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : 1;
         if (!Enum.TryParse<UIID>(parts[0], out var id))
         {
             Log.Warning($"--panel: no panel named {name}");

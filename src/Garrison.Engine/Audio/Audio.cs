@@ -1,37 +1,31 @@
+using System.Collections.Concurrent;
+
 namespace Garrison.Engine.Audio;
 
-/// <summary>The game's one mixer, where its sound goes, and the sound clips by resource path.</summary>
+/// <summary>
+/// The current world's mixer, where its sound goes, and the sound clips by resource path. Clips never change
+/// once made, so they are content of the process, shared by every world and made once (thread-safe).
+/// </summary>
 public static class Audio
 {
-    private static readonly Dictionary<string, Func<AudioClip>> Factories = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, AudioClip> Loaded = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Clips = new(StringComparer.Ordinal);
 
-    public static AudioMixer Mixer { get; private set; } = new();
+    public static AudioMixer Mixer => Worlds.World.Current.Mixer;
 
-    public static IAudioOutput Output { get; set; } = new SilentAudioOutput();
+    public static IAudioOutput Output
+    {
+        get => Worlds.World.Current.AudioOutput;
+        set => Worlds.World.Current.AudioOutput = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>Registers a clip made on first use (a synthesised sound costs nothing until it is needed).</summary>
-    public static void RegisterClip(string path, Func<AudioClip> make)
-    {
-        Factories[path] = make;
-        Loaded.Remove(path);
-    }
+    public static void RegisterClip(string path, Func<AudioClip> make) => Clips[path] = new Lazy<AudioClip>(make);
 
     /// <summary>The clip at <paramref name="path"/>, or none.</summary>
-    public static AudioClip? LoadClip(string path)
-    {
-        if (Loaded.TryGetValue(path, out var clip)) return clip;
-        if (!Factories.TryGetValue(path, out var make)) return null;
-        clip = make();
-        Loaded[path] = clip;
-        return clip;
-    }
+    public static AudioClip? LoadClip(string path) => Clips.TryGetValue(path, out var clip) ? clip.Value : null;
 
-    public static IReadOnlyCollection<string> ClipPaths => Factories.Keys;
+    public static IReadOnlyCollection<string> ClipPaths => (IReadOnlyCollection<string>)Clips.Keys;
 
     /// <summary>Called by the host once a frame.</summary>
     public static void Pump(float realSeconds) => Output.Pump(Mixer, realSeconds);
-
-    /// <summary>A fresh mixer with no voices (made clips are kept: they never change).</summary>
-    public static void Reset() => Mixer = new AudioMixer();
 }

@@ -3,16 +3,16 @@ using System.Text.Json.Serialization.Metadata;
 namespace Garrison.Engine.Content;
 
 /// <summary>
-/// The resource registry: object templates by path, and text resources read from the Content folder
+/// The current world's resources: object templates by path, and text resources read from the Content folder
 /// ("Config/LevelConfig" is Content/Config/LevelConfig.json).
 /// </summary>
 public static class Resources
 {
-    private static readonly Dictionary<string, ObjectTemplate> Templates = new(StringComparer.Ordinal);
+    private static Dictionary<string, ObjectTemplate> Templates => Worlds.World.Current.Templates;
     private static readonly string[] TextExtensions = [".json", ".txt", ""];
 
     /// <summary>The folder text resources are read from; the Content folder beside the executable by default.</summary>
-    public static string ContentRoot { get; set; } = System.IO.Path.Combine(AppContext.BaseDirectory, "Content");
+    public static string ContentRoot { get => Worlds.World.Current.ContentRoot; set => Worlds.World.Current.ContentRoot = value; }
 
     public static ObjectTemplate Register(string path, Action<Scenes.SceneObject> build)
     {
@@ -29,8 +29,6 @@ public static class Resources
         LoadTemplate(path) ?? throw new ContentException(path, "no object template is registered under this path");
 
     public static IReadOnlyCollection<string> TemplatePaths => Templates.Keys;
-
-    public static void ClearTemplates() => Templates.Clear();
 
     /// <summary>The text of a resource; a missing one is an error naming the path and the file looked for.</summary>
     public static string LoadText(string path)

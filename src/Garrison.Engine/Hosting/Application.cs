@@ -4,10 +4,10 @@ namespace Garrison.Engine.Hosting;
 public static class Application
 {
     /// <summary>The game asked to end; the host closes at the end of the frame, saving as always.</summary>
-    public static bool QuitRequested { get; private set; }
+    public static bool QuitRequested => Worlds.World.Current.QuitRequested;
 
-    public static void Quit() => QuitRequested = true;
+    public static void Quit() => Quit(Worlds.World.Current);
 
-    /// <summary>A fresh run (or test) starts with nothing asked.</summary>
-    public static void Reset() => QuitRequested = false;
+    /// <summary>Asks <paramref name="world"/>'s game to end, from any thread (a signal handler's).</summary>
+    public static void Quit(Worlds.World world) => world.QuitRequested = true;
 }

@@ -5,16 +5,13 @@ public class GameHost
 {
     public GameHost(Scenes.Scene scene) => Scene = scene;
 
-    public Scenes.Scene Scene { get; private set; }
+    public Scenes.Scene Scene { get; }
 
     /// <summary>Frames stepped so far.</summary>
     public long Frames { get; private set; }
 
     /// <summary>Real seconds stepped so far.</summary>
     public double Seconds { get; private set; }
-
-    /// <summary>Swaps in a new scene (a rebuilt game).</summary>
-    public void Replace(Scenes.Scene scene) => Scene = scene;
 
     /// <summary>
     /// Runs before each step with its real seconds: a host-side service on the real clock (the desktop's ads)
@@ -24,6 +21,8 @@ public class GameHost
 
     public virtual void Step(float realSeconds)
     {
+        // The step may run on a thread of its own (the window's): the scene's world is the current one there.
+        Worlds.World.Enter(Scene.World);
         BeforeStep?.Invoke(realSeconds);
         Scene.Step(realSeconds);
         Audio.Audio.Pump(realSeconds);

@@ -3,49 +3,48 @@ using System.Numerics;
 namespace Garrison.Engine.Inputs;
 
 /// <summary>
-/// The pointer, touches and keys as of this frame. The host feeds <see cref="Pending"/>; each frame starts
+/// The pointer, touches and keys of the current world as of this frame. The host feeds <see cref="Pending"/>; each frame starts
 /// by taking a snapshot of it, so every component sees the same input during a frame.
 /// </summary>
 public static class Input
 {
-    private static InputFrame _current = new();
+    private static InputState S => Worlds.World.Current.Input;
 
     /// <summary>Where the host writes what it sees; read at the start of the next frame.</summary>
-    public static InputFrame Pending { get; private set; } = new();
+    public static InputFrame Pending => S.Pending;
 
-    public static Vector2 PointerPosition => _current.PointerPosition;
-    public static bool PointerDown => _current.PointerPressed;
-    public static bool PointerHeld => _current.PointerHeld;
-    public static bool PointerUp => _current.PointerReleased;
+    public static Vector2 PointerPosition => S.Current.PointerPosition;
+    public static bool PointerDown => S.Current.PointerPressed;
+    public static bool PointerHeld => S.Current.PointerHeld;
+    public static bool PointerUp => S.Current.PointerReleased;
 
     /// <summary>Fingers on the screen; a mouse counts as none.</summary>
-    public static int TouchCount => _current.Touches.Count;
-    public static Touch GetTouch(int index) => _current.Touches[index];
+    public static int TouchCount => S.Current.Touches.Count;
+    public static Touch GetTouch(int index) => S.Current.Touches[index];
 
-    public static bool GetKey(Key key) => _current.KeysHeld.Contains(key);
-    public static bool GetKeyDown(Key key) => _current.KeysPressed.Contains(key);
-    public static bool GetKeyUp(Key key) => _current.KeysReleased.Contains(key);
+    public static bool GetKey(Key key) => S.Current.KeysHeld.Contains(key);
+    public static bool GetKeyDown(Key key) => S.Current.KeysPressed.Contains(key);
+    public static bool GetKeyUp(Key key) => S.Current.KeysReleased.Contains(key);
 
-    public static Vector2 LeftStick => _current.LeftStick;
-    public static bool GetButton(GamepadButton button) => _current.ButtonsHeld.Contains(button);
-    public static bool GetButtonDown(GamepadButton button) => _current.ButtonsPressed.Contains(button);
-    public static bool GetButtonUp(GamepadButton button) => _current.ButtonsReleased.Contains(button);
+    public static Vector2 LeftStick => S.Current.LeftStick;
+    public static bool GetButton(GamepadButton button) => S.Current.ButtonsHeld.Contains(button);
+    public static bool GetButtonDown(GamepadButton button) => S.Current.ButtonsPressed.Contains(button);
+    public static bool GetButtonUp(GamepadButton button) => S.Current.ButtonsReleased.Contains(button);
 
     /// <summary>Any key of the set held this frame.</summary>
-    public static bool AnyKey => _current.KeysHeld.Count > 0;
+    public static bool AnyKey => S.Current.KeysHeld.Count > 0;
+}
 
-    internal static void BeginFrame()
+/// <summary>One world's input: what the host wrote, and the snapshot this frame reads.</summary>
+internal sealed class InputState
+{
+    public InputFrame Pending { get; } = new();
+    public InputFrame Current { get; } = new();
+
+    public void BeginFrame()
     {
-        var next = _current;
-        Copy(Pending, next);
-        _current = next;
+        Copy(Pending, Current);
         Pending.ClearEdges();
-    }
-
-    internal static void Reset()
-    {
-        _current = new InputFrame();
-        Pending = new InputFrame();
     }
 
     private static void Copy(InputFrame from, InputFrame to)

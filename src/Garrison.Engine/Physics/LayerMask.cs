@@ -1,18 +1,15 @@
 namespace Garrison.Engine.Physics;
 
-/// <summary>The installed layer table: layer names and which layers touch.</summary>
+/// <summary>The current world's layer table: layer names and which layers touch.</summary>
 public static class LayerMask
 {
     /// <summary>Every layer.</summary>
     public const int Everything = -1;
 
-    public static LayerTable Table { get; private set; } = LayerTable.TouchingEverything();
+    public static LayerTable Table => Worlds.World.Current.Layers;
 
-    /// <summary>Makes <paramref name="table"/> the one every physics world uses from its next step.</summary>
-    public static void Install(LayerTable table) => Table = table ?? throw new ArgumentNullException(nameof(table));
-
-    /// <summary>Back to the table before any install (tests use it).</summary>
-    public static void Reset() => Table = LayerTable.TouchingEverything();
+    /// <summary>Makes <paramref name="table"/> the one the current world's physics uses from its next step.</summary>
+    public static void Install(LayerTable table) => Worlds.World.Current.Layers = table ?? throw new ArgumentNullException(nameof(table));
 
     /// <summary>The layer number of a name, or −1 when no layer has that name.</summary>
     public static int NameToLayer(string name) => Table.NameToLayer(name);

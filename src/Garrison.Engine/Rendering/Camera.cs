@@ -6,8 +6,6 @@ namespace Garrison.Engine.Rendering;
 /// <summary>A perspective camera looking along its node's +z. The first enabled one is the main camera.</summary>
 public sealed class Camera : Component
 {
-    private static readonly List<Camera> Cameras = new();
-
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView = 60f;
     public float NearClip = 0.3f;
@@ -18,9 +16,9 @@ public sealed class Camera : Component
     {
         get
         {
-            foreach (var c in Cameras)
+            foreach (var c in Worlds.World.Current.Cameras)
             {
-                if (!c.IsDestroyed && c.IsActiveAndEnabled && c.Scene == Engine.Scenes.Scene.Active) return c;
+                if (!c.IsDestroyed && c.IsActiveAndEnabled) return c;
             }
             return null;
         }
@@ -43,10 +41,8 @@ public sealed class Camera : Component
 
     protected internal override void Awake()
     {
-        // Cameras of scenes that are no longer running are dropped here rather than tracked.
-        Cameras.RemoveAll(c => c.Scene != Scene);
-        Cameras.Add(this);
+        Scene.World.Cameras.Add(this);
     }
 
-    protected internal override void OnDestroy() => Cameras.Remove(this);
+    protected internal override void OnDestroy() => Scene.World.Cameras.Remove(this);
 }

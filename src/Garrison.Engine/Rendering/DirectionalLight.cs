@@ -9,8 +9,6 @@ namespace Garrison.Engine.Rendering;
 /// </summary>
 public sealed class DirectionalLight : Component
 {
-    private static readonly List<DirectionalLight> Lights = new();
-
     public Color Color = new(255, 248, 235);
     public float Intensity = 1f;
 
@@ -29,9 +27,9 @@ public sealed class DirectionalLight : Component
     {
         get
         {
-            foreach (var l in Lights)
+            foreach (var l in Worlds.World.Current.Lights)
             {
-                if (!l.IsDestroyed && l.IsActiveAndEnabled && l.Scene == Engine.Scenes.Scene.Active) return l;
+                if (!l.IsDestroyed && l.IsActiveAndEnabled) return l;
             }
             return null;
         }
@@ -39,9 +37,8 @@ public sealed class DirectionalLight : Component
 
     protected internal override void Awake()
     {
-        Lights.RemoveAll(l => l.Scene != Scene);
-        Lights.Add(this);
+        Scene.World.Lights.Add(this);
     }
 
-    protected internal override void OnDestroy() => Lights.Remove(this);
+    protected internal override void OnDestroy() => Scene.World.Lights.Remove(this);
 }

@@ -45,7 +45,6 @@ public sealed class ParticleBurst : Component
     private float _sinceBurst;
     // Seeded in Awake; a seeded generator is not cheap to make, and every burst of a battle makes one.
     private Random _random = null!;
-    private static int _seed = 1;
 
     public struct Particle
     {
@@ -68,7 +67,7 @@ public sealed class ParticleBurst : Component
         return (position, p.Velocity, (StartSize + (EndSize - StartSize) * t) * scale, Color.Lerp(StartColor, EndColor, t));
     }
 
-    protected internal override void Awake() => _random = new Random(Interlocked.Increment(ref _seed) * 7919);
+    protected internal override void Awake() => _random = Mathematics.GameRandom.ForEffect();
 
     protected internal override void OnEnable()
     {

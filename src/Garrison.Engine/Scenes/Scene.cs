@@ -36,18 +36,28 @@ public sealed class Scene
     private double _fixedAccumulator;
     private bool _listsNeedCompaction;
 
-    public Scene()
+    /// <summary>A scene on the thread's current world, or on a fresh one when another scene owns that already.</summary>
+    public Scene() : this(Worlds.World.Unclaimed())
     {
-        GameTime.Reset();
-        Inputs.Input.Reset();
+    }
+
+    /// <summary>A scene on <paramref name="world"/>, which becomes the thread's current world.</summary>
+    public Scene(Worlds.World world)
+    {
+        if (world.Scene is not null) throw new InvalidOperationException("the world already has a scene");
+        World = world;
+        world.Scene = this;
+        Worlds.World.Enter(world);
         Sequences = new SequenceRunner(this);
         DelayedCalls = new DelayedCalls(this);
         Tweens = new TweenRunner(this);
-        Active = this;
     }
 
-    /// <summary>The scene being built or stepped; game code that creates objects uses it.</summary>
-    public static Scene? Active { get; private set; }
+    /// <summary>The scene of the thread's current world (the one being built or stepped); game code that creates objects uses it.</summary>
+    public static Scene? Active => Worlds.World.Current.Scene;
+
+    /// <summary>What this scene's game owns: clock, input, store, services, generator, the game's state.</summary>
+    public Worlds.World World { get; }
 
     public ExceptionPolicy ExceptionPolicy { get; set; } = ExceptionPolicy.LogAndContinue;
     public SequenceRunner Sequences { get; }
@@ -155,7 +165,7 @@ public sealed class Scene
         if (obj.IsDestroyed) return;
         if (delaySeconds > 0f)
         {
-            _delayedDestroys.Add((obj, GameTime.Elapsed + delaySeconds));
+            _delayedDestroys.Add((obj, World.Clock.Elapsed + delaySeconds));
             return;
         }
         if (obj.IsDestroying) return;
@@ -167,6 +177,15 @@ public sealed class Scene
     public void DestroyComponent(Component c)
     {
         if (c.IsDestroyed) return;
+        TearDown(c);
+        Sequences.StopAll(c);
+        c.SceneObject.RemoveComponent(c);
+        _listsNeedCompaction = true;
+    }
+
+    /// <summary>A component's last steps, alone or with its object: disabled, destroyed, its delayed calls dropped.</summary>
+    private void TearDown(Component c)
+    {
         if (c.EnabledCalled)
         {
             c.EnabledCalled = false;
@@ -178,9 +197,6 @@ public sealed class Scene
         }
         c.IsDestroyed = true;
         DelayedCalls.Cancel(c, null);
-        Sequences.StopAll(c);
-        c.SceneObject.RemoveComponent(c);
-        _listsNeedCompaction = true;
     }
 
     // ---- systems ----
@@ -203,20 +219,21 @@ public sealed class Scene
     /// <summary>Runs one frame of <paramref name="realSeconds"/> real time.</summary>
     public void Step(float realSeconds)
     {
-        Active = this;
-        GameTime.BeginFrame(realSeconds);
-        Inputs.Input.BeginFrame();
+        Worlds.World.Enter(World);
+        var clock = World.Clock;
+        clock.BeginFrame(realSeconds);
+        World.Input.BeginFrame();
 
         RunPendingStarts();
         RunFixedSteps();
 
         RunTicks(_updates, static c => c.Update());
-        if (GameTime.TimeScale > 0f)
+        if (clock.TimeScale > 0f)
         {
             DelayedCalls.Step();
             Sequences.Step();
         }
-        Tweens.Step(GameTime.DeltaTime);
+        Tweens.Step(clock.DeltaTime);
         RunTicks(_lateUpdates, static c => c.LateUpdate());
 
         RunDueDestroys();
@@ -254,9 +271,10 @@ public sealed class Scene
     private void RunFixedSteps()
     {
         FixedStepsLastFrame = 0;
-        var step = GameTime.FixedDeltaTime;
-        if (GameTime.TimeScale <= 0f || step <= 0f) return;
-        _fixedAccumulator += GameTime.DeltaTime;
+        var clock = World.Clock;
+        var step = clock.FixedDeltaTime;
+        if (clock.TimeScale <= 0f || step <= 0f) return;
+        _fixedAccumulator += clock.DeltaTime;
         while (_fixedAccumulator + 1e-7 >= step)
         {
             _fixedAccumulator -= step;
@@ -267,7 +285,7 @@ public sealed class Scene
                 break;
             }
             FixedStepsLastFrame++;
-            GameTime.EnterFixedStep();
+            clock.EnterFixedStep();
             try
             {
                 RunTicks(_fixedUpdates, static c => c.FixedUpdate());
@@ -275,7 +293,7 @@ public sealed class Scene
             }
             finally
             {
-                GameTime.LeaveFixedStep();
+                clock.LeaveFixedStep();
             }
         }
     }
@@ -299,7 +317,7 @@ public sealed class Scene
         {
             var (obj, due) = _delayedDestroys[i];
             if (obj.IsDestroyed) { _delayedDestroys.RemoveAt(i); continue; }
-            if (GameTime.Elapsed + 1e-9 < due) continue;
+            if (World.Clock.Elapsed + 1e-9 < due) continue;
             _delayedDestroys.RemoveAt(i);
             Destroy(obj);
         }
@@ -325,18 +343,7 @@ public sealed class Scene
             var o = node.SceneObject;
             foreach (var c in o.Components.ToArray())
             {
-                if (c.IsDestroyed) continue;
-                if (c.EnabledCalled)
-                {
-                    c.EnabledCalled = false;
-                    try { c.OnDisable(); } catch (Exception e) when (Report(e, c)) { }
-                }
-                if (c.Awoken)
-                {
-                    try { c.OnDestroy(); } catch (Exception e) when (Report(e, c)) { }
-                }
-                c.IsDestroyed = true;
-                DelayedCalls.Cancel(c, null);
+                if (!c.IsDestroyed) TearDown(c);
             }
             Sequences.StopAllOf(o);
             Tweens.KillAll(node);

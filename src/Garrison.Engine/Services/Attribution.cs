@@ -1,7 +1,11 @@
 namespace Garrison.Engine.Services;
 
-/// <summary>The attribution service the game reports to beside analytics; the host may replace it.</summary>
+/// <summary>The current world's attribution service the game reports to beside analytics; the host may replace it.</summary>
 public static class Attribution
 {
-    public static IAttribution Service { get; set; } = new RecordingAttribution();
+    public static IAttribution Service
+    {
+        get => Worlds.World.Current.Attribution;
+        set => Worlds.World.Current.Attribution = value ?? throw new ArgumentNullException(nameof(value));
+    }
 }

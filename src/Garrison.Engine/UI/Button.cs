@@ -38,7 +38,11 @@ public sealed class Button : Component
     public event Action? Clicked;
 
     /// <summary>Any button's click, after its own handlers (the game's click sound listens here).</summary>
-    public static event Action<Button>? AnyClicked;
+    public static event Action<Button>? AnyClicked
+    {
+        add => Worlds.World.Current.AnyButtonClicked += value;
+        remove => Worlds.World.Current.AnyButtonClicked -= value;
+    }
 
     /// <summary>The graphic that is tinted and hit; by default the one on the same object.</summary>
     public Graphic? TargetGraphic
@@ -83,7 +87,7 @@ public sealed class Button : Component
     {
         if (!Interactable || !IsActiveAndEnabled) return;
         Clicked?.Invoke();
-        AnyClicked?.Invoke(this);
+        Worlds.World.Current.AnyButtonClicked?.Invoke(this);
     }
 
     private void Press()

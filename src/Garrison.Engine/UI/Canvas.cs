@@ -14,8 +14,6 @@ namespace Garrison.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    private static readonly List<Canvas> Canvases = new();
-
     public CanvasMode Mode = CanvasMode.ScreenSpace;
     public Vector2 ReferenceResolution = new(1080, 1920);
 
@@ -34,10 +32,8 @@ public sealed class Canvas : Component
     /// <summary>Offset in world units from the node to the point that is projected (a bar above a head).</summary>
     public Vector3 WorldOffset = Vector3.Zero;
 
-    /// <summary>Every live canvas, in creation order.</summary>
-    public static IReadOnlyList<Canvas> All => Canvases;
-
-    private static float _userScale = 1f;
+    /// <summary>Every live canvas of the current world, in creation order.</summary>
+    public static IReadOnlyList<Canvas> All => Worlds.World.Current.Canvases;
 
     /// <summary>
     /// The player's enlargement of every canvas (1 … 2), for a small or a dense screen: a screen-space canvas then
@@ -45,8 +41,8 @@ public sealed class Canvas : Component
     /// </summary>
     public static float UserScale
     {
-        get => _userScale;
-        set => _userScale = float.IsNaN(value) ? 1f : Math.Clamp(value, 1f, 2f);
+        get => Worlds.World.Current.CanvasUserScale;
+        set => Worlds.World.Current.CanvasUserScale = float.IsNaN(value) ? 1f : Math.Clamp(value, 1f, 2f);
     }
 
     /// <summary>Reference units to window pixels for the given window size.</summary>
@@ -55,7 +51,7 @@ public sealed class Canvas : Component
         var w = Math.Max(1, screenWidth) / ReferenceResolution.X;
         var h = Math.Max(1, screenHeight) / ReferenceResolution.Y;
         var t = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-        return MathF.Pow(2f, float.Lerp(MathF.Log2(w), MathF.Log2(h), t)) * _userScale;
+        return MathF.Pow(2f, float.Lerp(MathF.Log2(w), MathF.Log2(h), t)) * UserScale;
     }
 
     /// <summary>Reference units to pixels for the current window.</summary>
@@ -112,8 +108,8 @@ public sealed class Canvas : Component
 
     protected internal override void Awake()
     {
-        Canvases.RemoveAll(c => c.IsDestroyed || c.Scene != Scene);
-        Canvases.Add(this);
+        Scene.World.Canvases.RemoveAll(static c => c.IsDestroyed);
+        Scene.World.Canvases.Add(this);
         // Place the node now, so world positions of elements are window pixels from the start.
         UpdateLayout();
     }
@@ -126,5 +122,5 @@ public sealed class Canvas : Component
 
     protected internal override void LateUpdate() => UpdateLayout();
 
-    protected internal override void OnDestroy() => Canvases.Remove(this);
+    protected internal override void OnDestroy() => Scene.World.Canvases.Remove(this);
 }

@@ -27,7 +27,7 @@ public static class UiHitTest
         list.Clear();
         var canvases = _canvases ??= new List<Canvas>();
         canvases.Clear();
-        var all = Canvas.All;
+        var all = scene.World.Canvases;
         for (var i = 0; i < all.Count; i++)
         {
             var c = all[i];

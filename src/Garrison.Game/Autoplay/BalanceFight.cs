@@ -1,9 +1,7 @@
 using Garrison.Engine.Hosting;
 using Garrison.Engine.Mathematics;
 using Garrison.Engine.Scenes;
-using Garrison.Engine.Services;
 using Garrison.Engine.Storage;
-using Garrison.Engine.Timing;
 using Garrison.Game.Base;
 using Garrison.Game.Content;
 using Garrison.Game.Data;
@@ -90,9 +88,10 @@ public static class BalanceFight
     /// </summary>
     public static HeadlessHost Build(int level, int camp, FightKind kind, int seed, out Kv_Player player)
     {
-        FreshStatics(seed);
+        FreshWorld(seed);
         var store = new InMemoryPreferenceStore();
-        var scene = GameEntry.CreateScene(store);
+        // The shipped settings but the rating prompt, which some levels offer at the start and nobody answers here.
+        var scene = GameEntry.CreateScene(store, GameSettings.Shipped with { isOpenRate = 0 });
         var campIds = BalanceArmy.LevelCamps(level);
         if (camp < 0 || camp >= campIds.Length) throw new ArgumentOutOfRangeException(nameof(camp), $"level {level} has {campIds.Length} camps");
 
@@ -177,20 +176,10 @@ public static class BalanceFight
         return n;
     }
 
-    /// <summary>What one scene leaves behind in the process, put back for the next: services, clock scale, sound, random draws.</summary>
-    private static void FreshStatics(int seed)
+    /// <summary>Each fight on a world of its own: the stand-in services, a fresh clock and sound, the fight's seed.</summary>
+    private static void FreshWorld(int seed)
     {
-        Haptics.Service = new RecordingHaptics();
-        Analytics.Service = new RecordingAnalytics();
-        Attribution.Service = new RecordingAttribution();
-        Ads.Service = new ScriptedAds();
-        Services.AdvertOdd.Reset();
-        GameTime.TimeScale = 1f;
-        Engine.Hosting.Application.Reset();
-        Engine.Audio.Audio.Reset();
-        Sound.GameSound.Reset();
+        Engine.Worlds.World.Fresh();
         GameRandom.Reset(seed);
-        UI_Main.instance = null;
-        UI_Result.instance = null;
     }
 }

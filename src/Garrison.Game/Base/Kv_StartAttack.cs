@@ -10,13 +10,18 @@ namespace Garrison.Game.Base;
 /// <summary>The start-attack zone: while the commander stands still in it, the start-attack button is offered.</summary>
 public sealed class Kv_StartAttack : Component, IGameEvent, IPlayerContact
 {
-    public static Kv_StartAttack? instance;
+    public static Kv_StartAttack? instance { get => Engine.Worlds.World.Current.Get<Kv_StartAttack>(); set => Engine.Worlds.World.Current.Set(value); }
 
     public SceneObject? m_StartAnim_Obj;
     private SceneObject? playerObj;
     public bool isStart;
 
     protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
 
     public void Init() => m_StartAnim_Obj?.SetActive(false);
 

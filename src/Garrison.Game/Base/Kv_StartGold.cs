@@ -18,7 +18,7 @@ public sealed class Kv_StartGold : Component, IGameEvent, IPlayerContact
 {
     private const float CoinHeight = 0.02f;
 
-    public static Kv_StartGold? instance;
+    public static Kv_StartGold? instance { get => Engine.Worlds.World.Current.Get<Kv_StartGold>(); set => Engine.Worlds.World.Current.Set(value); }
 
     public string itemName = "StartGold";
     public int goldNum_1 = 10;
@@ -49,6 +49,11 @@ public sealed class Kv_StartGold : Component, IGameEvent, IPlayerContact
             UserData.SetItemHasGold(itemName, 2, goldNum_2);
             UserData.SetIsFirstUnlock(itemName, 1);
         });
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
     }
 
     public void Init() => OnCreateGold();

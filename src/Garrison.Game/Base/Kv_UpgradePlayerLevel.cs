@@ -17,7 +17,7 @@ namespace Garrison.Game.Base;
 /// </summary>
 public sealed class Kv_UpgradePlayerLevel : Component, IGameEvent
 {
-    public static Kv_UpgradePlayerLevel? instance;
+    public static Kv_UpgradePlayerLevel? instance { get => Engine.Worlds.World.Current.Get<Kv_UpgradePlayerLevel>(); set => Engine.Worlds.World.Current.Set(value); }
 
     /// <summary>The station's look and pad; hidden until the first barracks has started the game.</summary>
     public SceneObject? m_Look_Obj;

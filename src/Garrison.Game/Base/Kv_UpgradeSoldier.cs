@@ -19,7 +19,7 @@ namespace Garrison.Game.Base;
 /// </summary>
 public sealed class Kv_UpgradeSoldier : Component, IGameEvent
 {
-    public static Kv_UpgradeSoldier? instance;
+    public static Kv_UpgradeSoldier? instance { get => Engine.Worlds.World.Current.Get<Kv_UpgradeSoldier>(); set => Engine.Worlds.World.Current.Set(value); }
 
     public string itemName = "UpgradeSoldier";
     public bool isStartShow;

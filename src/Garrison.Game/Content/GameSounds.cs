@@ -27,13 +27,17 @@ public static class GameSounds
     public const string Tune = "Sounds/Tune";
 
     // Each scene registers the sounds again; the clips never change, so they are made once per process (the tune
-    // alone takes a good part of a second), not once per scene.
-    private static bool registered;
-
-    public static void RegisterAll()
+    // alone takes a good part of a second), not once per scene. Games on several threads (tests) may ask at once.
+    private static readonly Lazy<bool> Registered = new(static () =>
     {
-        if (registered) return;
-        registered = true;
+        RegisterEach();
+        return true;
+    });
+
+    public static void RegisterAll() => _ = Registered.Value;
+
+    private static void RegisterEach()
+    {
         Register(Coin, 4, () => new Synth(0.12f).Tone(0, 0.12f, 1320, 1500, 0.6f, Wave.Sine, decay: 30).Tone(0, 0.08f, 2640, 2640, 0.2f, decay: 45));
         Register(CoinPaid, 3, () => new Synth(0.16f).Tone(0, 0.16f, 180, 90, 0.9f, decay: 22).Noise(0, 0.05f, 0.4f, 0.7f, decay: 60));
         Register(Build, 2, () => Fanfare(new[] { 523f, 659f, 784f, 1047f }, 0.09f, 0.5f));

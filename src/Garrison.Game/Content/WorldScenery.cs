@@ -101,7 +101,7 @@ public static class WorldScenery
     /// <summary>Trees, bushes and rocks in a band outside the fence, hills further out; always the same layout.</summary>
     private static void Plants(SceneObject world)
     {
-        var random = new Random(22);
+        var random = Engine.Mathematics.GameRandom.Fixed(22);
         var plants = world.Scene.CreateObject("Plants", world.Node);
         float Range(float a, float b) => a + (float)random.NextDouble() * (b - a);
         string Pick(string[] list) => list[random.Next(list.Length)];

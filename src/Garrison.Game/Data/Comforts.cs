@@ -14,10 +14,19 @@ public static class Comforts
     public static readonly int[] UiScales = [100, 125, 150];
 
     /// <summary>No camera shake, no flashes, gentler panel and button motion.</summary>
-    public static bool ReduceMotion { get; private set; }
+    public static bool ReduceMotion { get => Now.ReduceMotion; private set => Now.ReduceMotion = value; }
 
     /// <summary>The two sides carry marks that differ in shape and brightness, not only in colour.</summary>
-    public static bool ColourSafe { get; private set; }
+    public static bool ColourSafe { get => Now.ColourSafe; private set => Now.ColourSafe = value; }
+
+    // One world's game's settings as applied.
+    private sealed class Applied
+    {
+        public bool ReduceMotion;
+        public bool ColourSafe;
+    }
+
+    private static Applied Now => Engine.Worlds.World.Current.Use<Applied>();
 
     /// <summary>Reads every comfort setting from the save and applies it: volumes, full screen, UI scale, motion, marks.</summary>
     public static void Apply()

@@ -7,7 +7,7 @@ namespace Garrison.Game.Data;
 /// <summary>Hands out coins, projectiles and their effects from per-template pools with one standard set of settings.</summary>
 public sealed class ObjPool : Component
 {
-    public static ObjPool? instance;
+    public static ObjPool? instance { get => Engine.Worlds.World.Current.Get<ObjPool>(); set => Engine.Worlds.World.Current.Set(value); }
 
     /// <summary>The pooling facility; new instances are made under its node unless moved.</summary>
     public SpawnPool? spawnPool;
@@ -21,6 +21,11 @@ public sealed class ObjPool : Component
     {
         instance = this;
         spawnPool ??= GetComponent<SpawnPool>() ?? AddComponent<SpawnPool>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
     }
 
     protected override void Start() => OnPoolInit();

@@ -2,48 +2,48 @@ using System.Numerics;
 
 namespace Garrison.Game.Data;
 
-/// <summary>Settings fixed at build time: start values, feature switches, layer names, table paths.</summary>
+/// <summary>The current game's settings (start values, feature switches: see <see cref="GameSettings"/>), layer names, table paths.</summary>
 public static class StaticData
 {
     /// <summary>1 wipes the whole preference store at every start.</summary>
-    public static int deleteall = 0;
-    public static int defaultLang = 1;
-    public static int startGame = 1;
-    public static int startLevel = 1;
-    public static int startPlayerLevel = 1;
+    public static int deleteall => GameSettings.Current.deleteall;
+    public static int defaultLang => GameSettings.Current.defaultLang;
+    public static int startGame => GameSettings.Current.startGame;
+    public static int startLevel => GameSettings.Current.startLevel;
+    public static int startPlayerLevel => GameSettings.Current.startPlayerLevel;
     /// <summary>Lowest level drawn at random once the player is past the last configured level.</summary>
-    public static int startRandomLevel = 4;
-    public static int startRank = 60000;
-    public static Vector2 addRankScore = new(30, 80);
+    public static int startRandomLevel => GameSettings.Current.startRandomLevel;
+    public static int startRank => GameSettings.Current.startRank;
+    public static Vector2 addRankScore => GameSettings.Current.addRankScore;
     /// <summary>1 makes the loading bar wait while the device has no network.</summary>
-    public static int detectionNetwork = 0;
-    public static int isOpen_Shop = 0;
-    public static int isOpen_Rank = 1;
-    public static int isOpen_NoADs = 0;
-    public static int startGold = 0;
-    public static int isOpenRate = 0;
-    public static int firstRateLevel = 2;
-    public static int rateLevelInterval = 2;
-    public static string siteUrl = "";
-    public static string serviceUrl = "";
-    public static string privacyUrl = "";
-    public static string rateUrl = "https://garrison.example/store";
+    public static int detectionNetwork => GameSettings.Current.detectionNetwork;
+    public static int isOpen_Shop => GameSettings.Current.isOpen_Shop;
+    public static int isOpen_Rank => GameSettings.Current.isOpen_Rank;
+    public static int isOpen_NoADs => GameSettings.Current.isOpen_NoADs;
+    public static int startGold => GameSettings.Current.startGold;
+    public static int isOpenRate => GameSettings.Current.isOpenRate;
+    public static int firstRateLevel => GameSettings.Current.firstRateLevel;
+    public static int rateLevelInterval => GameSettings.Current.rateLevelInterval;
+    public static string siteUrl => GameSettings.Current.siteUrl;
+    public static string serviceUrl => GameSettings.Current.serviceUrl;
+    public static string privacyUrl => GameSettings.Current.privacyUrl;
+    public static string rateUrl => GameSettings.Current.rateUrl;
 
-    public static string GOLD = "Gold";
-    public static string PLANE = "Plane";
-    public static string WALL = "Wall";
-    public static string PLAYER = "Player";
-    public static string PLAYERSOLDIER = "PlayerSoldier";
-    public static string PLAYERBULLET = "PlayerBullet";
-    public static string ENEMY = "Enemy";
-    public static string ENEMYSOLDIER = "EnemySoldier";
-    public static string ENEMYBULLET = "EnemyBullet";
-    public static string GAMEWIN = "GameWin";
+    public const string GOLD = "Gold";
+    public const string PLANE = "Plane";
+    public const string WALL = "Wall";
+    public const string PLAYER = "Player";
+    public const string PLAYERSOLDIER = "PlayerSoldier";
+    public const string PLAYERBULLET = "PlayerBullet";
+    public const string ENEMY = "Enemy";
+    public const string ENEMYSOLDIER = "EnemySoldier";
+    public const string ENEMYBULLET = "EnemyBullet";
+    public const string GAMEWIN = "GameWin";
 
-    public static string URL_LEVEL = "Config/LevelConfig";
-    public static string URL_ENEMY = "Config/EnemyConfig";
-    public static string URL_BULLET = "Config/BulletConfig";
-    public static string URL_WEAPON = "Config/WeaponConfig";
-    public static string URL_SOLDIER = "Config/SoldierConfig";
-    public static string URL_PLAYERLEVEL = "Config/PlayerLevelConfig";
+    public const string URL_LEVEL = "Config/LevelConfig";
+    public const string URL_ENEMY = "Config/EnemyConfig";
+    public const string URL_BULLET = "Config/BulletConfig";
+    public const string URL_WEAPON = "Config/WeaponConfig";
+    public const string URL_SOLDIER = "Config/SoldierConfig";
+    public const string URL_PLAYERLEVEL = "Config/PlayerLevelConfig";
 }

@@ -33,7 +33,21 @@ public sealed class UI_Config : Component
         Japanese = 6,
     }
 
-    private static UI_Config? _instance;
+    private static UI_Config? _instance { get => Engine.Worlds.World.Current.Get<UI_Config>(); set => Engine.Worlds.World.Current.Set(value); }
+
+    // The tables of one world's game, read at its start.
+    private sealed class ConfigTables
+    {
+        public LevelConfig levelConfig = new() { levels = [] };
+        public EnemyConfig enemyConfig = new() { enemies = [] };
+        public WeaponConfig weaponConfig = new() { weapons = [] };
+        public BulletConfig bulletConfig = new() { bullets = [] };
+        public SoldierConfig soldierConfig = new() { soldiers = [] };
+        public PlayerLevelConfig playerLevelConfig = new() { levelDatas = [] };
+        public TextNode[] textnodes = [];
+    }
+
+    private static ConfigTables Tables => Engine.Worlds.World.Current.Use<ConfigTables>();
 
     public static UI_Config Instance => _instance ?? throw new InvalidOperationException("UI_Config is not in the scene.");
 
@@ -43,16 +57,16 @@ public sealed class UI_Config : Component
     public float ScreenSafeArea;
     public bool isPauseSound;
 
-    public static LevelConfig levelConfig = new() { levels = [] };
-    public static EnemyConfig enemyConfig = new() { enemies = [] };
-    public static WeaponConfig weaponConfig = new() { weapons = [] };
-    public static BulletConfig bulletConfig = new() { bullets = [] };
-    public static SoldierConfig soldierConfig = new() { soldiers = [] };
-    public static PlayerLevelConfig playerLevelConfig = new() { levelDatas = [] };
+    public static LevelConfig levelConfig { get => Tables.levelConfig; set => Tables.levelConfig = value; }
+    public static EnemyConfig enemyConfig { get => Tables.enemyConfig; set => Tables.enemyConfig = value; }
+    public static WeaponConfig weaponConfig { get => Tables.weaponConfig; set => Tables.weaponConfig = value; }
+    public static BulletConfig bulletConfig { get => Tables.bulletConfig; set => Tables.bulletConfig = value; }
+    public static SoldierConfig soldierConfig { get => Tables.soldierConfig; set => Tables.soldierConfig = value; }
+    public static PlayerLevelConfig playerLevelConfig { get => Tables.playerLevelConfig; set => Tables.playerLevelConfig = value; }
 
     public readonly Dictionary<string, string> langtxt = new(StringComparer.Ordinal);
     public StageCache? stageCache;
-    public static TextNode[] textnodes = [];
+    public static TextNode[] textnodes { get => Tables.textnodes; set => Tables.textnodes = value; }
     public bool isloadeddone;
     public float time;
 

@@ -168,7 +168,17 @@ public static class UserData
         SetGold(type, (int)Math.Clamp(sum, int.MinValue, int.MaxValue));
     }
 
-    private static IPreferenceStore? goldCapReportedFor;
+    // The store this world's game last warned about, once per store.
+    private sealed class GoldCap
+    {
+        public IPreferenceStore? ReportedFor;
+    }
+
+    private static IPreferenceStore? goldCapReportedFor
+    {
+        get => Engine.Worlds.World.Current.Get<GoldCap>()?.ReportedFor;
+        set => Engine.Worlds.World.Current.Use<GoldCap>().ReportedFor = value;
+    }
 
     /// <summary>Pays <paramref name="num"/> gold; refuses, changing nothing, when that would leave less than 0.</summary>
     public static bool SubGold(int type, int num)
@@ -285,9 +295,18 @@ public static class UserData
 
     // A battle's deaths drop coins by the hundred: those entries are written once a frame (the pieces they fell
     // into, as the list stands then); a kill of the game can lose at most one frame's drops, never gold a player holds.
-    private static readonly List<Vector3>?[] laterFallGold = new List<Vector3>?[3];
-    private static readonly HashSet<int>[] laterPieces = [new(), new(), new()];
-    private static IPreferenceStore? laterStore;
+    // One world's waiting writes.
+    private sealed class LaterWrites
+    {
+        public readonly List<Vector3>?[] Lists = new List<Vector3>?[3];
+        public readonly HashSet<int>[] Pieces = [new(), new(), new()];
+        public IPreferenceStore? Store;
+    }
+
+    private static LaterWrites Later => Engine.Worlds.World.Current.Use<LaterWrites>();
+    private static List<Vector3>?[] laterFallGold => Later.Lists;
+    private static HashSet<int>[] laterPieces => Later.Pieces;
+    private static IPreferenceStore? laterStore { get => Later.Store; set => Later.Store = value; }
 
     /// <summary>Saves the entry at <paramref name="index"/> of <paramref name="list"/> (type 1 or 2) with the next <see cref="SaveLaterWrites"/>, at the latest at the end of the frame.</summary>
     public static void SetFallGoldPosListLater(int type, List<Vector3> list, int index)

@@ -7,7 +7,7 @@ namespace Garrison.Game.Feedback;
 /// <summary>Shakes the camera about its place on the rig for a moment; blasts call it.</summary>
 public sealed class CameraShake : Component
 {
-    public static CameraShake? instance;
+    public static CameraShake? instance { get => Engine.Worlds.World.Current.Get<CameraShake>(); set => Engine.Worlds.World.Current.Set(value); }
 
     public float duration = 0.3f;
     private float strength;

@@ -10,16 +10,13 @@ namespace Garrison.Game.Feedback;
 /// <summary>
 /// The answers the world gives to the player's actions: floating numbers for gold gained and spent, a bounce of the
 /// counter a coin lands on, a pop and a burst of particles when something is bought or raised, a shake of the
-/// camera on blasts and a puff of dust where a unit dies. Each also names a sound for the sound hook.
+/// camera on blasts and a puff of dust where a unit dies.
 /// </summary>
 public static class Kv_Feedback
 {
     public const string FloatingNumberPath = "Prefabs/Effect/FloatingNumber";
     public const string UnlockBurstPath = "Prefabs/Effect/UnlockBurst";
     public const string DeathPuffPath = "Prefabs/Effect/DeathPuff";
-
-    /// <summary>Sounds by name ("coin", "pay", "unlock", "blast", "death") at a world point; the audio code plugs in here.</summary>
-    public static Action<string, Vector3>? sound;
 
     /// <summary>"+n" or "−n" rising from a world point and fading.</summary>
     public static void Number(Vector3 position, int amount, int goldType)
@@ -35,19 +32,15 @@ public static class Kv_Feedback
     /// <summary>A coin reached the backpack: the counter of its gold type bounces.</summary>
     public static void CoinLanded(int goldType)
     {
-        sound?.Invoke("coin", Vector3.Zero);
         var main = UI_Main.instance;
         var text = goldType == 2 ? main?.m_GoldNum_Text_2 : main?.m_GoldNum_Text_1;
         if (text is null) return;
         (text.GetComponent<TextBounce>() ?? text.SceneObject.AddComponent<TextBounce>()).Bounce();
     }
 
-    public static void Paid(Vector3 position) => sound?.Invoke("pay", position);
-
     /// <summary>A pad is full: its building pops up with a bounce and a burst of particles.</summary>
     public static void Unlocked(Vector3 position, Node? building)
     {
-        sound?.Invoke("unlock", position);
         if (Template(UnlockBurstPath) is { } template)
         {
             var burst = Engine.Scenes.Scene.Active!.Instantiate(template, position, Quaternion.Identity, Kv_GameTra.instance?.m_Effect_Tra);
@@ -61,13 +54,11 @@ public static class Kv_Feedback
 
     public static void Blast(Vector3 position, float strength)
     {
-        sound?.Invoke("blast", position);
         CameraShake.instance?.Shake(strength);
     }
 
     public static void Died(Vector3 position)
     {
-        sound?.Invoke("death", position);
         if (Template(DeathPuffPath) is not { } template) return;
         var puff = Engine.Scenes.Scene.Active!.Instantiate(template, position, Quaternion.Identity, Kv_GameTra.instance?.m_Effect_Tra);
         SceneObject.Destroy(puff, 1.2f);

@@ -19,7 +19,7 @@ namespace Garrison.Game.Game;
 /// </summary>
 public sealed partial class Kv_GameManager : Component
 {
-    public static Kv_GameManager? instance;
+    public static Kv_GameManager? instance { get => Engine.Worlds.World.Current.Get<Kv_GameManager>(); set => Engine.Worlds.World.Current.Set(value); }
 
     public GameState gameState = GameState.Init;
     /// <summary>Game-speed factor of gameplay movement.</summary>

@@ -5,7 +5,7 @@ namespace Garrison.Game.Game;
 /// <summary>Names the scene roots the game's objects live under, and empties them.</summary>
 public sealed class Kv_GameTra : Component
 {
-    public static Kv_GameTra? instance;
+    public static Kv_GameTra? instance { get => Engine.Worlds.World.Current.Get<Kv_GameTra>(); set => Engine.Worlds.World.Current.Set(value); }
 
     /// <summary>The commander's start position at the beginning of every level.</summary>
     public Node m_PlayerStartPos_Tra = null!;

@@ -15,7 +15,7 @@ namespace Garrison.Game.Game;
 /// </summary>
 public sealed class Kv_LevelManager : Component, IGameEvent
 {
-    public static string GAMEWIN = "GameWin";
+    public const string GAMEWIN = "GameWin";
 
     public SceneObject m_GameWin_Obj = null!;
     public SceneObject m_GameWinUI_Obj = null!;

@@ -7,7 +7,7 @@ namespace Garrison.Game.Game;
 public sealed class Kv_Settler : Component
 {
     public Animator? animator;
-    public static string ANIMSTATE = "AnimState";
+    public const string ANIMSTATE = "AnimState";
 
     protected override void Start() => OnIdle();
 

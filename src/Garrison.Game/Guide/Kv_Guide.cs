@@ -14,13 +14,19 @@ namespace Garrison.Game.Guide;
 /// </summary>
 public sealed class Kv_Guide : Component
 {
-    public static Kv_Guide? instance;
+    public static Kv_Guide? instance { get => Engine.Worlds.World.Current.Get<Kv_Guide>(); set => Engine.Worlds.World.Current.Set(value); }
 
     /// <summary>
     /// Where the special weapon can be taken now, or none. The special weapon's own code sets this; until then the
     /// guide never points there.
     /// </summary>
-    public static Func<Vector3?>? specialWeaponReady;
+    public static Func<Vector3?>? specialWeaponReady
+    {
+        get => Engine.Worlds.World.Current.Get<SpecialWeaponHook>()?.Ready;
+        set => Engine.Worlds.World.Current.Set(value is null ? null : new SpecialWeaponHook(value));
+    }
+
+    private sealed record SpecialWeaponHook(Func<Vector3?> Ready);
 
     public SceneObject? m_Marker_Obj;
     public SceneObject? m_Arrow_Obj;

@@ -19,13 +19,13 @@ namespace Garrison.Game.Services;
 /// </summary>
 public sealed class GameAdvert : Component
 {
-    public static GameAdvert? instance;
+    public static GameAdvert? instance { get => Engine.Worlds.World.Current.Get<GameAdvert>(); set => Engine.Worlds.World.Current.Set(value); }
 
     // Ad unit identifiers: settings of the deployment.
-    public static string advert_And_1 = "garrison-banner";
-    public static string advert_And_2 = "garrison-interstitial";
-    public static string advert_And_3 = "garrison-rewarded";
-    public static string appOpenAD_ID = "garrison-app-open";
+    public const string advert_And_1 = "garrison-banner";
+    public const string advert_And_2 = "garrison-interstitial";
+    public const string advert_And_3 = "garrison-rewarded";
+    public const string appOpenAD_ID = "garrison-app-open";
 
     public IBannerAd? bannerView;
     public IFullScreenAd? interstitial;
@@ -60,7 +60,7 @@ public sealed class GameAdvert : Component
     public int appOpenLoodNum;
 
     /// <summary>Real seconds between two app-open cards brought by the window getting its focus back.</summary>
-    public static float appOpenResumeGap = 240f;
+    public const float appOpenResumeGap = 240f;
 
     /// <summary>Real seconds after the last press, release, held pointer or held key before a card may come up.</summary>
     public const float PressGuardSeconds = 1f;

@@ -12,7 +12,7 @@ namespace Garrison.Game.Services;
 /// </summary>
 public sealed class StatisticData : Component
 {
-    public static StatisticData? instance;
+    public static StatisticData? instance { get => Engine.Worlds.World.Current.Get<StatisticData>(); set => Engine.Worlds.World.Current.Set(value); }
 
     /// <summary>The attribution developer key and the application id handed to it: settings of the deployment.</summary>
     public string appKey;

@@ -17,26 +17,25 @@ public static class GameSound
     // A major pentatonic climb over two octaves: a long run keeps rising without a sour note.
     private static readonly int[] RunSteps = [0, 2, 4, 7, 9, 12, 14, 16, 19, 21, 24];
 
-    private static double lastCoin = double.NegativeInfinity;
-    private static int run;
+    // One world's run of coins.
+    private sealed class CoinRun
+    {
+        public double Last = double.NegativeInfinity;
+        public int Length;
+        public float Pitch = 1f;
+    }
 
     /// <summary>The pitch of the coin just played (1 for the first of a run).</summary>
-    public static float LastCoinPitch { get; private set; } = 1f;
-
-    public static void Reset()
-    {
-        lastCoin = double.NegativeInfinity;
-        run = 0;
-        LastCoinPitch = 1f;
-    }
+    public static float LastCoinPitch => Engine.Worlds.World.Current.Get<CoinRun>()?.Pitch ?? 1f;
 
     public static void Coin()
     {
+        var coins = Engine.Worlds.World.Current.Use<CoinRun>();
         var now = GameTime.UnscaledElapsed;
-        run = now - lastCoin <= RunGap ? run + 1 : 0;
-        lastCoin = now;
-        LastCoinPitch = MathF.Pow(2f, RunSteps[Math.Min(run, RunSteps.Length - 1)] / 12f);
-        Play(GameSounds.Coin, 0.5f, LastCoinPitch);
+        coins.Length = now - coins.Last <= RunGap ? coins.Length + 1 : 0;
+        coins.Last = now;
+        coins.Pitch = MathF.Pow(2f, RunSteps[Math.Min(coins.Length, RunSteps.Length - 1)] / 12f);
+        Play(GameSounds.Coin, 0.5f, coins.Pitch);
     }
 
     public static void CoinPaid() => Play(GameSounds.CoinPaid, 0.6f);

@@ -16,7 +16,7 @@ public sealed class UIManager : Component
 {
     public const string PrefabFolder = "Prefabs/UI/";
 
-    private static UIManager? _instance;
+    private static UIManager? _instance { get => Engine.Worlds.World.Current.Get<UIManager>(); set => Engine.Worlds.World.Current.Set(value); }
 
     public static UIManager? Instance => _instance;
 

@@ -18,7 +18,11 @@ public abstract class UIParent : Component
 
     public virtual void UpdateUi() { }
 
-    private static int escapeTakenFrame = -1;
+    // The frame whose Esc a panel took, per world.
+    private sealed class EscapeTaken
+    {
+        public int Frame = -1;
+    }
 
     /// <summary>
     /// True once per frame when Esc went down: the first panel to ask takes it, so one press closes one panel and
@@ -26,8 +30,9 @@ public abstract class UIParent : Component
     /// </summary>
     public static bool TakeEscape()
     {
-        if (!Engine.Inputs.Input.GetKeyDown(Engine.Inputs.Key.Escape) || escapeTakenFrame == Engine.Timing.GameTime.FrameCount) return false;
-        escapeTakenFrame = Engine.Timing.GameTime.FrameCount;
+        var taken = Engine.Worlds.World.Current.Use<EscapeTaken>();
+        if (!Engine.Inputs.Input.GetKeyDown(Engine.Inputs.Key.Escape) || taken.Frame == Engine.Timing.GameTime.FrameCount) return false;
+        taken.Frame = Engine.Timing.GameTime.FrameCount;
         return true;
     }
 

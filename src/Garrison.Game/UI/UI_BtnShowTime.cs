@@ -28,10 +28,19 @@ public sealed class UI_BtnShowTime : Component
     private bool isStart;
 
     /// <summary>A whole number 0 … 99 for the first offer's coin toss; tests replace it.</summary>
-    public static Func<int> RollPercent = () => GameRandom.Next(0, 100);
+    public static Func<int> RollPercent { get => Draws.RollPercent; set => Draws.RollPercent = value; }
 
     /// <summary>A pause length between the two bounds, both included; tests replace it.</summary>
-    public static Func<float, float, float> RandomRange = GameRandom.Range;
+    public static Func<float, float, float> RandomRange { get => Draws.RandomRange; set => Draws.RandomRange = value; }
+
+    private static DrawHooks Draws => Engine.Worlds.World.Current.Use<DrawHooks>();
+
+    // The draws of one world's game, from its generator unless a test fixed them.
+    private sealed class DrawHooks
+    {
+        public Func<int> RollPercent = static () => GameRandom.Next(0, 100);
+        public Func<float, float, float> RandomRange = GameRandom.Range;
+    }
 
     public bool IsShow => isShow;
     public bool IsCool => isCool;

@@ -22,7 +22,7 @@ namespace Garrison.Game.UI;
 /// </summary>
 public sealed class UI_Main : UIParent
 {
-    public static UI_Main? instance;
+    public static UI_Main? instance { get => Engine.Worlds.World.Current.Get<UI_Main>(); set => Engine.Worlds.World.Current.Set(value); }
 
     // ---- joystick ----
     public SceneObject? m_MoveUI_Obj;
@@ -112,6 +112,11 @@ public sealed class UI_Main : UIParent
         m_SupportWeapon_Lock_Obj?.GetComponent<Button>()?.AddListener(OnClick_SupportWeapon_Lock);
         if (m_LevelTarget_Tra is not null) targetLength = m_LevelTarget_Tra.Size.X;
         targetStartPos = new Vector3(-targetLength * 0.5f, 0f, 0f);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
     }
 
     public override void OpenPanel()

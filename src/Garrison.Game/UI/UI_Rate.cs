@@ -12,7 +12,7 @@ namespace Garrison.Game.UI;
 /// </summary>
 public sealed class UI_Rate : UIParent
 {
-    public static UI_Rate? instance;
+    public static UI_Rate? instance { get => Engine.Worlds.World.Current.Get<UI_Rate>(); set => Engine.Worlds.World.Current.Set(value); }
 
     public SceneObject? m_Panel_Obj_1;
     public SceneObject? m_Confirm_Btn_Obj;

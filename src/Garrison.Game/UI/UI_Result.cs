@@ -7,7 +7,7 @@ namespace Garrison.Game.UI;
 /// <summary>Shown over the main screen after a lost fight; restart puts the commander back and play goes on.</summary>
 public sealed class UI_Result : UIParent
 {
-    public static UI_Result? instance;
+    public static UI_Result? instance { get => Engine.Worlds.World.Current.Get<UI_Result>(); set => Engine.Worlds.World.Current.Set(value); }
 
     public SceneObject? m_Restart_Btn_Obj;
     public SceneObject? m_NextLevel_Btn_Obj;
@@ -19,6 +19,11 @@ public sealed class UI_Result : UIParent
         instance = this;
         m_Restart_Btn_Obj?.GetComponent<Button>()?.AddListener(OnClick_Restart_Btn);
         m_NextLevel_Btn_Obj?.GetComponent<Button>()?.AddListener(OnClick_Nextlevel_Btn);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
     }
 
     public override void OpenPanel()

@@ -11,7 +11,7 @@ namespace Garrison.Game.UI;
 /// </summary>
 public sealed class UI_Shop : UIParent
 {
-    public static UI_Shop? instance;
+    public static UI_Shop? instance { get => Engine.Worlds.World.Current.Get<UI_Shop>(); set => Engine.Worlds.World.Current.Set(value); }
 
     public SceneObject? m_UI_Obj_1;
     public SceneObject? m_Close_Btn_Obj_1;

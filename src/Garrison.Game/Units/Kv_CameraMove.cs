@@ -17,7 +17,7 @@ public sealed class Kv_CameraMove : Component
     private const float TourSentinelSpeed = 999999f;
     private const float ArriveDistance = 0.1f;
 
-    public static Kv_CameraMove? instance;
+    public static Kv_CameraMove? instance { get => Engine.Worlds.World.Current.Get<Kv_CameraMove>(); set => Engine.Worlds.World.Current.Set(value); }
 
     public SceneObject? m_Camera_Obj;
     public Vector3[] cameraPoss = [new(0, 14, -11)];
@@ -39,6 +39,11 @@ public sealed class Kv_CameraMove : Component
     public int MoveState => moveState;
 
     protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
 
     protected override void Start()
     {

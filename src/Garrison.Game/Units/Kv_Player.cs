@@ -21,7 +21,7 @@ namespace Garrison.Game.Units;
 /// </summary>
 public sealed class Kv_Player : Kv_Soldier, IGameEvent
 {
-    public static Kv_Player? instance;
+    public static Kv_Player? instance { get => Engine.Worlds.World.Current.Get<Kv_Player>(); set => Engine.Worlds.World.Current.Set(value); }
 
     public Animator? animator;
     private static readonly string ANIMSTATE = AnimStates.Parameter;
@@ -69,6 +69,11 @@ public sealed class Kv_Player : Kv_Soldier, IGameEvent
         instance = this;
         animator ??= GetComponentInChildren<Animator>(includeInactive: true);
         bodyCollider ??= GetComponent<Collider>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
     }
 
     // ---- game events ----
@@ -451,7 +456,6 @@ public sealed class Kv_Player : Kv_Soldier, IGameEvent
         if (!paid) return;
         UI_Config.PlayShakeType(shakeType_SubGold);
         Feedback.Kv_Feedback.Number(_pos + new Vector3(0, 1.4f, 0), -_num, _type);
-        Feedback.Kv_Feedback.Paid(_pos);
         var list = _type == 2 ? goldList_2 : goldList_1;
         if (list.Count == 0)
         {

@@ -42,6 +42,28 @@ public abstract class Kv_Projectile : Component
         }
     }
 
+    /// <summary>
+    /// The launch every straight projectile shares: still, at <paramref name="start"/> facing <paramref name="aim"/>
+    /// with its colliders settled there, its effects started (<see cref="OnLaunch"/>), then the numbers of its
+    /// table row and a fresh clock.
+    /// </summary>
+    protected void Launch(Engine.Physics.Rigidbody? body, Vector3 start, Vector3 aim, BulletData data)
+    {
+        if (body is not null) body.Velocity = Vector3.Zero;
+        Node.Position = start;
+        Node.LookAt(aim);
+        BulletEffects.SettleColliders(SceneObject);
+        OnLaunch();
+        buttleData = data;
+        impactNormal = aim - start;
+        attack = (float)data.physicalATK;
+        life_time = 0f;
+        lifeTime = (float)data.lifeTime;
+    }
+
+    /// <summary>Starts the projectile's effects at launch, once it stands at its start.</summary>
+    protected virtual void OnLaunch() { }
+
     /// <summary>The impact effect where the projectile is, once.</summary>
     protected void ShowImpact()
     {

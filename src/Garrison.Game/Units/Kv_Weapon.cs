@@ -41,7 +41,13 @@ public class Kv_Weapon : Component
     public int layerType;
 
     /// <summary>Draws the random spreads; tests replace it to fix the draws.</summary>
-    public static Func<float, float, float> RandomRange = GameRandom.Range;
+    public static Func<float, float, float> RandomRange
+    {
+        get => Engine.Worlds.World.Current.Get<Spread>()?.Draw ?? GameRandom.Range;
+        set => Engine.Worlds.World.Current.Set(new Spread(value));
+    }
+
+    private sealed record Spread(Func<float, float, float> Draw);
 
     // Read by tests, the bench and the owners' displays.
     public bool IsStart => isStart;

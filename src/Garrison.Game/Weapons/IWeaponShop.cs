@@ -7,7 +7,11 @@ namespace Garrison.Game.Weapons;
 /// </summary>
 public interface IWeaponShop
 {
-    static IWeaponShop? Current { get; set; }
+    static IWeaponShop? Current
+    {
+        get => Engine.Worlds.World.Current.Get<IWeaponShop>();
+        set => Engine.Worlds.World.Current.Set(value);
+    }
 
     /// <summary>The shop panel is on screen.</summary>
     bool IsShown { get; }

@@ -32,23 +32,15 @@ public sealed class Kv_Missile : Kv_BlastProjectile
     public void Init(Vector3 _startPos, Vector3 _endPos, BulletData _data, float _moveDis, int _layerType)
     {
         SetSide(_layerType);
-        if (body is not null) body.Velocity = Vector3.Zero;
         startPos = _startPos;
-        Node.Position = _startPos;
-        Node.LookAt(_endPos);
-        BulletEffects.SettleColliders(SceneObject);
         moveDis = _moveDis;
-        OnStart();
-
-        buttleData = _data;
-        bulletState = BulletState.Start;
-        impactNormal = _endPos - _startPos;
+        Launch(body, _startPos, _endPos, _data);
         moveSpeed = (float)_data.speed;
-        attack = curAttack = (float)_data.physicalATK;
-        life_time = 0f;
-        lifeTime = (float)_data.lifeTime;
+        curAttack = attack;
         bulletState = BulletState.Move;
     }
+
+    protected override void OnLaunch() => OnStart();
 
     public void OnStart()
     {

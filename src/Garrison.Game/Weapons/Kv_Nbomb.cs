@@ -17,7 +17,7 @@ namespace Garrison.Game.Weapons;
 /// </summary>
 public sealed class Kv_Nbomb : Component, IGameEvent
 {
-    public static Kv_Nbomb? instance;
+    public static Kv_Nbomb? instance { get => Engine.Worlds.World.Current.Get<Kv_Nbomb>(); set => Engine.Worlds.World.Current.Set(value); }
 
     /// <summary>Seconds after a launch during which the main screen hides the N-bomb button.</summary>
     public const float GoAttackSeconds = 5f;

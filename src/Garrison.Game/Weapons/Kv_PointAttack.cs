@@ -55,7 +55,13 @@ public sealed class Kv_PointAttack : Kv_BaseBullet
     private int layer;
 
     /// <summary>Draws the bolts' ground offsets; tests replace it to fix the draws.</summary>
-    public static Func<float, float, float> RandomRange = (min, max) => Kv_Weapon.RandomRange(min, max);
+    public static Func<float, float, float> RandomRange
+    {
+        get => Engine.Worlds.World.Current.Get<Offsets>()?.Draw ?? Kv_Weapon.RandomRange;
+        set => Engine.Worlds.World.Current.Set(new Offsets(value));
+    }
+
+    private sealed record Offsets(Func<float, float, float> Draw);
 
     // Read by tests.
     public int CurCreateNum => curCreateNum;

@@ -23,7 +23,7 @@ namespace Garrison.Game.Weapons;
 /// </summary>
 public sealed class Kv_SupportWeapon : Component, IGameEvent
 {
-    public static Kv_SupportWeapon? instance;
+    public static Kv_SupportWeapon? instance { get => Engine.Worlds.World.Current.Get<Kv_SupportWeapon>(); set => Engine.Worlds.World.Current.Set(value); }
 
     public bool isStartShow;
     public string itemName = "SupportWeapon";
@@ -32,7 +32,7 @@ public sealed class Kv_SupportWeapon : Component, IGameEvent
     public Image? m_CoolTime_Img;
     public SceneObject? m_Weapon_Obj;
     public Animator? weaponAnimator;
-    public static string ANIMSTATE = "AnimState";
+    public const string ANIMSTATE = "AnimState";
     public Node? m_LaunchStartPos_Tra;
     public Node? m_LaunchEndPos_Tra;
     public Node? m_StartPos_Tra;

@@ -23,38 +23,30 @@ public class BannerCoverTests
         var ads = new HouseAds(_ => new HouseAdContent("", ""));
         var scene = FreshGame.Create(ads);
         var host = new HeadlessHost(scene) { BeforeStep = ads.Tick };
-        var (oldWidth, oldHeight) = (Screen.Width, Screen.Height);
         Screen.Width = width;
         Screen.Height = height;
-        try
+        Assert.True(host.RunUntil(() => UI_Main.instance is { SceneObject.ActiveInHierarchy: true } && ads.BannerVisible, 10f));
+        var main = UI_Main.instance!;
+        // Everything the main screen can show at once.
+        foreach (var shown in new[] { main.m_StartAttack_Obj, main.m_Nbomb_Btn_Obj, main.m_SupportWeapon_Btn_Obj, main.m_Nbomb_Lock_Obj, main.m_SupportWeapon_Lock_Obj })
+            shown?.SetActive(true);
+        var covered = new List<string>();
+        Check(scene, host, ads, "UI_Main", covered);
+        Assert.True(ads.BannerVisible);
+        foreach (var (id, page) in new[] { (UIID.UI_Result, 0), (UIID.UI_CutTo, 0), (UIID.UI_Pause, 0), (UIID.UI_Setting, 0), (UIID.UI_Rate, 1), (UIID.UI_Rate, 2), (UIID.UI_Shop, 1), (UIID.UI_Shop, 2) })
         {
-            Assert.True(host.RunUntil(() => UI_Main.instance is { SceneObject.ActiveInHierarchy: true } && ads.BannerVisible, 10f));
-            var main = UI_Main.instance!;
-            // Everything the main screen can show at once.
-            foreach (var shown in new[] { main.m_StartAttack_Obj, main.m_Nbomb_Btn_Obj, main.m_SupportWeapon_Btn_Obj, main.m_Nbomb_Lock_Obj, main.m_SupportWeapon_Lock_Obj })
-                shown?.SetActive(true);
-            var covered = new List<string>();
-            Check(scene, host, ads, "UI_Main", covered);
-            Assert.True(ads.BannerVisible);
-            foreach (var (id, page) in new[] { (UIID.UI_Result, 0), (UIID.UI_CutTo, 0), (UIID.UI_Pause, 0), (UIID.UI_Setting, 0), (UIID.UI_Rate, 1), (UIID.UI_Rate, 2), (UIID.UI_Shop, 1), (UIID.UI_Shop, 2) })
+            var ui = UIManager.OpenUI(id, UIID.UI_None)!;
+            ui.GetComponent<UI_Shop>()?.Init(page);
+            if (page == 2 && ui.GetComponent<UI_Rate>() is { } rate)
             {
-                var ui = UIManager.OpenUI(id, UIID.UI_None)!;
-                ui.GetComponent<UI_Shop>()?.Init(page);
-                if (page == 2 && ui.GetComponent<UI_Rate>() is { } rate)
-                {
-                    rate.OnShow_Panel_1_False();
-                    rate.OnShow_Panel_2_True();
-                }
-                Check(scene, host, ads, $"{id}{(page > 0 ? ":" + page : "")}", covered);
-                UIManager.CloseUI(ui, false);
-                host.RunFor(0.1f);
+                rate.OnShow_Panel_1_False();
+                rate.OnShow_Panel_2_True();
             }
-            Assert.True(covered.Count == 0, $"under the banner at {width}×{height}: " + string.Join(", ", covered));
+            Check(scene, host, ads, $"{id}{(page > 0 ? ":" + page : "")}", covered);
+            UIManager.CloseUI(ui, false);
+            host.RunFor(0.1f);
         }
-        finally
-        {
-            (Screen.Width, Screen.Height) = (oldWidth, oldHeight);
-        }
+        Assert.True(covered.Count == 0, $"under the banner at {width}×{height}: " + string.Join(", ", covered));
     }
 
     private static void Check(Engine.Scenes.Scene scene, HeadlessHost host, HouseAds ads, string panel, List<string> covered)

@@ -11,7 +11,6 @@ public class FirstLaunchTests
     [Fact]
     public void A_fresh_save_gets_no_app_open_card_at_launch_nor_on_focus_regained_until_level_2_is_won()
     {
-        Program.ApplyDesktopSettings();
         var ads = new ScriptedAds();
         var scene = FreshGame.Create(ads);
         var host = new HeadlessHost(scene);

@@ -2,8 +2,8 @@ using Garrison.Engine.Storage;
 
 namespace Garrison.Desktop.Tests.Ads;
 
-/// <summary>The game keeps its state in statics: tests that build its scene run one at a time, apart from the rest.</summary>
-[CollectionDefinition(FreshGame.Collection, DisableParallelization = true)]
+/// <summary>Tests that build the game's scene: each on a world of its own, beside the rest.</summary>
+[CollectionDefinition(FreshGame.Collection)]
 public sealed class FreshGameCollection
 {
 }
@@ -15,7 +15,7 @@ public static class FreshGame
 
     public static Engine.Scenes.Scene Create(Engine.Services.IAdsService? ads = null)
     {
-        Engine.Content.Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
+        Engine.Worlds.World.Unclaimed();
         Engine.Services.Ads.Service = ads ?? new Engine.Services.ScriptedAds();
         Engine.Services.Device.Service = new Garrison.Desktop.Services.SystemDevice("en", noBrowser: true);
         var scene = Garrison.Game.GameEntry.CreateScene(new InMemoryPreferenceStore());

@@ -50,36 +50,27 @@ public class AtlasCoverageTests
             }
         }
 
-        var (oldWidth, oldHeight) = (Screen.Width, Screen.Height);
-        try
+        (Screen.Width, Screen.Height) = (width, height);
+        Resources.ContentRoot = Content;
+        var store = new InMemoryPreferenceStore();
+        Preferences.Store = store;
+        var scene = Game.GameEntry.CreateScene(store);
+        var host = new HeadlessHost(scene, 1f / 60f);
+        Assert.True(host.RunUntil(() => UI_Main.instance is { } m && m.SceneObject.ActiveInHierarchy, 6f));
+        var panels = new[] { UIID.UI_Result, UIID.UI_Setting, UIID.UI_Pause, UIID.UI_CutTo, UIID.UI_Shop, UIID.UI_Shop, UIID.UI_Rate };
+        foreach (var lang in Enum.GetValues<UI_Config.Lang>())
         {
-            (Screen.Width, Screen.Height) = (width, height);
-            Resources.ContentRoot = Content;
-            var store = new InMemoryPreferenceStore();
-            Preferences.Store = store;
-            var scene = Game.GameEntry.CreateScene(store);
-            var host = new HeadlessHost(scene, 1f / 60f);
-            Assert.True(host.RunUntil(() => UI_Main.instance is { } m && m.SceneObject.ActiveInHierarchy, 6f));
-            var panels = new[] { UIID.UI_Result, UIID.UI_Setting, UIID.UI_Pause, UIID.UI_CutTo, UIID.UI_Shop, UIID.UI_Shop, UIID.UI_Rate };
-            foreach (var lang in Enum.GetValues<UI_Config.Lang>())
+            UI_Config.SetLang((int)lang);
+            host.RunFrames(1);
+            MeasureShown(scene);
+            for (var i = 0; i < panels.Length; i++)
             {
-                UI_Config.SetLang((int)lang);
-                host.RunFrames(1);
+                var ui = UIManager.OpenUI(panels[i], UIID.UI_None)!;
+                ui.GetComponent<UI_Shop>()?.Init(i == 4 ? 1 : 2);
+                host.RunFrames(2);
                 MeasureShown(scene);
-                for (var i = 0; i < panels.Length; i++)
-                {
-                    var ui = UIManager.OpenUI(panels[i], UIID.UI_None)!;
-                    ui.GetComponent<UI_Shop>()?.Init(i == 4 ? 1 : 2);
-                    host.RunFrames(2);
-                    MeasureShown(scene);
-                    UIManager.CloseUI(ui, false);
-                }
+                UIManager.CloseUI(ui, false);
             }
-        }
-        finally
-        {
-            (Screen.Width, Screen.Height) = (oldWidth, oldHeight);
-            UI_Main.instance = null;
         }
 
         // Texts the panels show only in some moments (tips, hints, the second page of a card) at every size in use.

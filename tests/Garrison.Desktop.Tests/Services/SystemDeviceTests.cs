@@ -13,16 +13,8 @@ public class SystemDeviceTests
     public void Only_web_addresses_are_opened(string url)
     {
         var lines = new List<string>();
-        var sink = Log.Sink;
         Log.Sink = (_, line) => lines.Add(line);
-        try
-        {
-            new SystemDevice().OpenUrl(url);
-        }
-        finally
-        {
-            Log.Sink = sink;
-        }
+        new SystemDevice().OpenUrl(url);
         Assert.Single(lines);
         Assert.StartsWith("not a web address", lines[0]);
     }

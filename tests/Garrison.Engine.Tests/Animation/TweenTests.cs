@@ -55,16 +55,8 @@ public class TweenTests
         node.DoScale(2f, 0.1f).OnComplete(() => throw new InvalidOperationException("boom"));
         other.DoScale(3f, 0.1f);
         var errors = new List<string>();
-        var sink = Log.Sink;
         Log.Sink = (level, message) => { if (level == Log.Level.Error) errors.Add(message); };
-        try
-        {
-            t.Host.RunFrames(1);   // a shipped game carries on: the frame finishes, the other tween too
-        }
-        finally
-        {
-            Log.Sink = sink;
-        }
+        t.Host.RunFrames(1);   // a shipped game carries on: the frame finishes, the other tween too
         Assert.Equal(new Vector3(3), other.LocalScale);
         Assert.Contains(errors, m => m.Contains("Coin") && m.Contains("boom"));
         Assert.Equal(0, t.Scene.Tweens.Count);

@@ -8,22 +8,14 @@ public class MixerChannelTests
 {
     private static float PeakOf(AudioChannel channel, float music, float effects)
     {
-        var (oldMusic, oldEffects) = (AudioVolume.Music, AudioVolume.Effects);
-        try
-        {
-            AudioVolume.Music = music;
-            AudioVolume.Effects = effects;
-            var mixer = new AudioMixer();
-            var clip = new AudioClip("tone", Enumerable.Range(0, 512).Select(i => MathF.Sin(i * 0.1f) * 0.5f).ToArray());
-            mixer.Play(clip, 1f, 1f, loop: false, channel);
-            var output = new float[256];
-            mixer.Render(output);
-            return output.Max(MathF.Abs);
-        }
-        finally
-        {
-            (AudioVolume.Music, AudioVolume.Effects) = (oldMusic, oldEffects);
-        }
+        AudioVolume.Music = music;
+        AudioVolume.Effects = effects;
+        var mixer = new AudioMixer();
+        var clip = new AudioClip("tone", Enumerable.Range(0, 512).Select(i => MathF.Sin(i * 0.1f) * 0.5f).ToArray());
+        mixer.Play(clip, 1f, 1f, loop: false, channel);
+        var output = new float[256];
+        mixer.Render(output);
+        return output.Max(MathF.Abs);
     }
 
     [Theory]

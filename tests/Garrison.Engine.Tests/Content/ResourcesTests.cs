@@ -12,7 +12,6 @@ public class ResourcesTests
     public void Text_resources_are_read_only_from_inside_the_content_folder(string path, bool found)
     {
         var dir = Directory.CreateTempSubdirectory("garrison-content-");
-        var saved = Resources.ContentRoot;
         try
         {
             Directory.CreateDirectory(Path.Combine(dir.FullName, "Content", "Config"));
@@ -27,7 +26,6 @@ public class ResourcesTests
         }
         finally
         {
-            Resources.ContentRoot = saved;
             dir.Delete(recursive: true);
         }
     }

@@ -7,15 +7,10 @@ namespace Garrison.Engine.Tests.Content;
 public sealed class TextFileLimitsTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("garrison-text-").FullName;
-    private readonly string _root = Resources.ContentRoot;
 
     public TextFileLimitsTests() => Resources.ContentRoot = _dir;
 
-    public void Dispose()
-    {
-        Resources.ContentRoot = _root;
-        Directory.Delete(_dir, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Fact]
     public void A_pipe_in_place_of_a_table_is_an_error_not_a_wait()

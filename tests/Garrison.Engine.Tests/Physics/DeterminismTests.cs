@@ -22,8 +22,8 @@ public sealed class DeterminismTests
     {
         var table = new LayerTable().Define(8, "Unit").Define(9, "Gold").Define(10, "Pad")
             .Touch("Unit", "Unit", "Gold", "Pad").Touch("Gold", "Pad");
-        using var ps = new PhysicsScene(table);
-        var random = new Random(5);
+        var ps = new PhysicsScene(table);
+        var random = Garrison.Engine.Mathematics.GameRandom.Fixed(5);
         float Range(float min, float max) => min + (float)random.NextDouble() * (max - min);
         var events = new List<string>();
         var bodies = new List<SceneObject>();

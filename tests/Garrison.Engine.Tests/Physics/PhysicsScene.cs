@@ -5,14 +5,13 @@ using Garrison.Engine.Scenes;
 
 namespace Garrison.Engine.Tests.Physics;
 
-/// <summary>A fresh scene on a headless host, with builders for the bodies the tests need. Resets the layer table.</summary>
-public sealed class PhysicsScene : IDisposable
+/// <summary>A fresh scene, on a world of its own, on a headless host, with builders for the bodies the tests need.</summary>
+public sealed class PhysicsScene
 {
     public PhysicsScene(LayerTable? table = null)
     {
-        LayerMask.Reset();
-        if (table is not null) LayerMask.Install(table);
         Scene = new Engine.Scenes.Scene();
+        if (table is not null) LayerMask.Install(table);
         Host = new HeadlessHost(Scene);
         World = PhysicsWorld.Of(Scene);
     }
@@ -50,6 +49,4 @@ public sealed class PhysicsScene : IDisposable
         obj.AddComponent<BoxCollider>(c => c.Size = size);
         return obj;
     }
-
-    public void Dispose() => LayerMask.Reset();
 }

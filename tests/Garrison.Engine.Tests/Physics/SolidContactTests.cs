@@ -9,7 +9,7 @@ public sealed class SolidContactTests
     [Fact]
     public void Two_position_driven_capsules_pushed_into_each_other_end_exactly_touching_and_share_the_push()
     {
-        using var ps = new PhysicsScene();
+        var ps = new PhysicsScene();
         var left = ps.Unit("Left", new Vector3(-2f, 0f, 0f), radius: 0.5f, velocity: new Vector3(1f, 0f, 0f));
         var right = ps.Unit("Right", new Vector3(2f, 0f, 0f), radius: 0.4f, velocity: new Vector3(-1f, 0f, 0f));
         var log = left.AddComponent<ContactLog>();
@@ -31,7 +31,7 @@ public sealed class SolidContactTests
     [Fact]
     public void A_heavier_body_takes_the_smaller_share_of_the_push()
     {
-        using var ps = new PhysicsScene();
+        var ps = new PhysicsScene();
         var light = ps.Unit("Light", new Vector3(-0.4f, 0f, 0f));
         var heavy = ps.Unit("Heavy", new Vector3(0.4f, 0f, 0f));
         heavy.GetComponent<Rigidbody>()!.Mass = 3f;
@@ -48,7 +48,7 @@ public sealed class SolidContactTests
     [InlineData(-60f)]
     public void A_capsule_walking_into_a_wall_stops_against_it_and_the_wall_does_not_move(float heading)
     {
-        using var ps = new PhysicsScene();
+        var ps = new PhysicsScene();
         var wall = ps.Wall("Wall", new Vector3(3f, 1.5f, 0f), new Vector3(1f, 3f, 20f), heading);
         var unit = ps.Unit("Unit", Vector3.Zero, radius: 0.5f, velocity: new Vector3(2f, 0f, 0f));
         var wallLog = wall.AddComponent<ContactLog>();
@@ -67,7 +67,7 @@ public sealed class SolidContactTests
     public void A_wall_stops_a_capsule_when_the_layer_table_lets_them_touch_and_not_otherwise()
     {
         var table = new LayerTable().Define(8, "Unit").Define(9, "Wall").Define(10, "Ghost").Touch("Unit", "Wall");
-        using var ps = new PhysicsScene(table);
+        var ps = new PhysicsScene(table);
         ps.Wall("Wall", new Vector3(3f, 1.5f, 0f), new Vector3(1f, 3f, 20f)).Layer = 9;
         var unit = ps.Unit("Unit", Vector3.Zero, velocity: new Vector3(2f, 0f, 0f), layer: 8);
         var ghost = ps.Unit("Ghost", new Vector3(0f, 0f, 5f), velocity: new Vector3(2f, 0f, 0f), layer: 10);
@@ -82,8 +82,8 @@ public sealed class SolidContactTests
     public void Thirty_coins_thrown_at_random_come_to_rest_on_the_ground_and_none_below_it()
     {
         var table = new LayerTable().Define(8, "Gold");
-        using var ps = new PhysicsScene(table);
-        var random = new Random(11);
+        var ps = new PhysicsScene(table);
+        var random = Garrison.Engine.Mathematics.GameRandom.Fixed(11);
         float Range(float min, float max) => min + (float)random.NextDouble() * (max - min);
         var coins = new List<Rigidbody>();
         for (var i = 0; i < 30; i++)
@@ -119,7 +119,7 @@ public sealed class SolidContactTests
     [Fact]
     public void A_coin_switched_from_loose_to_held_stays_put_and_falls_again_when_let_loose()
     {
-        using var ps = new PhysicsScene();
+        var ps = new PhysicsScene();
         var coin = ps.Scene.CreateObject("Coin");
         coin.Node.Position = new Vector3(0f, 3f, 0f);
         var box = coin.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.4f, 0.1f, 0.4f));
@@ -144,7 +144,7 @@ public sealed class SolidContactTests
     [Fact]
     public void A_loose_coin_lands_on_top_of_a_static_box_and_the_commander_bumping_a_coin_gets_a_collision()
     {
-        using var ps = new PhysicsScene();
+        var ps = new PhysicsScene();
         ps.Wall("Crate", new Vector3(0f, 0.5f, 0f), Vector3.One);
         var coin = ps.Scene.CreateObject("Coin");
         coin.Node.Position = new Vector3(-0.4f, 2f, 0f);

@@ -24,7 +24,7 @@ public sealed class SweepAndQueryTests
     [InlineData(0.93f, true)]
     public void A_projectile_at_60_units_a_second_hits_a_unit_of_radius_0_3(float startOffset, bool trigger)
     {
-        using var ps = new PhysicsScene();
+        var ps = new PhysicsScene();
         var target = ps.Unit("Target", new Vector3(10f, 0f, 0f), radius: 0.3f);
         var targetLog = target.AddComponent<ContactLog>();
         var bullet = Bullet(ps, new Vector3(startOffset, 1f, 0f), new Vector3(60f, 0f, 0f), trigger);
@@ -41,7 +41,7 @@ public sealed class SweepAndQueryTests
     [Fact]
     public void A_projectile_that_crosses_a_wall_and_a_unit_in_one_step_meets_the_wall_first()
     {
-        using var ps = new PhysicsScene();
+        var ps = new PhysicsScene();
         ps.Unit("Unit", new Vector3(5.5f, 0f, 0f), radius: 0.3f);
         ps.Wall("Wall", new Vector3(5f, 1f, 0f), new Vector3(0.1f, 2f, 4f));
         var bullet = Bullet(ps, new Vector3(4.1f, 1f, 0f), new Vector3(120f, 0f, 0f), trigger: true);
@@ -55,7 +55,7 @@ public sealed class SweepAndQueryTests
     [Fact]
     public void A_body_teleported_without_sweeping_does_not_touch_what_lies_between()
     {
-        using var ps = new PhysicsScene();
+        var ps = new PhysicsScene();
         var unitLog = ps.Unit("Unit", new Vector3(5f, 0f, 0f)).AddComponent<ContactLog>();
         var commander = ps.Unit("Commander", Vector3.Zero);
         ps.Host.RunFrames(2);
@@ -69,7 +69,7 @@ public sealed class SweepAndQueryTests
     public void Overlap_sphere_finds_the_colliders_it_reaches_on_the_asked_layers_in_a_fixed_order()
     {
         var table = new LayerTable().Define(8, "Unit").Define(9, "Wall");
-        using var ps = new PhysicsScene(table);
+        var ps = new PhysicsScene(table);
         var near = ps.Unit("Near", new Vector3(1.2f, 0f, 0f), layer: 8);
         ps.Unit("Far", new Vector3(3f, 0f, 0f), layer: 8);
         var wall = ps.Wall("Wall", new Vector3(0f, 1f, 1.9f), new Vector3(4f, 2f, 2f));
@@ -87,7 +87,7 @@ public sealed class SweepAndQueryTests
     [Fact]
     public void The_debug_view_is_off_by_default_and_then_outlines_every_collider_scaled()
     {
-        using var ps = new PhysicsScene();
+        var ps = new PhysicsScene();
         var unit = ps.Unit("Unit", Vector3.Zero, radius: 0.5f, height: 2f);
         unit.Node.LocalScale = new Vector3(2f, 1.5f, 2f);
         ps.Wall("Wall", new Vector3(5f, 1f, 0f), new Vector3(1f, 2f, 3f), heading: 90f);
@@ -113,7 +113,7 @@ public sealed class SweepAndQueryTests
     {
         await Task.Run(() =>
         {
-            using var ps = new PhysicsScene();
+            var ps = new PhysicsScene();
             var ground = ps.Scene.CreateObject("Huge");
             ground.AddComponent<BoxCollider>(c => { c.Size = new Vector3(1e10f, 1f, 1e10f); c.IsTrigger = true; });
             var far = ps.StaticSphere("Far", new Vector3(9e9f, 0f, 0f), 1f, trigger: false);

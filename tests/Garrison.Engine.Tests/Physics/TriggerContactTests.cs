@@ -11,7 +11,7 @@ public sealed class TriggerContactTests
     [Fact]
     public void A_capsule_walking_through_a_sphere_trigger_enters_once_stays_every_step_and_exits_once()
     {
-        using var ps = new PhysicsScene();
+        var ps = new PhysicsScene();
         var zone = ps.StaticSphere("Zone", new Vector3(0f, 1f, 0f), 1f, trigger: true);
         var zoneLog = zone.AddComponent<ContactLog>();
         var unit = ps.Unit("Unit", new Vector3(-5f, 0f, 0f), velocity: new Vector3(2f, 0f, 0f));
@@ -38,7 +38,7 @@ public sealed class TriggerContactTests
     [Fact]
     public void A_trigger_grown_by_scale_from_zero_touches_the_nearest_of_three_capsules_first()
     {
-        using var ps = new PhysicsScene();
+        var ps = new PhysicsScene();
         // Made farthest first, so registration order cannot pass for distance.
         ps.Unit("Far", new Vector3(0f, 0f, -7f));
         ps.Unit("Middle", new Vector3(-5f, 0f, 0f));
@@ -59,7 +59,7 @@ public sealed class TriggerContactTests
     [Fact]
     public void A_child_trigger_reports_to_its_own_object_and_to_the_owner_of_its_rigid_body_but_not_above()
     {
-        using var ps = new PhysicsScene();
+        var ps = new PhysicsScene();
         var root = ps.Scene.CreateObject("Root");
         var rootLog = root.AddComponent<ContactLog>();
         var owner = ps.Unit("Owner", new Vector3(10f, 0f, 0f));
@@ -86,7 +86,7 @@ public sealed class TriggerContactTests
     {
         var table = new LayerTable().Define(8, "Unit").Define(9, "Pad").Define(10, "Other").Touch("Unit", "Other");
         if (tableLetsThemTouch) table.Touch("Unit", "Pad");
-        using var ps = new PhysicsScene(table);
+        var ps = new PhysicsScene(table);
         var pad = ps.StaticSphere("Pad", new Vector3(0f, 1f, 0f), 1f, trigger: true, layer: LayerMask.NameToLayer("Pad"));
         var padLog = pad.AddComponent<ContactLog>();
         var unit = ps.Unit("Unit", Vector3.Zero, layer: LayerMask.NameToLayer("Unit"));
@@ -110,7 +110,7 @@ public sealed class TriggerContactTests
     [InlineData(Removal.DisableOtherCollider)]
     public void A_contact_ended_by_switching_a_collider_off_ends_silently_and_enters_again_when_back(Removal removal)
     {
-        using var ps = new PhysicsScene();
+        var ps = new PhysicsScene();
         var holder = ps.Scene.CreateObject("Holder");
         var pad = ps.StaticSphere("Pad", new Vector3(0f, 1f, 0f), 1f, trigger: true, parent: holder.Node);
         var padLog = pad.AddComponent<ContactLog>();
@@ -148,7 +148,7 @@ public sealed class TriggerContactTests
     [Fact]
     public void Destroying_one_side_ends_the_contact_without_an_exit()
     {
-        using var ps = new PhysicsScene();
+        var ps = new PhysicsScene();
         var pad = ps.StaticSphere("Pad", new Vector3(0f, 1f, 0f), 1f, trigger: true);
         var padLog = pad.AddComponent<ContactLog>();
         var unit = ps.Unit("Unit", Vector3.Zero);
@@ -164,7 +164,7 @@ public sealed class TriggerContactTests
     [Fact]
     public void A_trigger_switched_off_inside_its_own_enter_callback_gets_no_further_calls_that_step()
     {
-        using var ps = new PhysicsScene();
+        var ps = new PhysicsScene();
         var pad = ps.StaticSphere("Pad", new Vector3(0f, 1f, 0f), 1f, trigger: true);
         pad.AddComponent<SwitchOffOnEnter>();
         var padLog = pad.AddComponent<ContactLog>();

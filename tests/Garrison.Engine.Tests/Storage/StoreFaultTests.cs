@@ -3,7 +3,11 @@ using Microsoft.Data.Sqlite;
 
 namespace Garrison.Engine.Tests.Storage;
 
-/// <summary>What is set aside and what is refused, transactions, failed writes during play, the folder lock.</summary>
+/// <summary>
+/// What is set aside and what is refused, transactions, failed writes during play, the folder lock. The store's
+/// retry intervals are one for the process: these run alone, after the parallel tests.
+/// </summary>
+[Collection(StoreAlone.Name)]
 public sealed class StoreFaultTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("garrison-faults-").FullName;
@@ -52,17 +56,11 @@ public sealed class StoreFaultTests : IDisposable
         WriteSave(3);
         using (var c = Raw()) Exec(c, $"UPDATE prefs SET kind = {kind}, value = '{value}' WHERE key = 'Gold_1';");
         var warnings = new List<string>();
-        var sink = Log.Sink;
         Log.Sink = (level, message) => { if (level == Log.Level.Warning && message.Contains("Gold_1", StringComparison.Ordinal)) lock (warnings) warnings.Add(message); };
-        try
+        using (var store = SqlitePreferenceStore.Open(DbPath))
         {
-            using var store = SqlitePreferenceStore.Open(DbPath);
             Assert.Equal(0, store.GetInt("Gold_1"));
             Assert.Equal(5, store.GetInt("Gold_1", 5));
-        }
-        finally
-        {
-            Log.Sink = sink;
         }
         Assert.Contains(warning, Assert.Single(warnings), StringComparison.Ordinal);
     }
@@ -210,24 +208,16 @@ public sealed class StoreFaultTests : IDisposable
     public void A_failed_write_is_logged_once_per_outage()
     {
         var errors = new List<string>();
-        var sink = Log.Sink;
         Log.Sink = (level, message) => { if (level == Log.Level.Error) errors.Add(message); };
-        try
-        {
-            using var store = SqlitePreferenceStore.Open(DbPath);
-            using var other = Raw();
-            Exec(other, "BEGIN IMMEDIATE;");
-            SqlitePreferenceStore.RetryInterval = TimeSpan.FromHours(1);
-            for (var i = 0; i < 50; i++) store.SetFloat("OnlineTime", i);
-            Assert.Single(errors);
-            Assert.Equal(49f, store.GetFloat("OnlineTime"));
-            Exec(other, "ROLLBACK;");
-            Assert.True(store.Flush());
-        }
-        finally
-        {
-            Log.Sink = sink;
-        }
+        using var store = SqlitePreferenceStore.Open(DbPath);
+        using var other = Raw();
+        Exec(other, "BEGIN IMMEDIATE;");
+        SqlitePreferenceStore.RetryInterval = TimeSpan.FromHours(1);
+        for (var i = 0; i < 50; i++) store.SetFloat("OnlineTime", i);
+        Assert.Single(errors);
+        Assert.Equal(49f, store.GetFloat("OnlineTime"));
+        Exec(other, "ROLLBACK;");
+        Assert.True(store.Flush());
     }
 
     [Fact]
@@ -272,4 +262,14 @@ public sealed class StoreFaultTests : IDisposable
         using var store = SqlitePreferenceStore.Open(Path.Combine(folder, "prefs.db"));
         store.SetInt("Gold_1", 1);
     }
+}
+
+/// <summary>
+/// Store tests that set its process-wide intervals, or hold it to a bound on the wall clock: they run alone, after
+/// the parallel tests.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class StoreAlone
+{
+    public const string Name = "store, alone";
 }

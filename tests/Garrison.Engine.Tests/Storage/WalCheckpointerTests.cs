@@ -4,7 +4,11 @@ using Microsoft.Data.Sqlite;
 
 namespace Garrison.Engine.Tests.Storage;
 
-/// <summary>The log is folded back into the database file off the writer's thread, while the writes keep coming.</summary>
+/// <summary>
+/// The log is folded back into the database file off the writer's thread, while the writes keep coming. Its bounds
+/// are on the wall clock: it runs alone.
+/// </summary>
+[Collection(StoreAlone.Name)]
 public sealed class WalCheckpointerTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("garrison-ckpt-").FullName;
@@ -79,11 +83,11 @@ public sealed class WalCheckpointerTests : IDisposable
     {
         var wal = DbPath + "-wal";
         var store = SqlitePreferenceStore.Open(DbPath);
-        // Writes without a pause, as a fast headless game makes them: a passive checkpoint never catches up.
-        var clock = Stopwatch.StartNew();
+        // Writes without a pause, as a fast headless game makes them: a passive checkpoint never catches up. A fixed
+        // count, not a time, so a loaded machine does the same work: uncut, these writes leave over 100 MB of log.
         long largest = 0;
         var i = 0;
-        while (clock.Elapsed < TimeSpan.FromSeconds(3))
+        while (i < 30_000)
         {
             store.SetString("Key" + (i++ % 50), new string('x', 500) + i);
             if (i % 200 == 0) largest = Math.Max(largest, new FileInfo(wal).Length);
@@ -91,8 +95,9 @@ public sealed class WalCheckpointerTests : IDisposable
         var written = i;
         store.Dispose();
 
-        // Bounded by the limit plus what a quarter second of writes adds before the next check.
-        Assert.True(largest < SqlitePreferenceStore.TruncateLogAbove * 2, $"the log reached {largest} bytes over {written} writes");
+        // Bounded by the limit plus the writes between two looks at its length, with room for a cut that found the
+        // background checkpoint busy and waited for the next look.
+        Assert.True(largest < SqlitePreferenceStore.TruncateLogAbove * 4, $"the log reached {largest} bytes over {written} writes");
         Assert.True(!File.Exists(wal) || new FileInfo(wal).Length == 0);
         using var again = SqlitePreferenceStore.Open(DbPath);
         Assert.Equal(new string('x', 500) + written, again.GetString("Key" + ((written - 1) % 50)));

@@ -28,22 +28,15 @@ public class ButtonFeelTests
         Assert.Equal(button.PressScale, DrawnScale() / atRest, 3);
 
         GameTime.TimeScale = 0f;
-        try
+        host.PointerRelease();
+        var largest = 0f;
+        for (var i = 0; i < 30; i++)
         {
-            host.PointerRelease();
-            var largest = 0f;
-            for (var i = 0; i < 30; i++)
-            {
-                host.RunFrames(1);
-                largest = MathF.Max(largest, obj.Node.LocalScale.X);
-            }
-            Assert.True(largest > 2.05f, $"no overshoot: at most {largest}");
-            Assert.Equal(new Vector3(2f), obj.Node.LocalScale);
+            host.RunFrames(1);
+            largest = MathF.Max(largest, obj.Node.LocalScale.X);
         }
-        finally
-        {
-            GameTime.TimeScale = 1f;
-        }
+        Assert.True(largest > 2.05f, $"no overshoot: at most {largest}");
+        Assert.Equal(new Vector3(2f), obj.Node.LocalScale);
     }
 
     [Fact]

@@ -15,7 +15,6 @@ public sealed class BalanceCurveTests
 
     private static List<(int Level, int Camp)> Camps()
     {
-        TestGame.ResetStatics();
         // The tables come with a scene; one is enough to list the levels and their camps.
         TestGame.Create();
         return UI_Config.levelConfig.levels

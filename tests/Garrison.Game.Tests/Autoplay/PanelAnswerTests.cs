@@ -22,12 +22,8 @@ public sealed class PanelAnswerTests
     {
         var store = new InMemoryPreferenceStore();
         Preferences.Store = store;
-        UserData.SetRecentLevel(3);
-        var before = StaticData.isOpenRate;
-        StaticData.isOpenRate = 1;
-        TestGame game;
-        try { game = TestGame.Started(store); }
-        finally { StaticData.isOpenRate = before; }
+        UserData.SetRecentLevel(4);
+        var game = TestGame.Started(store);
         Assert.True(Shown(UIID.UI_Rate));
 
         RunBotUntil(game, () => !Shown(UIID.UI_Rate));

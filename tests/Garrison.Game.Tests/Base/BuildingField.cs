@@ -12,7 +12,7 @@ public static class BuildingField
     public static InMemoryPreferenceStore Store(int level = 1, int commanderLevel = 1, bool started = false, Action? more = null)
     {
         var store = new InMemoryPreferenceStore();
-        TestGame.ResetStatics(store);
+        TestGame.FreshWorld(store);
         UserData.SetRecentLevel(level);
         UserData.SetPlayerLevel(commanderLevel);
         UserData.SetIsStartGame(started ? 1 : 0);

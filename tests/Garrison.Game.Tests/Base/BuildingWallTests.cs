@@ -97,6 +97,7 @@ public class BuildingWallTests
     [Fact]
     public void Walls_stop_units_and_shots_while_a_camps_low_sandbags_stop_units_only()
     {
+        PhysicsLayerTable.Install();
         var table = LayerMask.Table;
         int L(string name) => LayerMask.NameToLayer(name);
         foreach (var unit in new[] { StaticData.PLAYER, StaticData.PLAYERSOLDIER })

@@ -119,10 +119,12 @@ public class CommanderStationTests
     [Fact]
     public void A_price_paid_in_full_before_a_kill_raises_the_commander_at_the_next_start()
     {
+        // The price from the shipped table: no scene has read the tables into this test's world yet.
+        var price = Engine.Content.Resources.LoadJson(StaticData.URL_PLAYERLEVEL, ConfigJson.Default.PlayerLevelConfig).levelDatas.Single(d => d.level == 1).unlockGold;
         var field = BaseField.Start(BuildingField.Store(2, 1, started: true, more: () =>
         {
             BuildingField.Bought("CreateSoldier_1", 0, BuildingPrefabs.BarracksLines[0].Golds);
-            UserData.SetUnlockProgress("UpgradePlayerLevel", UI_Config.GetPlayerLevelData(1)!.unlockGold);
+            UserData.SetUnlockProgress("UpgradePlayerLevel", price);
         }));
 
         Assert.True(field.RunUntil(() => UserData.GetPlayerLevel() == 2, 2f));

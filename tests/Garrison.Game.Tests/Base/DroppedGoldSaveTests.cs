@@ -56,7 +56,7 @@ public class DroppedGoldSaveTests
     [Fact]
     public void A_long_list_is_saved_in_pieces_the_first_in_the_old_key_and_a_short_one_in_that_key_alone()
     {
-        TestGame.ResetStatics();
+        TestGame.FreshWorld();
         var store = (InMemoryPreferenceStore)Preferences.Store;
         var spots = Spots(600);
 

@@ -12,7 +12,7 @@ public class GoldPileTests
     private static InMemoryPreferenceStore PileStore(int gold1, int gold2)
     {
         var store = new InMemoryPreferenceStore();
-        TestGame.ResetStatics(store);
+        TestGame.FreshWorld(store);
         UserData.SetIsFirstUnlock(Pile, 1);
         UserData.SetItemHasGold(Pile, 1, gold1);
         UserData.SetItemHasGold(Pile, 2, gold2);

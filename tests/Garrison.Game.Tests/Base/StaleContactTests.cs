@@ -83,7 +83,7 @@ public class StaleContactTests
     public void The_pile_stops_paying_a_commander_who_died_on_it()
     {
         var store = new InMemoryPreferenceStore();
-        TestGame.ResetStatics(store);
+        TestGame.FreshWorld(store);
         UserData.SetIsFirstUnlock("StartGold", 1);
         UserData.SetItemHasGold("StartGold", 1, 10);
         UserData.SetItemHasGold("StartGold", 2, 0);

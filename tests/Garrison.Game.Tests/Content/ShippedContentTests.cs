@@ -61,7 +61,7 @@ public class ShippedContentTests
     [InlineData("Chinese")]
     public void Language_files_have_a_key_on_every_line_and_no_stray_line_ends(string language)
     {
-        TestGame.ResetStatics();
+        TestGame.FreshWorld();
         var text = Resources.LoadText("Language/" + language);
         Assert.DoesNotContain('\r', text);
         Assert.All(text.Split('\n'), line => Assert.True(line.IndexOf('=') > 0, $"line without a key: \"{line}\""));
@@ -80,7 +80,7 @@ public class ShippedContentTests
     [InlineData(@"\b(a|estar|está|estás)\s+(carregar|jogar|receber|recarregar|reabastecer)\b")]
     public void Portuguese_keeps_to_the_Brazilian_forms(string european)
     {
-        TestGame.ResetStatics();
+        TestGame.FreshWorld();
         var found = Resources.LoadText("Language/Portugal").Split('\n')
             .Select(line => line[(line.IndexOf('=') + 1)..])
             .Where(text => System.Text.RegularExpressions.Regex.IsMatch(text, european, System.Text.RegularExpressions.RegexOptions.IgnoreCase))

@@ -79,7 +79,7 @@ public class DayChangeTests
     [InlineData("2011-11-11-00:00:00", 4862)]
     public void Whole_days_since_a_time_stamp_are_cut_towards_zero(string stamp, int days)
     {
-        TestGame.ResetStatics();
+        TestGame.FreshWorld();
         Assert.Equal(days, UI_Config.GetTimeDifference_Days(stamp));
     }
 }

@@ -13,16 +13,8 @@ public class FaultToleranceTests
     private static List<string> CaptureWarnings(Action run)
     {
         var warnings = new List<string>();
-        var sink = Log.Sink;
         Log.Sink = (level, message) => { if (level == Log.Level.Warning) warnings.Add(message); };
-        try
-        {
-            run();
-        }
-        finally
-        {
-            Log.Sink = sink;
-        }
+        run();
         return warnings;
     }
 
@@ -144,7 +136,7 @@ public class FaultToleranceTests
     [Fact]
     public void Gold_at_the_largest_saved_number_stays_there_and_says_so_once()
     {
-        TestGame.ResetStatics();
+        TestGame.FreshWorld();
         UserData.SetGold(1, int.MaxValue - 1);
 
         var warnings = CaptureWarnings(() =>

@@ -29,7 +29,6 @@ public class LanguageTableTests
         }
         finally
         {
-            Resources.ContentRoot = real;
             Directory.Delete(root, true);
         }
     }

@@ -8,19 +8,11 @@ public class LookupAndAngleTests
     [Fact]
     public void A_look_up_returns_the_first_record_with_the_key_or_none()
     {
-        var saved = (UI_Config.soldierConfig, UI_Config.levelConfig);
-        try
-        {
-            UI_Config.soldierConfig = new SoldierConfig { soldiers = [new() { id = 4, blood = 7 }, new() { id = 5, blood = 1 }, new() { id = 5, blood = 2 }] };
-            UI_Config.levelConfig = new LevelConfig { levels = [new() { level = 1, enemyIDs = "7" }, new() { level = 1, enemyIDs = "8" }] };
-            Assert.Equal(1, UI_Config.GetSoldierData(5)!.blood);
-            Assert.Null(UI_Config.GetSoldierData(6));
-            Assert.Equal("7", UI_Config.GetLevelData(1)!.enemyIDs);
-        }
-        finally
-        {
-            (UI_Config.soldierConfig, UI_Config.levelConfig) = saved;
-        }
+        UI_Config.soldierConfig = new SoldierConfig { soldiers = [new() { id = 4, blood = 7 }, new() { id = 5, blood = 1 }, new() { id = 5, blood = 2 }] };
+        UI_Config.levelConfig = new LevelConfig { levels = [new() { level = 1, enemyIDs = "7" }, new() { level = 1, enemyIDs = "8" }] };
+        Assert.Equal(1, UI_Config.GetSoldierData(5)!.blood);
+        Assert.Null(UI_Config.GetSoldierData(6));
+        Assert.Equal("7", UI_Config.GetLevelData(1)!.enemyIDs);
     }
 
     [Theory]

@@ -9,7 +9,7 @@ public class UserDataTests
 {
     private readonly InMemoryPreferenceStore _store = new();
 
-    public UserDataTests() => TestGame.ResetStatics(_store);
+    public UserDataTests() => TestGame.FreshWorld(_store);
 
     public static TheoryData<string, Func<object>, object> FreshStoreDefaults => new()
     {

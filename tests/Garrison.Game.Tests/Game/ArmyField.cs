@@ -26,7 +26,7 @@ internal sealed class ArmyField
     /// <param name="realCamp">false: the camp's own groups are taken away, for tests that add their own.</param>
     public static ArmyField Start(Action? beforeStart = null, bool realCamp = false)
     {
-        TestGame.ResetStatics();
+        TestGame.FreshWorld();
         var game = TestGame.Create();
         UserData.SetIsFirstUnlock(Kv_LevelManager.GAMEWIN + UserData.GetRecentLevel(), 1);
         beforeStart?.Invoke();

@@ -38,7 +38,7 @@ public sealed class AdField
     /// </summary>
     public static AdField Create(int level = 1, bool startAds = true, InMemoryPreferenceStore? store = null, Action? beforeStart = null, bool atBreak = true)
     {
-        TestGame.ResetStatics(store);
+        TestGame.FreshWorld(store);
         UserData.SetRecentLevel(level);
         beforeStart?.Invoke();
         var scene = new Engine.Scenes.Scene();

@@ -7,7 +7,7 @@ public class AppOpenAdTests
     [Fact]
     public void The_app_open_ad_shows_at_launch_once_loaded_and_again_on_each_return_to_the_foreground()
     {
-        var field = AdField.Create();
+        var field = AdField.Create(level: 3);
         var launch = AdField.Ads.AnswerAppOpen();
         field.Run(AdField.Frame);
         Assert.Equal(1, launch.ShowCalls);
@@ -40,7 +40,7 @@ public class AppOpenAdTests
     [Fact]
     public void The_click_that_brings_the_window_back_is_the_games_and_the_card_waits_a_quiet_second()
     {
-        var field = AdField.Create();
+        var field = AdField.Create(level: 3);
         var launch = AdField.Ads.AnswerAppOpen();
         field.Run(AdField.Frame);
         launch.Open();
@@ -85,7 +85,7 @@ public class AppOpenAdTests
     [Fact]
     public void Two_failed_loads_end_the_launch_wait_and_the_requests_back_off()
     {
-        var field = AdField.Create();
+        var field = AdField.Create(level: 3);
         AdField.Ads.FailAppOpen("no fill");
         Assert.Equal(2, field.SecondsUntil(() => AdField.Ads.AppOpenRequests == 1), 1);
         AdField.Ads.FailAppOpen("no fill");

@@ -1,7 +1,6 @@
 using Garrison.Engine.Services;
 using Garrison.Engine.Timing;
 using Garrison.Game.Data;
-using Garrison.Game.Services;
 
 namespace Garrison.Game.Tests.Services;
 
@@ -16,7 +15,7 @@ public class InterstitialPacingTests
     public void The_first_interstitial_comes_when_a_second_of_play_takes_the_score_to_the_level_threshold(int level, int seconds)
     {
         // Level 0 counts only once the score is kept from level 0 on.
-        var field = AdField.Create(level, beforeStart: () => AdvertOdd.startRecord_AD_Level = -1);
+        var field = AdField.Create(level, beforeStart: () => TestGame.ChangeSettings(s => s with { Ads = s.Ads with { startRecord_AD_Level = -1 } }));
         field.Interstitial.SucceedLoad();
 
         field.Run(seconds - 1);

@@ -53,7 +53,6 @@ public class NaturalBreakTests
     [Fact]
     public void Each_break_takes_one_interstitial_at_most_and_play_between_takes_none()
     {
-        AdvertOdd.AD_IntersCoolTime = 0;
         var field = AdField.Create(level: 3, atBreak: false);
         field.Interstitial.SucceedLoad();
         field.Run(200);

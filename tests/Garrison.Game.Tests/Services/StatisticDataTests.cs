@@ -86,7 +86,7 @@ public class StatisticDataTests
         GameAdvert.instance!.isIntersCool = false;
         ((ScriptedAds)Ads.Service).CompleteStart();
         ((ScriptedAds)Ads.Service).Interstitials[^1].SucceedLoad();
-        AdvertOdd.AD_GameFailVar = 500;
+        TestGame.ChangeSettings(s => s with { Ads = s.Ads with { AD_GameFailVar = 500 } });
 
         game.Manager.OnGame_Fail();
 

@@ -56,25 +56,18 @@ public class SoundTests
         var game = TestGame.Started();
         var coin = Audio.LoadClip(GameSounds.Coin)!;
         Audio.Output = new SilentAudioOutput { Render = true };
-        try
+        var most = 0;
+        for (var frame = 0; frame < 120; frame++)
         {
-            var most = 0;
-            for (var frame = 0; frame < 120; frame++)
-            {
-                // 50 a second at 60 frames a second, with shots and blasts on top.
-                if (frame % 6 < 5) GameSound.Coin();
-                if (frame % 3 == 0) GameSound.Shot(Garrison.Game.Units.AttackType.Bullet);
-                if (frame % 20 == 0) GameSound.Blast();
-                game.Host.RunFrames(1);
-                most = Math.Max(most, Mixer.CountOf(coin));
-            }
-            Assert.Equal(coin.MaxVoices, most);
-            Assert.InRange(Mixer.Peak, 0.05f, 0.999f);
+            // 50 a second at 60 frames a second, with shots and blasts on top.
+            if (frame % 6 < 5) GameSound.Coin();
+            if (frame % 3 == 0) GameSound.Shot(Garrison.Game.Units.AttackType.Bullet);
+            if (frame % 20 == 0) GameSound.Blast();
+            game.Host.RunFrames(1);
+            most = Math.Max(most, Mixer.CountOf(coin));
         }
-        finally
-        {
-            Audio.Output = new SilentAudioOutput();
-        }
+        Assert.Equal(coin.MaxVoices, most);
+        Assert.InRange(Mixer.Peak, 0.05f, 0.999f);
     }
 
     [Fact]

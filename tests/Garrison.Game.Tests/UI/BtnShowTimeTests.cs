@@ -7,9 +7,9 @@ using Garrison.Game.UI;
 namespace Garrison.Game.Tests.UI;
 
 /// <summary>The watch-a-video offer timer on a bare button, stepped in frames of 1/50 s (one fixed step each).</summary>
-public sealed class BtnShowTimeTests : IDisposable
+public sealed class BtnShowTimeTests
 {
-    private readonly Scene scene = new();
+    private readonly Scene scene;
     private readonly HeadlessHost host;
     private readonly SceneObject button;
     private readonly UI_BtnShowTime timer;
@@ -19,7 +19,8 @@ public sealed class BtnShowTimeTests : IDisposable
 
     public BtnShowTimeTests()
     {
-        TestGame.ResetStatics();
+        TestGame.FreshWorld();
+        scene = new Scene();
         host = new HeadlessHost(scene, 0.02f);
         button = scene.CreateObject("Button");
         button.SetActive(false);
@@ -35,12 +36,6 @@ public sealed class BtnShowTimeTests : IDisposable
             t.m_Cool_Obj = ready;
         });
         UI_BtnShowTime.RandomRange = (min, max) => max;
-    }
-
-    public void Dispose()
-    {
-        UI_BtnShowTime.RollPercent = () => Random.Shared.Next(0, 100);
-        UI_BtnShowTime.RandomRange = (min, max) => min + (float)Random.Shared.NextDouble() * (max - min);
     }
 
     private bool Pressable => button.GetComponent<Button>()!.Interactable;

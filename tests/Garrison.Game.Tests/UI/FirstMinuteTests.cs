@@ -85,7 +85,7 @@ public class FirstMinuteTests
     [Fact]
     public void A_tip_about_a_step_shows_only_before_that_step()
     {
-        TestGame.ResetStatics();
+        TestGame.FreshWorld();
         Assert.Equal(Enumerable.Range(0, 10), GameTips.Ahead(10));
 
         // The first barracks is paid: the pile and pad tips are behind him now.

@@ -95,25 +95,17 @@ public class JoystickAtRestTests
     [InlineData(2160, 3840)]
     public void The_knob_stays_within_the_ring_at_any_window_size(int width, int height)
     {
-        var (oldWidth, oldHeight) = (Screen.Width, Screen.Height);
-        try
-        {
-            Screen.Width = width;
-            Screen.Height = height;
-            var s = CommanderScene.Start();
-            s.Host.RunFrames(1);
-            var scale = height / 1920f;
-            var centre = new Vector2(width / 2f, height / 2f);
-            s.DragTo(centre, centre + new Vector2(400 * scale, 0));
+        Screen.Width = width;
+        Screen.Height = height;
+        var s = CommanderScene.Start();
+        s.Host.RunFrames(1);
+        var scale = height / 1920f;
+        var centre = new Vector2(width / 2f, height / 2f);
+        s.DragTo(centre, centre + new Vector2(400 * scale, 0));
 
-            var knob = s.Main.m_CurMouseDis_Tra!.Position;
-            Assert.Equal(centre.X + s.Main.mouseRadius * scale, knob.X, 2);
-            Assert.Equal(s.Main.mouseRadius * scale, s.Main.MouseDis, 2);
-            Assert.True(s.Player.IsMove);
-        }
-        finally
-        {
-            (Screen.Width, Screen.Height) = (oldWidth, oldHeight);
-        }
+        var knob = s.Main.m_CurMouseDis_Tra!.Position;
+        Assert.Equal(centre.X + s.Main.mouseRadius * scale, knob.X, 2);
+        Assert.Equal(s.Main.mouseRadius * scale, s.Main.MouseDis, 2);
+        Assert.True(s.Player.IsMove);
     }
 }

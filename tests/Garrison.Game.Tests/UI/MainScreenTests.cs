@@ -95,29 +95,22 @@ public class MainScreenTests
         Preferences.Store = store;
         UserData.SetRecentLevel(level);
         UserData.SetIsRate(rated);
-        var before = StaticData.isOpenRate;
-        StaticData.isOpenRate = isOpenRate;
-        try
-        {
-            TestGame.Started(store);
-        }
-        finally
-        {
-            StaticData.isOpenRate = before;
-        }
+        TestGame.Started(store, settings: GameSettings.Shipped with { isOpenRate = isOpenRate });
     }
 
     private static bool RateShown => UIManager.GetUi(UIID.UI_Rate)!.ActiveSelf;
 
     [Theory]
-    [InlineData(1, 1, 0, true)]
-    [InlineData(3, 1, 0, true)]
-    [InlineData(5, 1, 0, true)]
-    [InlineData(2, 1, 0, false)]
-    [InlineData(4, 1, 0, false)]
-    [InlineData(3, 0, 0, false)]
-    [InlineData(3, 1, 1, false)]
-    public void The_rating_prompt_opens_at_odd_levels_only_while_switched_on_and_not_yet_rated(int level, int on, int rated, bool shown)
+    [InlineData(4, 1, 0, true)]
+    [InlineData(8, 1, 0, true)]
+    [InlineData(12, 1, 0, true)]
+    [InlineData(1, 1, 0, false)]
+    [InlineData(3, 1, 0, false)]
+    [InlineData(5, 1, 0, false)]
+    [InlineData(6, 1, 0, false)]
+    [InlineData(4, 0, 0, false)]
+    [InlineData(4, 1, 1, false)]
+    public void The_rating_prompt_opens_at_level_4_and_every_fourth_after_only_while_switched_on_and_not_yet_rated(int level, int on, int rated, bool shown)
     {
         RateAt(level, on, rated);
         Assert.Equal(shown, RateShown);

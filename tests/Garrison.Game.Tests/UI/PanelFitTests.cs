@@ -35,54 +35,40 @@ public class PanelFitTests
     [MemberData(nameof(Shapes))]
     public void The_panel_fits_the_window_and_each_of_its_buttons_can_be_pressed(string panel, int width, int height, bool banner, int uiScale)
     {
-        var (oldWidth, oldHeight) = (Screen.Width, Screen.Height);
-        SceneObject? opened = null;
         (Screen.Width, Screen.Height) = (width, height);
         // The desktop's banner: the full width, 6% of the height.
         Screen.BottomInset = banner ? (int)MathF.Round(0.06f * height) : 0;
-        try
+        var game = TestGame.Started();
+        Garrison.Game.Data.UserData.SetUiScale(uiScale);
+        var root = Open(game, panel);
+        // The loading panel hands over to the main screen after two seconds: it is looked at before.
+        game.Host.RunFor(panel == "UI_Loading" ? 1f : 2f);
+
+        var elements = UiHitTest.Collect(game.Scene).Where(e => Under(e.Graphic.SceneObject, root)).ToList();
+        var checkedCount = 0;
+        foreach (var e in elements)
         {
-            var game = TestGame.Started();
-            Garrison.Game.Data.UserData.SetUiScale(uiScale);
-            var root = Open(game, panel);
-            opened = root;
-            // The loading panel hands over to the main screen after two seconds: it is looked at before.
-            game.Host.RunFor(panel == "UI_Loading" ? 1f : 2f);
-
-            var elements = UiHitTest.Collect(game.Scene).Where(e => Under(e.Graphic.SceneObject, root)).ToList();
-            var checkedCount = 0;
-            foreach (var e in elements)
-            {
-                var obj = e.Graphic.SceneObject;
-                // Full-screen backdrops and decorations may run past the edges; what the player reads or presses may not.
-                var matters = e.Graphic is Text || obj.GetComponent<Button>() is not null || obj.Name is "Card" or "Ribbon" or "Bar" or "TipCard" or "LoadingBar" or "Emblem";
-                if (!matters) continue;
-                var (min, max) = ScreenRect(e);
-                var where = $"{Path(obj, root)} at {min}–{max} in {width}×{height}";
-                Assert.True(min.X >= -1 && max.X <= width + 1, where + " leaves the window sideways");
-                Assert.True(max.Y <= height + 1, where + " leaves the window at the top");
-                Assert.True(min.Y >= Screen.BottomInset - 1, where + " goes under the banner");
-                checkedCount++;
-            }
-            Assert.True(checkedCount >= 3, $"only {checkedCount} elements of {panel} were seen");
-
-            var buttons = elements.Select(e => e.Graphic.SceneObject).Where(o => o.GetComponent<Button>() is not null).Distinct().ToList();
-            // The loading and transition panels have no button: they close themselves; the controls card is read only.
-            Assert.Equal(panel is "UI_CutTo" or "UI_Loading" or "Controls", buttons.Count == 0);
-            foreach (var button in buttons)
-            {
-                var centre = Garrison.Game.Autoplay.BotFinger.CentreOf(button.GetComponent<RectTransform>()!)!.Value;
-                var top = UiHitTest.TopMost(game.Scene, centre);
-                Assert.True(top is not null && Under(top.SceneObject, button), $"{Path(button, root)} is covered at its centre {centre} by {top?.SceneObject.Name}");
-            }
+            var obj = e.Graphic.SceneObject;
+            // Full-screen backdrops and decorations may run past the edges; what the player reads or presses may not.
+            var matters = e.Graphic is Text || obj.GetComponent<Button>() is not null || obj.Name is "Card" or "Ribbon" or "Bar" or "TipCard" or "LoadingBar" or "Emblem";
+            if (!matters) continue;
+            var (min, max) = ScreenRect(e);
+            var where = $"{Path(obj, root)} at {min}–{max} in {width}×{height}";
+            Assert.True(min.X >= -1 && max.X <= width + 1, where + " leaves the window sideways");
+            Assert.True(max.Y <= height + 1, where + " leaves the window at the top");
+            Assert.True(min.Y >= Screen.BottomInset - 1, where + " goes under the banner");
+            checkedCount++;
         }
-        finally
+        Assert.True(checkedCount >= 3, $"only {checkedCount} elements of {panel} were seen");
+
+        var buttons = elements.Select(e => e.Graphic.SceneObject).Where(o => o.GetComponent<Button>() is not null).Distinct().ToList();
+        // The loading and transition panels have no button: they close themselves; the controls card is read only.
+        Assert.Equal(panel is "UI_CutTo" or "UI_Loading" or "Controls", buttons.Count == 0);
+        foreach (var button in buttons)
         {
-            if (opened?.GetComponent<UIParent>() is not null) UIManager.CloseUI(opened, false);
-            else opened?.SetActive(false);
-            Garrison.Engine.UI.Canvas.UserScale = 1f;
-            (Screen.Width, Screen.Height) = (oldWidth, oldHeight);
-            Screen.BottomInset = 0;
+            var centre = Garrison.Game.Autoplay.BotFinger.CentreOf(button.GetComponent<RectTransform>()!)!.Value;
+            var top = UiHitTest.TopMost(game.Scene, centre);
+            Assert.True(top is not null && Under(top.SceneObject, button), $"{Path(button, root)} is covered at its centre {centre} by {top?.SceneObject.Name}");
         }
     }
 
@@ -94,7 +80,7 @@ public class PanelFitTests
             return UiHitTest.Collect(game.Scene).Select(e => e.Graphic.SceneObject).First(o => o.Name == "Card" && o.Node.Parent!.SceneObject.Name == "Controls_Card").Node.Parent!.SceneObject;
         }
         var parts = name.Split(':');
-        var page = parts.Length > 1 ? int.Parse(parts[1]) : 1;
+        var page = parts.Length > 1 ? int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture) : 1;
         var root = UIManager.OpenUI(Enum.Parse<UIID>(parts[0]), UIID.UI_None)!;
         root.GetComponent<UI_Setting>()?.OnClick_Tab_Btn(page - 1);
         root.GetComponent<UI_Shop>()?.Init(page);

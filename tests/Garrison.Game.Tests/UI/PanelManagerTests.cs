@@ -80,33 +80,26 @@ public class PanelManagerTests
     [Fact]
     public void A_companion_opens_and_closes_with_its_panel_and_a_closing_with_animation_hides_after_half_a_second()
     {
-        try
-        {
-            var game = TestGame.Started();
-            // Stand-ins for the two panels, in the manager's template table as if they came from the resources.
-            UIManager.Instance!.m_UI_Prefabs[(int)UIID.UI_Shop] = Resources.Register("Prefabs/UI/UI_Shop", root => { root.AddComponent<CountingPanel>(p => p.m_Top_UIID = UIID.UI_Rate); root.SetActive(false); });
-            UIManager.Instance.m_UI_Prefabs[(int)UIID.UI_Rate] = Resources.Register("Prefabs/UI/UI_Rate", root => { root.AddComponent<CountingPanel>(); root.SetActive(false); });
-            var shop = UIManager.OpenUI(UIID.UI_Shop, UIID.UI_None)!;
-            var rate = UIManager.GetUi(UIID.UI_Rate)!;
-            Assert.True(rate.ActiveSelf);
-            Assert.Equal(UIID.UI_None, rate.GetComponent<UIParent>()!.GetFromUiId());
-            UIManager.OpenUI(UIID.UI_Shop, UIID.UI_None);
-            Assert.Equal(2, shop.GetComponent<CountingPanel>()!.opened);
+        var game = TestGame.Started();
+        // Stand-ins for the two panels, in the manager's template table as if they came from the resources.
+        UIManager.Instance!.m_UI_Prefabs[(int)UIID.UI_Shop] = Resources.Register("Prefabs/UI/UI_Shop", root => { root.AddComponent<CountingPanel>(p => p.m_Top_UIID = UIID.UI_Rate); root.SetActive(false); });
+        UIManager.Instance.m_UI_Prefabs[(int)UIID.UI_Rate] = Resources.Register("Prefabs/UI/UI_Rate", root => { root.AddComponent<CountingPanel>(); root.SetActive(false); });
+        var shop = UIManager.OpenUI(UIID.UI_Shop, UIID.UI_None)!;
+        var rate = UIManager.GetUi(UIID.UI_Rate)!;
+        Assert.True(rate.ActiveSelf);
+        Assert.Equal(UIID.UI_None, rate.GetComponent<UIParent>()!.GetFromUiId());
+        UIManager.OpenUI(UIID.UI_Shop, UIID.UI_None);
+        Assert.Equal(2, shop.GetComponent<CountingPanel>()!.opened);
 
-            UIManager.CloseUI(shop, false);
-            Assert.False(shop.ActiveSelf);
-            Assert.False(rate.ActiveSelf);
+        UIManager.CloseUI(shop, false);
+        Assert.False(shop.ActiveSelf);
+        Assert.False(rate.ActiveSelf);
 
-            UIManager.OpenUI(UIID.UI_Rate, UIID.UI_None);
-            rate.GetComponent<UIParent>()!.ClosePanel(true);
-            game.Host.RunFor(0.4f);
-            Assert.True(rate.ActiveSelf);
-            game.Host.RunFor(0.15f);
-            Assert.False(rate.ActiveSelf);
-        }
-        finally
-        {
-            Resources.ClearTemplates();
-        }
+        UIManager.OpenUI(UIID.UI_Rate, UIID.UI_None);
+        rate.GetComponent<UIParent>()!.ClosePanel(true);
+        game.Host.RunFor(0.4f);
+        Assert.True(rate.ActiveSelf);
+        game.Host.RunFor(0.15f);
+        Assert.False(rate.ActiveSelf);
     }
 }

@@ -16,10 +16,7 @@ public class RatePanelTests
         store ??= new InMemoryPreferenceStore();
         Preferences.Store = store;
         UserData.SetRecentLevel(level);
-        var before = StaticData.isOpenRate;
-        StaticData.isOpenRate = 1;
-        try { return TestGame.Started(store); }
-        finally { StaticData.isOpenRate = before; }
+        return TestGame.Started(store);
     }
 
     private static bool Shown => UI_Rate.instance is { SceneObject.ActiveInHierarchy: true };
@@ -35,7 +32,7 @@ public class RatePanelTests
     [InlineData(4, true)]
     public void Four_or_five_stars_open_the_store_page_once_and_close_one_to_three_show_the_thank_you_page(int star, bool store)
     {
-        var game = PromptedAt(3);
+        var game = PromptedAt(4);
         Assert.True(Shown);
         // Before a star is chosen the lower half of the card says what to do; the confirm button takes its place.
         Assert.False(Rate.m_Confirm_Btn_Obj!.ActiveSelf);
@@ -64,13 +61,13 @@ public class RatePanelTests
     public void Once_rated_the_prompt_never_comes_back_and_a_later_visit_of_the_store_does_not_open_it_again()
     {
         var store = new InMemoryPreferenceStore();
-        var game = PromptedAt(3, store);
+        var game = PromptedAt(4, store);
         Press(game, Star(1));
         Press(game, Rate.m_Confirm_Btn_Obj);
         Press(game, Rate.m_Close_Btn_Obj_2);
 
         // The next due level, in a new session: no prompt.
-        PromptedAt(5, store);
+        PromptedAt(8, store);
         Assert.False(Shown);
         // Opened by hand, the store button records the rating but does not send a rated player to the store.
         UIManager.OpenUI(UIID.UI_Rate, UIID.UI_None);
@@ -83,17 +80,17 @@ public class RatePanelTests
     public void Closing_without_confirming_leaves_the_player_unrated_and_the_same_level_never_prompts_twice()
     {
         var store = new InMemoryPreferenceStore();
-        var game = PromptedAt(3, store);
+        var game = PromptedAt(4, store);
         Press(game, Star(4));
         Press(game, Rate.m_Close_Btn_Obj_1);
         Assert.False(Shown);
         Assert.False(UserData.IsRate());
         Assert.Empty(TestGame.FakeDevice.OpenedUrls);
-        Assert.False(UserData.IsOpenRate(3));
+        Assert.False(UserData.IsOpenRate(4));
 
-        PromptedAt(3, store);
+        PromptedAt(4, store);
         Assert.False(Shown);
-        PromptedAt(5, store);
+        PromptedAt(8, store);
         Assert.True(Shown);
         // Opening again starts from no star.
         Assert.False(Rate.m_Confirm_Btn_Obj!.ActiveSelf);

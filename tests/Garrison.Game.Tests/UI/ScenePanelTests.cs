@@ -10,7 +10,7 @@ public class ScenePanelTests
     [Fact]
     public void A_panel_placed_under_the_manager_is_used_when_named_exactly_as_its_identifier_the_last_one_winning()
     {
-        TestGame.ResetStatics();
+        TestGame.FreshWorld();
         var scene = new Scene();
         var root = scene.CreateObject("UIRoot");
         SceneObject Child(string name)

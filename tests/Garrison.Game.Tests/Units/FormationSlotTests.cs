@@ -12,7 +12,7 @@ public class FormationSlotTests
     private static Kv_SoldierPos_Manager Manager(int level, int playerLevel, int[] levels, int[] playerLevels, string[] stages, int markers = 8)
     {
         var store = new InMemoryPreferenceStore();
-        TestGame.ResetStatics(store);
+        TestGame.FreshWorld(store);
         UserData.SetRecentLevel(level);
         UserData.SetPlayerLevel(playerLevel);
         var scene = new Engine.Scenes.Scene();
@@ -28,7 +28,7 @@ public class FormationSlotTests
         });
     }
 
-    private static int[] Open(Kv_SoldierPos_Manager m) => m.posList.Select(n => int.Parse(n.Name["Pos_".Length..])).ToArray();
+    private static int[] Open(Kv_SoldierPos_Manager m) => m.posList.Select(n => int.Parse(n.Name["Pos_".Length..], System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
     [Theory]
     // level, commander level, level thresholds, commander thresholds, open children

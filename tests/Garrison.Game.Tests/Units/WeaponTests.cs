@@ -52,21 +52,16 @@ public class WeaponTests
         var r = WeaponRange.Start();
         var weapon = r.Weapon(1, Vector3.Zero);
         var draws = new Queue<float>([-1f, 1f, 0.25f, -0.75f]);
-        var saved = Kv_Weapon.RandomRange;
-        try
-        {
-            // Each draw is a share of the half width: -1 the low end, +1 the high end.
-            Kv_Weapon.RandomRange = (min, max) => (min + max) / 2f + draws.Dequeue() * (max - min) / 2f;
-            var headings = weapon.GetRotationVector3(100f, 0, 20f, 2);
-            Assert.Equal(90f, headings[0].Y, 3);
-            Assert.Equal(110f, headings[1].Y, 3);
-            var points = weapon.GetPositionVector3(new Vector3(5, 0, 5), 2, 4f, 1);
-            Assert.Equal(new Vector3(5.5f, 0, 3.5f), points[0]);
-        }
-        finally
-        {
-            Kv_Weapon.RandomRange = saved;
-        }
+        // Each draw is a share of the half width: -1 the low end, +1 the high end.
+        Kv_Weapon.RandomRange = (min, max) => (min + max) / 2f + draws.Dequeue() * (max - min) / 2f;
+        var headings = weapon.GetRotationVector3(100f, 0, 20f, 2);
+        Assert.Equal(90f, headings[0].Y, 3);
+        Assert.Equal(110f, headings[1].Y, 3);
+        var points = weapon.GetPositionVector3(new Vector3(5, 0, 5), 2, 4f, 1);
+        Assert.Equal(new Vector3(5.5f, 0, 3.5f), points[0]);
+
+        // And from the world's generator again.
+        Kv_Weapon.RandomRange = GameRandom.Range;
         var real = weapon.GetPositionVector3(Vector3.Zero, 0, 4f, 200);
         Assert.All(real, p => Assert.True(MathF.Abs(p.X) <= 2f && MathF.Abs(p.Z) <= 2f && p.Y == 0f));
     }

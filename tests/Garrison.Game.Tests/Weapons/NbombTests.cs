@@ -109,28 +109,21 @@ public class NbombTests
         var field = Start(Store(more: () => UserData.SetCoolTime("Nbomb", 0f)));
         var shop = new RecordingShop();
         IWeaponShop.Current = shop;
-        try
-        {
-            StandOn(field, NbombArea, stopped: false);
-            Assert.Empty(shop.Opened);
-            field.Stand();
-            field.RunFrames(10);
-            Assert.Equal([1], shop.Opened);
-            StepOff(field);
-            StandOn(field, NbombArea);
-            Assert.Equal([1, 1], shop.Opened);
+        StandOn(field, NbombArea, stopped: false);
+        Assert.Empty(shop.Opened);
+        field.Stand();
+        field.RunFrames(10);
+        Assert.Equal([1], shop.Opened);
+        StepOff(field);
+        StandOn(field, NbombArea);
+        Assert.Equal([1, 1], shop.Opened);
 
-            // An offer already on screen is not opened again.
-            StepOff(field);
-            shop.IsShown = true;
-            StandOn(field, NbombArea);
-            Assert.Equal([1, 1], shop.Opened);
-            Assert.Equal(0, Launcher.Volleys);
-        }
-        finally
-        {
-            IWeaponShop.Current = null;
-        }
+        // An offer already on screen is not opened again.
+        StepOff(field);
+        shop.IsShown = true;
+        StandOn(field, NbombArea);
+        Assert.Equal([1, 1], shop.Opened);
+        Assert.Equal(0, Launcher.Volleys);
     }
 
     [Fact]

@@ -62,27 +62,20 @@ public class SupportWeaponTests
         var field = Start(Store(Level, Commander, more: () => UserData.SetCoolTime("SupportWeapon", 10f)));
         var shop = new RecordingShop();
         IWeaponShop.Current = shop;
-        try
-        {
-            Assert.True(Gunship.isCooling);
-            Gunship.OnStart_GoAttack();
-            Assert.False(Gunship.isGoAttack);
+        Assert.True(Gunship.isCooling);
+        Gunship.OnStart_GoAttack();
+        Assert.False(Gunship.isGoAttack);
 
-            StandOn(field, GunshipArea, stopped: false);
-            Assert.Empty(shop.Opened);
-            field.Stand();
-            field.RunFrames(10);
-            Assert.Equal([2], shop.Opened);
-            Assert.False(Gunship.isGoAttack);
+        StandOn(field, GunshipArea, stopped: false);
+        Assert.Empty(shop.Opened);
+        field.Stand();
+        field.RunFrames(10);
+        Assert.Equal([2], shop.Opened);
+        Assert.False(Gunship.isGoAttack);
 
-            StepOff(field);
-            StandOn(field, GunshipArea);
-            Assert.Equal([2, 2], shop.Opened);
-        }
-        finally
-        {
-            IWeaponShop.Current = null;
-        }
+        StepOff(field);
+        StandOn(field, GunshipArea);
+        Assert.Equal([2, 2], shop.Opened);
     }
 
     [Fact]

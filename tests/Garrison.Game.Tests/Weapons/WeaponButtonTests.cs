@@ -124,28 +124,21 @@ public class WeaponButtonTests
     {
         var field = Start(Store(more: () => UserData.SetCoolTime("Nbomb", 0f)));
         UI_BtnShowTime.RollPercent = () => 0;
-        try
-        {
-            field.RunFrames(3);
-            var button = Main.m_Nbomb_Btn_Obj!;
-            var offer = button.GetComponent<UI_BtnShowTime>()!;
-            // Opened afresh with the offer up.
-            button.SetActive(false);
-            button.SetActive(true);
-            Assert.True(offer.IsShow);
-            var centre = Garrison.Game.Autoplay.BotFinger.CentreOf(button.GetComponent<RectTransform>()!)!.Value;
-            field.Game.Host.PointerMove(centre);
-            field.Run(offer.showTime + 2f);
-            Assert.True(offer.IsShow, "the offer went while the pointer was on it");
-            Assert.True(button.GetComponent<Button>()!.Interactable);
+        field.RunFrames(3);
+        var button = Main.m_Nbomb_Btn_Obj!;
+        var offer = button.GetComponent<UI_BtnShowTime>()!;
+        // Opened afresh with the offer up.
+        button.SetActive(false);
+        button.SetActive(true);
+        Assert.True(offer.IsShow);
+        var centre = Garrison.Game.Autoplay.BotFinger.CentreOf(button.GetComponent<RectTransform>()!)!.Value;
+        field.Game.Host.PointerMove(centre);
+        field.Run(offer.showTime + 2f);
+        Assert.True(offer.IsShow, "the offer went while the pointer was on it");
+        Assert.True(button.GetComponent<Button>()!.Interactable);
 
-            field.Game.Host.PointerMove(centre + new System.Numerics.Vector2(0, 600));
-            field.Run(0.2f);
-            Assert.False(offer.IsShow);
-        }
-        finally
-        {
-            UI_BtnShowTime.RollPercent = () => Random.Shared.Next(0, 100);
-        }
+        field.Game.Host.PointerMove(centre + new System.Numerics.Vector2(0, 600));
+        field.Run(0.2f);
+        Assert.False(offer.IsShow);
     }
 }

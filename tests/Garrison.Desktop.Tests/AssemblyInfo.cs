@@ -1,0 +1,1 @@
+[assembly: Garrison.Tests.FreshWorldPerTest]
