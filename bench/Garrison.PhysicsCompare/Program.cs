@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Garrison.Engine.Mathematics;
 using Garrison.Engine.Physics;
 using Garrison.Engine.Scenes;
 using Jitter2;
@@ -88,7 +89,7 @@ public static class Program
 
         public Load(int capsules, int seed)
         {
-            var random = new Random(seed);
+            var random = GameRandom.Fixed(seed);
             float Range(float min, float max) => min + (float)random.NextDouble() * (max - min);
             Half = 40f * MathF.Sqrt(capsules / 500f);
             UnitStart = new Vector3[capsules];
@@ -106,7 +107,7 @@ public static class Program
                 Pads[i] = i % 2 == 0 ? (p, true, new Vector3(Range(1f, 3f))) : (p, false, new Vector3(Range(2f, 4f), 0.5f, Range(2f, 4f)));
             }
             Bullets = capsules * 3 / 5;
-            Random = new Random(seed * 7 + 1);
+            Random = GameRandom.Fixed(seed * 7 + 1);
         }
 
         public (Vector3 From, Vector3 Direction) Shot(Random random)
@@ -149,8 +150,9 @@ public static class Program
     {
         var table = new LayerTable().Define(ArmyA, "A").Define(ArmyB, "B").Define(Pad, "Pad").Define(Bullet, "Bullet");
         for (var a = 0; a < 5; a++) for (var b = 0; b < 5; b++) if (Touch(a, b)) table.Touch(a, b, true);
-        LayerMask.Install(table);
+        // Each round gets a fresh scene on a fresh world: the table goes into that world.
         var scene = new Scene();
+        LayerMask.Install(table);
         var world = PhysicsWorld.Of(scene);
         world.GroundEnabled = false;
         var units = new Node[load.UnitStart.Length];
@@ -171,7 +173,7 @@ public static class Program
             if (sphere) obj.AddComponent<SphereCollider>(c => { c.Radius = size.X; c.IsTrigger = true; });
             else obj.AddComponent<BoxCollider>(c => { c.Size = size; c.IsTrigger = true; });
         }
-        var random = new Random(load.Random.Next());
+        var random = GameRandom.Fixed(load.Random.Next());
         var bullets = new (Node Node, Hit Hit, Collider Collider, Vector3 Direction)[load.Bullets];
         for (var i = 0; i < bullets.Length; i++)
         {
@@ -265,7 +267,7 @@ public static class Program
             body.Position = new JVector(p.X, p.Y, p.Z);
             body.MotionType = MotionType.Static;
         }
-        var random = new Random(load.Random.Next());
+        var random = GameRandom.Fixed(load.Random.Next());
         var bullets = new (RigidBody Body, Vector3 Direction)[load.Bullets];
         for (var i = 0; i < bullets.Length; i++)
         {

@@ -30,9 +30,9 @@ public sealed class BroadphaseTests
     {
         var table = new LayerTable().Define(8, "Unit").Define(9, "Shot").Define(10, "Pad")
             .Touch("Unit", "Unit", "Pad").Touch("Shot", "Unit");
-        using var ps = new PhysicsScene(table);
+        var ps = new PhysicsScene(table);
         ps.World.CellSize = cellSize;
-        var random = new Random(11);
+        var random = Garrison.Engine.Mathematics.GameRandom.Fixed(11);
         float Range(float min, float max) => min + (float)random.NextDouble() * (max - min);
         var movers = new List<SceneObject>();
         for (var i = 0; i < 120; i++)
@@ -91,7 +91,7 @@ public sealed class BroadphaseTests
     [Fact]
     public void A_collider_moved_under_another_body_reports_to_the_new_owner_and_pairs_with_the_old_one()
     {
-        using var ps = new PhysicsScene();
+        var ps = new PhysicsScene();
         var first = ps.Unit("First", new Vector3(0f, 0f, 0f));
         var firstLog = first.AddComponent<ContactLog>();
         var second = ps.Unit("Second", new Vector3(20f, 0f, 0f));
@@ -112,7 +112,7 @@ public sealed class BroadphaseTests
     [Fact]
     public void A_body_added_above_a_collider_takes_its_contacts_and_removing_it_hands_them_back()
     {
-        using var ps = new PhysicsScene();
+        var ps = new PhysicsScene();
         var owner = ps.Scene.CreateObject("Owner");
         var ownerLog = owner.AddComponent<ContactLog>();
         var area = ps.StaticSphere("Area", Vector3.Zero, 1f, trigger: true, parent: owner.Node);
@@ -135,7 +135,7 @@ public sealed class BroadphaseTests
     [Fact]
     public void A_listener_added_during_a_contact_hears_its_stays_and_its_exit()
     {
-        using var ps = new PhysicsScene();
+        var ps = new PhysicsScene();
         var pad = ps.StaticSphere("Pad", Vector3.Zero, 1f, trigger: true);
         var visitor = ps.Unit("Visitor", new Vector3(0.5f, 0f, 0f));
         ps.Host.RunFrames(2);
