@@ -44,8 +44,9 @@ public static class PhysicsBench
         _triggers = capsules * 2 / 5;
         _projectiles = capsules * 3 / 5;
         _half = BaseHalf * MathF.Sqrt(capsules / (float)BaseUnits);
-        Game.Data.PhysicsLayerTable.Install();
+        // Each size gets a fresh scene on a fresh world: the table goes into that world.
         var scene = new Scene();
+        Game.Data.PhysicsLayerTable.Install();
         var world = PhysicsWorld.Of(scene);
         var random = Engine.Mathematics.GameRandom.Fixed(1234);
         float Range(float min, float max) => min + (float)random.NextDouble() * (max - min);

@@ -19,6 +19,8 @@ public abstract class Collider : Component
     internal int Id;
     internal PhysicsWorld? World;
     internal Rigidbody? Body;
+    // Body must be looked up again: set at registration, and when a body or a parent above changes.
+    internal bool BodyStale = true;
     internal Vector3 PreviousCenter;
     internal bool HasPrevious;
     internal int TouchedAtStep = -1;
@@ -26,7 +28,7 @@ public abstract class Collider : Component
     public abstract ColliderShape Shape { get; }
 
     /// <summary>The rigid body this collider moves with: on its own object or the nearest ancestor.</summary>
-    public Rigidbody? AttachedRigidbody => Id != 0 && Body is { Id: not 0 } ? Body : PhysicsWorld.FindBody(this);
+    public Rigidbody? AttachedRigidbody => Id != 0 && !BodyStale && Body is { Id: not 0 } ? Body : PhysicsWorld.FindBody(this);
 
     /// <summary>The world centre of the shape.</summary>
     public Vector3 WorldCenter => Node.TransformPoint(Center);
@@ -40,6 +42,17 @@ public abstract class Collider : Component
     }
 
     protected internal override void OnDisable() => World?.Remove(this);
+
+    /// <summary>The colliders at and below <paramref name="node"/> look up their rigid body again at the next step.</summary>
+    internal static void MarkBodiesStale(Node node)
+    {
+        var components = node.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider c) c.BodyStale = true;
+        }
+        for (var i = 0; i < node.ChildCount; i++) MarkBodiesStale(node.GetChild(i));
+    }
 
     // A box keeps only its heading; the forward axis on the ground, from the node's forward or else its right.
     internal static (float Fx, float Fz) Heading(Node node)

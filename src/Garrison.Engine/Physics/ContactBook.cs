@@ -146,11 +146,12 @@ internal sealed class ContactBook
 
     private void SendToObject(ContactRecord r, SceneObject obj, Collider other, bool sideA, int kind)
     {
+        if ((obj.ContactHandlers & kind) == 0) return;
         var components = obj.Components;
         for (var k = 0; k < components.Count; k++)
         {
             var c = components[k];
-            if (!c.Awoken || !c.IsActiveAndEnabled || (ContactHandlers.Of(c.GetType()) & kind) == 0) continue;
+            if ((c.ContactHandlerMask & kind) == 0 || !c.Awoken || !c.IsActiveAndEnabled) continue;
             if (!r.Valid) return;
             try
             {

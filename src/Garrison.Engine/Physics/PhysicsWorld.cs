@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Garrison.Engine.Scenes;
 
 namespace Garrison.Engine.Physics;
@@ -28,12 +29,12 @@ public sealed class PhysicsWorld : IFixedStepSystem
     private bool[] _swept = [];
     private bool[] _large = [];
     private int[] _layers = [];
-    private int[] _stamps = [];
-    private int _stamp;
 
     private readonly SpatialGrid _grid = new();
     private readonly List<int> _largeList = new();
     private readonly List<Pair> _pairs = new();
+    private long[] _sortKeys = [];
+    private readonly uint[] _touches = new uint[LayerTable.LayerCount];
     private readonly ContactBook _book;
     private readonly Func<int, Collider> _colliderAt;
 
@@ -85,6 +86,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
         c.PreviousCenter = c.WorldCenter;
         c.HasPrevious = true;
         c.Body = null;
+        c.BodyStale = true;
         _colliders.Add(new Entry<Collider>(c, c.Id));
     }
 
@@ -98,6 +100,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
     internal void Add(Rigidbody b)
     {
         b.Id = _nextId++;
+        Collider.MarkBodiesStale(b.Node);
         _bodies.Add(new Entry<Rigidbody>(b, b.Id));
     }
 
@@ -106,6 +109,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
         if (b.Id == 0) return;
         b.Id = 0;
         _bodiesDirty = true;
+        Collider.MarkBodiesStale(b.Node);
     }
 
     internal static Rigidbody? FindBody(Collider c)
@@ -191,15 +195,16 @@ public sealed class PhysicsWorld : IFixedStepSystem
             _swept = new bool[size];
             _large = new bool[size];
             _layers = new int[size];
-            _stamps = new int[size];
-            _stamp = 0;
         }
         for (var i = 0; i < n; i++)
         {
             var c = _colliders[i].Item;
-            var body = FindBody(c);
-            c.Body = body;
-            body?.ColliderIndices.Add(i);
+            if (c.BodyStale)
+            {
+                c.Body = FindBody(c);
+                c.BodyStale = false;
+            }
+            c.Body?.ColliderIndices.Add(i);
             _shapes[i] = c.ComputeShape();
             _layers[i] = c.SceneObject.Layer;
             _swept[i] = false;
@@ -259,7 +264,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
         var n = _colliders.Count;
         var cell = MathF.Max(CellSize, 1e-3f);
         var inv = 1f / cell;
-        _grid.Begin(n);
+        _grid.Begin();
         for (var i = 0; i < n; i++)
         {
             var c = _colliders[i].Item;
@@ -282,56 +287,64 @@ public sealed class PhysicsWorld : IFixedStepSystem
             _large[i] = !(fx0 >= -MaxCellIndex && fx1 <= MaxCellIndex && fz0 >= -MaxCellIndex && fz1 <= MaxCellIndex)
                 || (fx1 - fx0 + 1f) * (fz1 - fz0 + 1f) > MaxCellsPerCollider;
             if (_large[i]) { _largeList.Add(i); continue; }
-            _grid.Insert(i, (int)fx0, (int)fx1, (int)fz0, (int)fz1);
+            // A layer out of range touches nothing.
+            if ((uint)_layers[i] >= LayerTable.LayerCount) continue;
+            _grid.Add(i, minX, maxX, minZ, maxZ, (int)fx0, (int)fx1, (int)fz0, (int)fz1, _layers[i]);
         }
+        _grid.Build();
+        for (var l = 0; l < LayerTable.LayerCount; l++) _touches[l] = unchecked((uint)table.TouchMask(l));
 
-        for (var i = 0; i < n; i++)
+        var sink = new PairSink(this, table);
+        _grid.FindPairs(ContactSkin, _touches, ref sink);
+        if (_largeList.Count > 0)
         {
-            if (_large[i]) continue;
-            if (++_stamp == int.MaxValue) { Array.Clear(_stamps); _stamp = 1; }
-            var stamp = _stamp;
-            var (x0, x1, z0, z1) = _grid.RangeOf(i);
-            for (var x = x0; x <= x1; x++)
+            for (var i = 0; i < n; i++)
             {
-                for (var z = z0; z <= z1; z++)
-                {
-                    for (var e = _grid.First(x, z); e >= 0; e = _grid.Next(e))
-                    {
-                        var j = _grid.ColliderAt(e);
-                        if (j <= i || _stamps[j] == stamp) continue;
-                        _stamps[j] = stamp;
-                        TestPair(i, j, table);
-                    }
-                }
+                if (_large[i]) continue;
+                foreach (var j in _largeList) TestPair(i, j, table);
             }
-            foreach (var j in _largeList) TestPair(i, j, table);
         }
         for (var a = 0; a < _largeList.Count; a++)
         {
             for (var b = a + 1; b < _largeList.Count; b++) TestPair(_largeList[a], _largeList[b], table);
         }
         // Pairs come out of the grid in a fixed but arbitrary order; contacts and the solver go by key.
-        _pairs.Sort(static (p, q) => p.Key.CompareTo(q.Key));
+        SortByKey(_pairs);
+    }
+
+    private void SortByKey(List<Pair> pairs)
+    {
+        var n = pairs.Count;
+        if (_sortKeys.Length < n) _sortKeys = new long[Math.Max(n, _sortKeys.Length * 2)];
+        var items = CollectionsMarshal.AsSpan(pairs);
+        var keys = _sortKeys.AsSpan(0, n);
+        for (var k = 0; k < n; k++) keys[k] = items[k].Key;
+        keys.Sort(items);
+    }
+
+    private readonly struct PairSink(PhysicsWorld world, LayerTable table) : IPairSink
+    {
+        public void Test(int a, int b) => world.TestPair(a, b, table);
     }
 
     private void TestPair(int i, int j, LayerTable table)
     {
         if (j < i) (i, j) = (j, i);
         if (!table.Touches(_layers[i], _layers[j])) return;
-        var ci = _colliders[i].Item;
-        var cj = _colliders[j].Item;
-        if (ci.Body is not null && ci.Body == cj.Body) return;
-        if (ci.Body is null && cj.Body is null && ci.SceneObject == cj.SceneObject) return;
-
         ref var a = ref _shapes[i];
         ref var b = ref _shapes[j];
         var sweptA = _swept[i];
         var sweptB = _swept[j];
         var skin = ContactSkin;
+        if (!sweptA && !sweptB && (a.MaxX + skin < b.MinX || b.MaxX + skin < a.MinX || a.MaxZ + skin < b.MinZ
+            || b.MaxZ + skin < a.MinZ || a.MaxY + skin < b.MinY || b.MaxY + skin < a.MinY)) return;
+        var ci = _colliders[i].Item;
+        var cj = _colliders[j].Item;
+        if (ci.Body is not null && ci.Body == cj.Body) return;
+        if (ci.Body is null && cj.Body is null && ci.SceneObject == cj.SceneObject) return;
+
         if (!sweptA && !sweptB)
         {
-            if (a.MaxX + skin < b.MinX || b.MaxX + skin < a.MinX || a.MaxZ + skin < b.MinZ || b.MaxZ + skin < a.MinZ
-                || a.MaxY + skin < b.MinY || b.MaxY + skin < a.MinY) return;
             if (!Narrowphase.Test(a, b, skin, out var info)) return;
             AddPair(i, j, ci, cj, info, 1f, info.Depth > 0f);
             return;

@@ -2,82 +2,139 @@ namespace Garrison.Engine.Physics;
 
 /// <summary>
 /// Square cells on the ground plane, rebuilt every step: each collider is listed in every cell its bounds cover.
-/// A hashed table of cell chains, so the battlefield needs no fixed extent. Chains follow insertion order in reverse,
-/// which is fixed for a given registration order.
+/// Cells wrap onto a square of buckets sized to the number of entries, so the battlefield needs no fixed extent,
+/// and neighbouring cells stay neighbours in memory. The entries of a bucket lie side by side with a copy of their
+/// bounds and layers: finding the pairs of a cell reads one run of memory, whatever the number of colliders.
+/// A pair sharing several cells is reported only in the cell at the larger of both lower corners, so each
+/// overlapping pair comes out once. Within a bucket entries keep registration order.
 /// </summary>
 internal sealed class SpatialGrid
 {
-    private int[] _heads = [];
-    private int _mask;
-    private long[] _keys = new long[256];
-    private int[] _colliders = new int[256];
-    private int[] _next = new int[256];
-    private int _count;
-    private (int X0, int X1, int Z0, int Z1)[] _ranges = [];
-
-    public void Begin(int colliderCount)
+    // 32 bytes, so a crowded field's entries still fit a core's cache. The height is left to the pair test:
+    // on a flat battlefield nearly everything meets in height anyway.
+    private struct Entry
     {
-        if (_ranges.Length < colliderCount) _ranges = new (int, int, int, int)[Math.Max(colliderCount, _ranges.Length * 2)];
-        var size = 16;
-        while (size < colliderCount * 8) size <<= 1;
-        if (_heads.Length != size) _heads = new int[size];
-        Array.Fill(_heads, -1);
-        _mask = size - 1;
-        _count = 0;
+        public float MinX, MaxX, MinZ, MaxZ;
+        public int Collider;
+        public int CellX, CellZ;
+        // How many cells this cell lies past the collider's lowest one (a collider spans at most 64 cells).
+        public byte Dx, Dz;
+        public byte Layer;
     }
 
-    public void Insert(int collider, int x0, int x1, int z0, int z1)
+    private struct Item
     {
-        _ranges[collider] = (x0, x1, z0, z1);
-        for (var x = x0; x <= x1; x++)
+        public float MinX, MaxX, MinZ, MaxZ;
+        public int Collider;
+        public int X0, X1, Z0, Z1;
+        public byte Layer;
+    }
+
+    private Item[] _items = new Item[64];
+    private int _itemCount;
+    private int _entryCount;
+    private Entry[] _entries = new Entry[256];
+    private int[] _starts = [];
+    private int _buckets;
+
+    public void Begin()
+    {
+        _itemCount = 0;
+        _entryCount = 0;
+    }
+
+    /// <summary>
+    /// Lists a collider with its ground bounds (already widened by any sweep) over cells x0…x1 × z0…z1, at most 64
+    /// of them, on <paramref name="layer"/> (0 to 31).
+    /// </summary>
+    public void Add(int collider, float minX, float maxX, float minZ, float maxZ, int x0, int x1, int z0, int z1, int layer)
+    {
+        if (_itemCount == _items.Length) Array.Resize(ref _items, _itemCount * 2);
+        _items[_itemCount++] = new Item
         {
-            for (var z = z0; z <= z1; z++)
+            MinX = minX, MaxX = maxX, MinZ = minZ, MaxZ = maxZ,
+            Collider = collider, X0 = x0, X1 = x1, Z0 = z0, Z1 = z1, Layer = (byte)layer,
+        };
+        _entryCount += (x1 - x0 + 1) * (z1 - z0 + 1);
+    }
+
+    /// <summary>Sorts the listed colliders into their buckets (a counting sort, so registration order holds).</summary>
+    public void Build()
+    {
+        var side = 16;
+        var shift = 4;
+        while (side * side < _entryCount) { side <<= 1; shift++; }
+        var buckets = side * side;
+        _buckets = buckets;
+        if (_starts.Length < buckets + 1) _starts = new int[buckets + 1];
+        if (_entries.Length < _entryCount) _entries = new Entry[Math.Max(_entryCount, _entries.Length * 2)];
+        var mask = side - 1;
+        var starts = _starts;
+        Array.Clear(starts, 0, buckets + 1);
+        for (var k = 0; k < _itemCount; k++)
+        {
+            ref var it = ref _items[k];
+            for (var z = it.Z0; z <= it.Z1; z++)
             {
-                if (_count == _keys.Length)
+                var row = (z & mask) << shift;
+                for (var x = it.X0; x <= it.X1; x++) starts[row + (x & mask) + 1]++;
+            }
+        }
+        for (var b = 0; b < buckets; b++) starts[b + 1] += starts[b];
+        // starts[b] now runs as the fill cursor of bucket b and ends as the start of bucket b + 1.
+        for (var k = 0; k < _itemCount; k++)
+        {
+            ref var it = ref _items[k];
+            for (var z = it.Z0; z <= it.Z1; z++)
+            {
+                var row = (z & mask) << shift;
+                for (var x = it.X0; x <= it.X1; x++)
                 {
-                    Array.Resize(ref _keys, _count * 2);
-                    Array.Resize(ref _colliders, _count * 2);
-                    Array.Resize(ref _next, _count * 2);
+                    ref var e = ref _entries[starts[row + (x & mask)]++];
+                    e.MinX = it.MinX; e.MaxX = it.MaxX; e.MinZ = it.MinZ; e.MaxZ = it.MaxZ;
+                    e.Collider = it.Collider;
+                    e.CellX = x; e.CellZ = z;
+                    e.Dx = (byte)(x - it.X0); e.Dz = (byte)(z - it.Z0);
+                    e.Layer = it.Layer;
                 }
-                var key = Key(x, z);
-                var bucket = Bucket(x, z);
-                _keys[_count] = key;
-                _colliders[_count] = collider;
-                _next[_count] = _heads[bucket];
-                _heads[bucket] = _count;
-                _count++;
+            }
+        }
+        // Shift back so bucket b spans [starts[b], starts[b + 1]).
+        for (var b = buckets; b > 0; b--) starts[b] = starts[b - 1];
+        starts[0] = 0;
+    }
+
+    /// <summary>
+    /// Calls <paramref name="test"/> once for every pair of listed colliders whose layers touch (by
+    /// <paramref name="touches"/>, a mask per layer) and whose ground bounds come within <paramref name="skin"/>.
+    /// </summary>
+    public void FindPairs<T>(float skin, uint[] touches, ref T test) where T : struct, IPairSink
+    {
+        var entries = _entries;
+        var starts = _starts;
+        for (var b = 0; b < _buckets; b++)
+        {
+            var end = starts[b + 1];
+            for (var p = starts[b]; p < end - 1; p++)
+            {
+                ref var a = ref entries[p];
+                for (var q = p + 1; q < end; q++)
+                {
+                    ref var o = ref entries[q];
+                    if (o.CellX != a.CellX || o.CellZ != a.CellZ) continue;
+                    if ((touches[a.Layer] & (1u << o.Layer)) == 0) continue;
+                    if (a.MaxX + skin < o.MinX || o.MaxX + skin < a.MinX || a.MaxZ + skin < o.MinZ || o.MaxZ + skin < a.MinZ) continue;
+                    // Report in the cell at the larger lower corner: one of the two starts in this cell on each axis.
+                    if ((a.Dx != 0 && o.Dx != 0) || (a.Dz != 0 && o.Dz != 0)) continue;
+                    test.Test(a.Collider, o.Collider);
+                }
             }
         }
     }
+}
 
-    public (int X0, int X1, int Z0, int Z1) RangeOf(int collider) => _ranges[collider];
-
-    /// <summary>The first entry of cell (x, z), or −1.</summary>
-    public int First(int x, int z)
-    {
-        var key = Key(x, z);
-        var e = _heads[Bucket(x, z)];
-        while (e >= 0 && _keys[e] != key) e = _next[e];
-        return e;
-    }
-
-    /// <summary>The next entry in the same cell, or −1.</summary>
-    public int Next(int entry)
-    {
-        var key = _keys[entry];
-        var e = _next[entry];
-        while (e >= 0 && _keys[e] != key) e = _next[e];
-        return e;
-    }
-
-    public int ColliderAt(int entry) => _colliders[entry];
-
-    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
-
-    private int Bucket(int x, int z)
-    {
-        var h = unchecked((uint)x * 0x9E3779B1u ^ (uint)z * 0x85EBCA77u);
-        h ^= h >> 15;
-        return (int)(h & (uint)_mask);
-    }
+/// <summary>Receives the candidate pairs of the grid (a struct, so the calls inline).</summary>
+internal interface IPairSink
+{
+    void Test(int a, int b);
 }

@@ -30,6 +30,11 @@ public abstract class Component
     internal bool Started;
     internal bool EnabledCalled;
     internal bool StartQueued;
+    private int _contactHandlerMask = -1;
+
+    /// <summary>Which contact callbacks this component's type overrides.</summary>
+    internal int ContactHandlerMask =>
+        _contactHandlerMask >= 0 ? _contactHandlerMask : _contactHandlerMask = Physics.ContactHandlers.Of(GetType());
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>Whether the component ticks; turning it off calls OnDisable, back on OnEnable.</summary>

@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Reflection;
 using Garrison.Engine.Animation;
 using Garrison.Engine.Content;
+using Garrison.Engine.Physics;
 using Garrison.Engine.Timing;
 
 namespace Garrison.Engine.Scenes;
@@ -373,6 +374,7 @@ public sealed class Scene
     internal void OnParentChanging(Node node, Node? oldParent, Node? newParent)
     {
         HierarchyVersion++;
+        Collider.MarkBodiesStale(node);
         if (oldParent is null) Node.RemoveNode(_roots, node);
         if (newParent is null) _roots.Add(node);
     }

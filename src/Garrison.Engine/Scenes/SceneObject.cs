@@ -8,6 +8,7 @@ namespace Garrison.Engine.Scenes;
 public sealed class SceneObject
 {
     private readonly List<Component> _components = new();
+    private int _contactHandlers = -1;
     private bool _activeSelf = true;
 
     /// <summary>Creates an object in <paramref name="parent"/>'s scene, or the active scene at its root.</summary>
@@ -74,11 +75,28 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed.");
         component.Bind(this);
         _components.Add(component);
+        _contactHandlers = -1;
         Scene.OnComponentAdded(component);
         return component;
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        _contactHandlers = -1;
+    }
+
+    /// <summary>The contact callbacks any of the components overrides, so a contact can pass an object that has none.</summary>
+    internal int ContactHandlers
+    {
+        get
+        {
+            if (_contactHandlers >= 0) return _contactHandlers;
+            var mask = 0;
+            foreach (var c in _components) mask |= c.ContactHandlerMask;
+            return _contactHandlers = mask;
+        }
+    }
 
     /// <summary>The first component of type T (a class or an interface) on this object.</summary>
     public T? GetComponent<T>() where T : class
