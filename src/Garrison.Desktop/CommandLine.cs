@@ -62,6 +62,9 @@ public sealed class CommandLine
     public bool Unpaced { get; private set; }
     /// <summary>Count the fragments each drawing pass shades (stalls the GL pipeline: for measuring overdraw).</summary>
     public bool Fragments { get; private set; }
+
+    /// <summary>Where to write the last frame's solid triangles and camera, for tools/bare-window to draw the same.</summary>
+    public string? Triangles { get; private set; }
     /// <summary>Soldiers in the battle benchmark, both sides together.</summary>
     public int? Units { get; private set; }
     public List<(System.Numerics.Vector2 Point, float Stay)>? DebugRoute { get; private set; }
@@ -207,6 +210,9 @@ public sealed class CommandLine
         Switch("--fragments", o => o.Fragments = true,
             "print the fragments each drawing pass shades a frame, against the window's pixels",
             "(it slows the frames: for measuring overdraw)"),
+        Text("--triangles", "FILE", (o, v) => o.Triangles = v, "--triangles needs a file name",
+            "write the last frame's solid triangles and camera to FILE, for tools/bare-window",
+            "to draw the same triangles bare (the other side of --fragments)"),
         Switch("--debug-started", o => o.DebugStarted = true, "set the saved \"game has started\" flag, so the camps notice the commander"),
         Switch("--debug-armed", o => o.DebugArmed = true, "keep the commander's fighting permission on (the army's stand-in)"),
         Parsed("--debug-route", "R", v => Debug.DebugDriver.ParseRoute(v ?? ""), (o, r) => o.DebugRoute = r, "--debug-route needs points \"x,z[,seconds];…\"",

@@ -211,6 +211,30 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
+    /// Writes the published frame's solid shapes (as drawn: culled, lit by the light written beside them) and its
+    /// camera to <paramref name="path"/>: tools/bare-window draws them bare, with nothing else, to give the
+    /// fragments a bare program shades for the same triangles.
+    /// </summary>
+    public void WriteTriangles(string path, int width, int height)
+    {
+        if (_shown < 0 || _sides[_shown] is not { Ready: true } side) return;
+        using var writer = new BinaryWriter(File.Create(path));
+        writer.Write("garrison triangles 1");
+        writer.Write(width);
+        writer.Write(height);
+        foreach (var v in new[] { side.View.Position, side.View.Target, side.View.Up, MirrorPoint(side.LightDir) })
+        {
+            writer.Write(v.X);
+            writer.Write(v.Y);
+            writer.Write(v.Z);
+        }
+        writer.Write(side.View.FovY);
+        writer.Write(side.NearClip);
+        writer.Write(side.FarClip);
+        side.Solid.Write(writer);
+    }
+
+    /// <summary>
     /// The collider outlines while the physics debug view is on, over the frame, seen from the published frame's
     /// camera. They read the live physics world, so they are drawn only while no step runs.
     /// </summary>

@@ -117,6 +117,29 @@ public sealed unsafe class ShapeBatch : IDisposable
         }
     }
 
+    /// <summary>
+    /// Writes what the last <see cref="Draw"/> drew, chunk by chunk (vertices, indices, then positions, normals, colours
+    /// and indices), for a bare program to draw the same triangles in the same calls.
+    /// </summary>
+    public void Write(BinaryWriter writer)
+    {
+        var drawn = 0;
+        foreach (var (_, triangles) in _used) if (triangles > 0) drawn++;
+        writer.Write(drawn);
+        for (var i = 0; i < _used.Count; i++)
+        {
+            var (vertices, triangles) = _used[i];
+            if (triangles == 0) continue;
+            var chunk = _chunks[i];
+            writer.Write(vertices);
+            writer.Write(triangles * 3);
+            writer.Write(new ReadOnlySpan<byte>(chunk.Positions, vertices * sizeof(Vector3)));
+            writer.Write(new ReadOnlySpan<byte>(chunk.Normals, vertices * sizeof(Vector3)));
+            writer.Write(new ReadOnlySpan<byte>(chunk.Colors, vertices * sizeof(Color)));
+            writer.Write(new ReadOnlySpan<byte>(chunk.Indices, triangles * 3 * sizeof(ushort)));
+        }
+    }
+
     private void NextChunk()
     {
         Close();

@@ -100,6 +100,7 @@ public sealed class GameWindow
             Console.WriteLine(FramePhases.Summary(Math.Min(Stats.FramesWithin(2.0), (int)_host.Frames / 2)));
         }
         if (fragments is not null) Console.WriteLine(fragments.Summary(Screen.Width * Screen.Height));
+        if (_options.Triangles is { } triangles) sceneRenderer.WriteTriangles(triangles, Screen.Width, Screen.Height);
         _pipeline.Fragments = null;
         uiRenderer.Dispose();
         sceneRenderer.Dispose();
