@@ -71,9 +71,10 @@ public static class BattleBench
             var sun = scene.CreateObject("Sun");
             sun.Node.Rotation = Angles.FromEuler(new Vector3(55, -35, 0));
             sun.AddComponent<DirectionalLight>();
+            // Ground out past the top of the view, as the meadow round a real fight is: no sky shows.
             var ground = scene.CreateObject("Ground");
             ground.Node.Position = new Vector3(0, 0, 7);
-            ground.AddComponent<ShapeVisual>(v => { v.Shape = Shape.Plane; v.Color = Color.FromHex("#7fb05a"); v.Scale = new Vector3(60 * reach, 1, 60 * reach); v.CastsShadow = false; });
+            ground.AddComponent<ShapeVisual>(v => { v.Shape = Shape.Plane; v.Color = Color.FromHex("#7fb05a"); v.Scale = new Vector3(160 * reach, 1, 160 * reach); v.CastsShadow = false; });
             scene.CreateObject("ObjPool").AddComponent<ObjPool>();
             scene.CreateObject("BattleDirector").AddComponent<BattleDirector>();
         }

@@ -46,6 +46,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly Vector4[] _frustum = new Vector4[5];
     private Vector3 _eye;
     private float _pixelsPerUnit;
+    private float _aspect = 1f;
 
     /// <summary>The physics world whose collider outlines are drawn over the scene while its debug view is on.</summary>
     public Garrison.Engine.Physics.PhysicsWorld? Physics { get; set; }
@@ -68,6 +69,13 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>A hash of the published frame's camera, figures (animated units) and effects: what moves when something happens.</summary>
     public int MotionFingerprint => _shown < 0 ? 0 : _sides[_shown].MotionFingerprint;
+
+    /// <summary>
+    /// The colour to clear the published frame with, in place of <paramref name="background"/>: the shaded colour of
+    /// a plain ground plane that fills the whole view, which is then not drawn (a plane's shading is one colour).
+    /// </summary>
+    public Raylib_cs.Color ClearColor(Raylib_cs.Color background) =>
+        _shown >= 0 && _sides[_shown] is { Ready: true, GroundFill: { } fill } ? fill : background;
 
     private HashCode _hash;
     private HashCode _motion;
@@ -106,6 +114,7 @@ public sealed class SceneRenderer : IDisposable
         public float FarClip;
         public int Fingerprint;
         public int MotionFingerprint;
+        public Raylib_cs.Color? GroundFill;
 
         public void Dispose()
         {
@@ -141,7 +150,6 @@ public sealed class SceneRenderer : IDisposable
         SetFrustum(_fill.View, camera);
         var light = DirectionalLight.Main;
         _fill.Ground = light?.GroundHeight ?? 0f;
-        Collect(scene, _fill.Ground);
         _fill.LightDir = light?.Direction ?? Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
         var intensity = light?.Intensity ?? 1f;
         _fill.LightColor = ToVector(light?.Color ?? new EngineColor(255, 248, 235)) * intensity * 0.8f;
@@ -149,6 +157,7 @@ public sealed class SceneRenderer : IDisposable
         _fill.ShadowStrength = light?.ShadowStrength ?? 0.45f;
         _fill.NearClip = camera.NearClip;
         _fill.FarClip = camera.FarClip;
+        Collect(scene, _fill.Ground);
         _effects.Prepare(scene, camera, _filling);
         _hash.Add(_fill.LightDir);
         _hash.Add(_fill.LightColor);
@@ -290,10 +299,70 @@ public sealed class SceneRenderer : IDisposable
         }
         foreach (var (centre, radius) in _figureShadows.Values) _shadows.AddRound(centre, radius);
         _figureShadows.Clear();
+        _fill.GroundFill = TakeCoveringGround();
         _fill.Solid.CullFrom = _eye;
         Fill(_fill.Solid, _opaque);
         Fill(_fill.Flat, _flat);
         Fill(_fill.Translucent, _seeThrough);
+    }
+
+    /// <summary>
+    /// The highest opaque level plane that fills the whole view, if one does: it is left out of the frame, and so are
+    /// the planes beneath it, and its shaded colour is returned for the clear, so the ground costs nothing where
+    /// nothing lies on it. Shapes on it and patches above it are drawn as before.
+    /// </summary>
+    private Raylib_cs.Color? TakeCoveringGround()
+    {
+        var cover = -1;
+        for (var i = 0; i < _flat.Count; i++)
+        {
+            var q = _flat[i];
+            if (q.DepthBias != 1f || !FillsView(q.Placed)) continue;
+            if (cover < 0 || q.Placed.Translation.Y > _flat[cover].Placed.Translation.Y) cover = i;
+        }
+        if (cover < 0) return null;
+        var ground = _flat[cover];
+        var height = ground.Placed.Translation.Y;
+        _flat.RemoveAll(q => q.DepthBias == 1f && IsLevel(q.Placed) && (q.Placed.Translation.Y < height - 1e-3f || q == ground));
+        return ground.Unlit ? ground.Color : ShadeUp(ground.Color);
+    }
+
+    private static bool IsLevel(in Matrix4x4 m) => MathF.Abs(m.M12) < 1e-4f && MathF.Abs(m.M32) < 1e-4f && m.M22 > 0f;
+
+    /// <summary>Whether the unit plane placed by <paramref name="m"/> is level and takes in every ray of the view between the clip planes.</summary>
+    private bool FillsView(in Matrix4x4 m)
+    {
+        if (!IsLevel(m)) return false;
+        var view = _fill.View;
+        var forward = Vector3.Normalize(view.Target - view.Position);
+        var right = Vector3.Normalize(Vector3.Cross(forward, view.Up));
+        var up = Vector3.Cross(right, forward);
+        var tanY = MathF.Tan(view.FovY * MathF.PI / 360f);
+        var tanX = tanY * _aspect;
+        var ax = new Vector3(m.M11, m.M12, m.M13);
+        var az = new Vector3(m.M31, m.M32, m.M33);
+        if (MathF.Abs(Vector3.Dot(ax, az)) > 1e-3f * ax.Length() * az.Length()) return false;
+        for (var corner = 0; corner < 4; corner++)
+        {
+            // A ray through a corner of the screen, one unit deep along the view.
+            var ray = forward + right * (corner % 2 == 0 ? -tanX : tanX) + up * (corner < 2 ? -tanY : tanY);
+            if (ray.Y >= -1e-6f) return false;
+            var depth = (m.M42 - view.Position.Y) / ray.Y;
+            if (depth <= _fill.NearClip || depth >= _fill.FarClip) return false;
+            var offset = view.Position + ray * depth - m.Translation;
+            // Kept a hair inside the edge: the pixels' centres lie inside the screen's corners.
+            if (MathF.Abs(Vector3.Dot(offset, ax) / ax.LengthSquared()) > 0.499f || MathF.Abs(Vector3.Dot(offset, az) / az.LengthSquared()) > 0.499f) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The lit shader's colour for a surface facing straight up (the same sums, in bytes).</summary>
+    private Raylib_cs.Color ShadeUp(Raylib_cs.Color color)
+    {
+        var diffuse = MathF.Max(-_fill.LightDir.Y, 0f);
+        var light = _fill.Ambient * 1.1f + _fill.LightColor * diffuse;
+        byte Channel(byte c, float l) => (byte)Math.Clamp(MathF.Round(c / 255f * l * 255f), 0f, 255f);
+        return new Raylib_cs.Color(Channel(color.R, light.X), Channel(color.G, light.Y), Channel(color.B, light.Z), (byte)255);
     }
 
     /// <summary>
@@ -400,6 +469,7 @@ public sealed class SceneRenderer : IDisposable
             camera.FieldOfView * MathF.PI / 180f, (float)width / height, camera.NearClip, camera.FarClip);
         var m = look * projection;
         _eye = view.Position;
+        _aspect = (float)width / height;
         _pixelsPerUnit = height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
         Vector4 Column(int c) => c switch
         {

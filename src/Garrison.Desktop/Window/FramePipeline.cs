@@ -301,7 +301,7 @@ public sealed class FramePipeline
     private void DrawScene(Color background)
     {
         Fragments?.Begin("clear");
-        Raylib.ClearBackground(background);
+        Raylib.ClearBackground(_sceneRenderer.ClearColor(background));
         _sceneRenderer.Draw();
         Fragments?.Begin("UI");
         _uiRenderer.Draw();
