@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using RlColor = Raylib_cs.Color;
 
 namespace Garrison.Desktop.Rendering;
 
@@ -11,7 +10,7 @@ namespace Garrison.Desktop.Rendering;
 /// </summary>
 public sealed class BlobShadows : IDisposable
 {
-    private readonly Texture2D _blob = MakeBlobTexture();
+    private readonly Texture2D _blob = SoftDisc.MakeTexture();
     // Two lists: one is filled for the next frame while the other is drawn.
     private readonly List<Spot>[] _sides = [new(), new()];
     private List<Spot> _spots;
@@ -66,8 +65,9 @@ public sealed class BlobShadows : IDisposable
             var spread = 1f + height * 0.12f;
             if (!spot.Rectangle)
             {
-                // An ellipse: the whole blob texture over the footprint.
-                Patch(centre, spot.U * (spread * 1.2f), spot.V * (spread * 1.2f), -1, 1, -1, 1, 0f, 1f, 0f, 1f, y);
+                // An ellipse: the blob texture over the footprint, but for its faint rim.
+                var reach = spread * 1.2f * SoftDisc.Reach;
+                Patch(centre, spot.U * reach, spot.V * reach, -1, 1, -1, 1, SoftDisc.Low, SoftDisc.High, SoftDisc.Low, SoftDisc.High, y);
                 continue;
             }
             // A rounded rectangle of constant edge softness: the blob's centre stretched over the middle, its rim
@@ -108,28 +108,6 @@ public sealed class BlobShadows : IDisposable
         Corner(u0, v1, s0, t1);
         Corner(u1, v1, s1, t1);
         Corner(u1, v0, s1, t0);
-    }
-
-    private static Texture2D MakeBlobTexture()
-    {
-        const int size = 64;
-        var image = Raylib.GenImageColor(size, size, new RlColor(255, 255, 255, 0));
-        for (var y = 0; y < size; y++)
-            for (var x = 0; x < size; x++)
-            {
-                var dx = (x + 0.5f) / size * 2f - 1f;
-                var dy = (y + 0.5f) / size * 2f - 1f;
-                var d = MathF.Sqrt(dx * dx + dy * dy);
-                var a = Math.Clamp(1f - d, 0f, 1f);
-                a = a * a * (3f - 2f * a);
-                Raylib.ImageDrawPixel(ref image, x, y, new RlColor((byte)255, (byte)255, (byte)255, (byte)(a * 255)));
-            }
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        // Clamped, so the stretched middle of a footprint samples the blob's centre and not a wrapped edge.
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
     }
 
     public void Dispose() => Raylib.UnloadTexture(_blob);

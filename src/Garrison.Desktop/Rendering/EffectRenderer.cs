@@ -21,7 +21,7 @@ public sealed unsafe class EffectRenderer : IDisposable
     private static readonly Vector3[] RingDirections = Enumerable.Range(0, RingSegments + 1)
         .Select(k => new Vector3(MathF.Cos(k * MathF.Tau / RingSegments), 0, MathF.Sin(k * MathF.Tau / RingSegments))).ToArray();
 
-    private readonly Texture2D _soft = MakeSoftTexture();
+    private readonly Texture2D _soft = SoftDisc.MakeTexture();
     private readonly Texture2D _white = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     private readonly Material _material = Raylib.LoadMaterialDefault();
     // Two sets of batches: one is filled for the next frame while the other is drawn.
@@ -73,7 +73,7 @@ public sealed unsafe class EffectRenderer : IDisposable
                 var (p, v, size, colour) = b.GetParticle(i);
                 switch (b.Shape)
                 {
-                    case ParticleShape.Disc:
+                    case ParticleShape.Disc: Disc(batch, p, size * 0.5f, colour); break;
                     case ParticleShape.Square: Billboard(batch, p, size * 0.5f, colour); break;
                     case ParticleShape.Streak: Streak(batch, p, v, size, colour); break;
                     case ParticleShape.Ring: Ring(batch, p, size, colour); break;
@@ -169,6 +169,19 @@ public sealed unsafe class EffectRenderer : IDisposable
         batch.Quad(a, b, d, e, c);
     }
 
+    /// <summary>A soft disc facing the camera, but for its faint rim.</summary>
+    private void Disc(EffectBatch batch, Vector3 p, float half, EngineColor c)
+    {
+        var r = _right * (half * SoftDisc.Reach);
+        var u = _up * (half * SoftDisc.Reach);
+        batch.Reserve(4, 6);
+        var i = batch.Vertex(p - r - u, c, SoftDisc.Low, SoftDisc.High);
+        batch.Vertex(p + r - u, c, SoftDisc.High, SoftDisc.High);
+        batch.Vertex(p + r + u, c, SoftDisc.High, SoftDisc.Low);
+        batch.Vertex(p - r + u, c, SoftDisc.Low, SoftDisc.Low);
+        batch.Quad(i, i + 1, i + 2, i + 3);
+    }
+
     /// <summary>A thin quad from the particle back along its velocity, facing the camera.</summary>
     private void Streak(EffectBatch batch, Vector3 p, Vector3 v, float size, EngineColor c)
     {
@@ -196,29 +209,6 @@ public sealed unsafe class EffectRenderer : IDisposable
             batch.Vertex(centre + d * radius, c, 1, v);
             if (k > 0) batch.Quad(i - 2, i - 1, i + 1, i);
         }
-    }
-
-    /// <summary>A white disc whose alpha falls off smoothly to the rim.</summary>
-    private static Texture2D MakeSoftTexture()
-    {
-        const int size = 64;
-        var image = Raylib.GenImageColor(size, size, new Raylib_cs.Color(255, 255, 255, 0));
-        for (var y = 0; y < size; y++)
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var dx = (x + 0.5f) / size * 2f - 1f;
-                var dy = (y + 0.5f) / size * 2f - 1f;
-                var d = MathF.Sqrt(dx * dx + dy * dy);
-                var a = Math.Clamp(1f - d, 0f, 1f);
-                a = a * a * (3f - 2f * a);
-                Raylib.ImageDrawPixel(ref image, x, y, new Raylib_cs.Color(255, 255, 255, (int)(a * 255)));
-            }
-        }
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return texture;
     }
 
     public void Dispose()
