@@ -14,6 +14,9 @@ public sealed unsafe class EffectRenderer : IDisposable
 {
     private const int RingSegments = 28;
 
+    /// <summary>How far (world units) a trail point may lie off the line of its neighbours and still be left out.</summary>
+    private const float StraightTolerance = 0.005f;
+
     // Batches by pass (blended, additive), each plain (untextured) and then soft discs.
     private const int BlendedPlain = 0;
     private const int AdditivePlain = 2;
@@ -31,6 +34,7 @@ public sealed unsafe class EffectRenderer : IDisposable
     private EffectBatch[] _batches = null!;
     private readonly List<TrailRenderer> _trails = new();
     private readonly List<ParticleBurst> _bursts = new();
+    private readonly List<int> _kept = new();
     private Vector3 _eye;
     private Vector3 _right;
     private Vector3 _up;
@@ -117,21 +121,38 @@ public sealed unsafe class EffectRenderer : IDisposable
         // The points, oldest first, then the head where the node is now.
         Vector3 At(int i) => i < n ? t.GetPoint(i).Position : t.Head;
         float AgeAt(int i) => i < n ? t.GetPoint(i).Age : 0f;
-        var count = n + 1;
-        if (count < 2) return;
+        if (n + 1 < 2) return;
+        // A shot's trail is a straight line of points dropped at an even pace: the points that lie on the line
+        // between their neighbours, at the age the line gives them, are left out (each segment's edges cost the
+        // rasteriser as much as its pixels), so a straight trail is one long quad.
+        _kept.Clear();
+        _kept.Add(0);
+        for (var i = 1; i < n; i++)
+        {
+            var anchor = _kept[^1];
+            Vector3 a = At(anchor), b = At(i + 1), p = At(i);
+            var chord = b - a;
+            var length2 = chord.LengthSquared();
+            var f = length2 > 1e-10f ? Vector3.Dot(p - a, chord) / length2 : 0f;
+            var off = p - (a + chord * f);
+            var age = AgeAt(anchor) + (AgeAt(i + 1) - AgeAt(anchor)) * f;
+            if (f <= 0f || f >= 1f || off.LengthSquared() > StraightTolerance * StraightTolerance || MathF.Abs(age - AgeAt(i)) > 0.01f) _kept.Add(i);
+        }
+        _kept.Add(n);
+        var count = _kept.Count;
         // Each point is a pair of corners shared by the segments either side of it.
         int prevL = 0, prevR = 0;
         Vector3 prevLeft = default, prevRight = default;
         EngineColor prevC = default;
         for (var i = 0; i < count; i++)
         {
-            var p = At(i);
-            var along = i + 1 < count ? At(i + 1) - p : p - At(i - 1);
+            var p = At(_kept[i]);
+            var along = i + 1 < count ? At(_kept[i + 1]) - p : p - At(_kept[i - 1]);
             if (along.LengthSquared() < 1e-10f) along = t.Node.Forward;
             var toEye = _eye - p;
             var side = Vector3.Cross(along, toEye);
             side = side.LengthSquared() > 1e-10f ? Vector3.Normalize(side) : _right;
-            var age = AgeAt(i);
+            var age = AgeAt(_kept[i]);
             var width = t.StartWidth + (t.EndWidth - t.StartWidth) * age;
             var colour = EngineColor.Lerp(t.StartColor, t.EndColor, age);
             var l = p - side * (width * 0.5f);
