@@ -17,8 +17,11 @@ public sealed class SignalTests : IDisposable
     public async Task A_signal_saves_closes_the_store_releases_the_lock_and_exits_0(string signal, int number)
     {
         if (OperatingSystem.IsWindows()) return;
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { Executable.Path, "--headless", "--seconds", "100000", "--data-dir", _dir }) info.ArgumentList.Add(a);
+        // A test run started in the background (by a non-interactive shell, as CI may be) passes SIGINT on ignored,
+        // and a game started so rightly keeps ignoring Ctrl+C. timeout gives the game default dispositions, and a
+        // hard stop; in the foreground mode it hands the signal on once, to the game alone, and exits with its code.
+        var info = new ProcessStartInfo("timeout") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "--foreground", "120", "dotnet", Executable.Path, "--headless", "--seconds", "100000", "--data-dir", _dir }) info.ArgumentList.Add(a);
         using var game = Process.Start(info)!;
         var stdout = game.StandardOutput.ReadToEndAsync();
         var stderr = game.StandardError.ReadToEndAsync();
