@@ -43,5 +43,15 @@ internal sealed class CampScene
         S.Host.RunFrames(3);
     }
 
+    /// <summary>A player soldier standing at <paramref name="offset"/> from the group, among the army's attackers.</summary>
+    public Engine.Scenes.SceneObject AddAttacker(string name, Vector3 offset)
+    {
+        var a = S.Game.Scene.CreateObject(name, S.Game.Tra.m_GoAttack_Tra);
+        a.Layer = Engine.Physics.LayerMask.NameToLayer(Garrison.Game.Data.StaticData.PLAYERSOLDIER);
+        a.Node.Position = GroupCentre + offset;
+        a.AddComponent<Kv_Soldier>();
+        return a;
+    }
+
     public static string DeathKey(int group, int soldier) => $"1_0_EnemyManager_{group}_{soldier}";
 }

@@ -108,16 +108,8 @@ public class EnemyCampTests
     public void Fighting_the_army_enemies_turn_to_the_nearest_attacker_they_see_the_commander_too()
     {
         var c = CampScene.Start();
-        SceneObject Attacker(string name, Vector3 offset)
-        {
-            var a = c.S.Game.Scene.CreateObject(name, c.S.Game.Tra.m_GoAttack_Tra);
-            a.Layer = LayerMask.NameToLayer(StaticData.PLAYERSOLDIER);
-            a.Node.Position = c.GroupCentre + offset;
-            a.AddComponent<Kv_Soldier>();
-            return a;
-        }
         var turnTime = Kv_EnemySoldier.RetargetInterval + c.Soldiers[0].attackAnimTime + 0.1f;
-        var soldier = Attacker("Soldier", new Vector3(0, 0, -6));
+        var soldier = c.AddAttacker("Soldier", new Vector3(0, 0, -6));
         // Far off, the commander is out of their sight: the soldier is fought.
         c.PutCommander(c.GroupCentre + new Vector3(0, 0, -30));
         c.Group.OnStart_GoAttack();
@@ -130,7 +122,7 @@ public class EnemyCampTests
         Assert.All(c.Soldiers, s => Assert.Same(c.S.Player.SceneObject, s.playerObj));
 
         // A soldier comes nearer still: they turn to it.
-        var closer = Attacker("Closer", new Vector3(0, 0, -1f));
+        var closer = c.AddAttacker("Closer", new Vector3(0, 0, -1f));
         c.S.Host.RunFor(turnTime);
         Assert.All(c.Soldiers, s => Assert.Same(closer, s.playerObj));
     }
@@ -141,16 +133,8 @@ public class EnemyCampTests
     public void When_its_soldier_target_falls_the_enemy_turns_to_the_next_attacker(bool destroyed)
     {
         var c = CampScene.Start();
-        SceneObject Attacker(string name, Vector3 offset)
-        {
-            var a = c.S.Game.Scene.CreateObject(name, c.S.Game.Tra.m_GoAttack_Tra);
-            a.Layer = LayerMask.NameToLayer(StaticData.PLAYERSOLDIER);
-            a.Node.Position = c.GroupCentre + offset;
-            a.AddComponent<Kv_Soldier>();
-            return a;
-        }
-        var near = Attacker("Near", new Vector3(0, 0, -3));
-        var far = Attacker("Far", new Vector3(0, 0, -4));
+        var near = c.AddAttacker("Near", new Vector3(0, 0, -3));
+        var far = c.AddAttacker("Far", new Vector3(0, 0, -4));
         c.Group.OnStart_GoAttack();
         Assert.All(c.Soldiers, s => Assert.Same(near, s.playerObj));
 
