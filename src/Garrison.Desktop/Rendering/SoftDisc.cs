@@ -19,6 +19,15 @@ public static class SoftDisc
     public const float Low = 0.5f - 0.5f * Reach;
     public const float High = 0.5f + 0.5f * Reach;
 
+    /// <summary>
+    /// The part a shadow is drawn to. A shadow darkens by under half the disc's alpha, so its rim here is a step of
+    /// about three levels on the grass, where a glow's would be a visible edge.
+    /// </summary>
+    public const float ShadowReach = 0.88f;
+
+    /// <summary>The texture coordinates of the square round the part of the disc within <paramref name="reach"/>.</summary>
+    public static (float Low, float High) Span(float reach) => (0.5f - 0.5f * reach, 0.5f + 0.5f * reach);
+
     /// <summary>A 64-pixel white disc, alpha smoothly from 1 at the centre to 0 at the rim; clamped at the edges.</summary>
     public static Texture2D MakeTexture()
     {
