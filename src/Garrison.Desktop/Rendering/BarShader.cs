@@ -7,7 +7,8 @@ namespace Garrison.Desktop.Rendering;
 /// Draws <see cref="BarShape"/>s: each bar is one quad whose fragments work out the rounded track and the fill over
 /// it, as the two nine-slices drawn one over the other would show them. Per vertex: the position from the bar's
 /// centre (texture coordinate), its half size and corner radius (normal), the fill's moving edge (z) and the fill
-/// colour; the track colour, the inset and the side the fill grows from are uniforms, shared by a run of bars
+/// colour; the track colour, the inset, the side the fill grows from and the fill's corner radius are uniforms,
+/// shared by a run of bars
 /// alike in those, drawn as one mesh (Raylib's own batch carries no normals).
 /// </summary>
 public sealed class BarShader : IDisposable
@@ -44,6 +45,7 @@ public sealed class BarShader : IDisposable
         uniform vec4 track;
         uniform float inset;
         uniform float fromEnd;
+        uniform float fillRadius;
         out vec4 finalColor;
         float box(vec2 p, vec2 extent, float r)
         {
@@ -60,7 +62,7 @@ public sealed class BarShader : IDisposable
             vec2 fillHalf = vec2((x1 - x0) * 0.5, size.y - inset);
             float af = 0.0;
             if (fillHalf.x > 0.0 && fillHalf.y > 0.0)
-                af = fill.a * clamp(0.5 - box(local - vec2((x0 + x1) * 0.5, 0.0), fillHalf, shape.z), 0.0, 1.0);
+                af = fill.a * clamp(0.5 - box(local - vec2((x0 + x1) * 0.5, 0.0), fillHalf, fillRadius), 0.0, 1.0);
             float a = at + af - at * af;
             if (a <= 0.0) discard;
             finalColor = vec4((fill.rgb * af + track.rgb * at * (1.0 - af)) / a, a);
@@ -72,10 +74,11 @@ public sealed class BarShader : IDisposable
     private readonly int _track;
     private readonly int _inset;
     private readonly int _fromEnd;
+    private readonly int _fillRadius;
     private readonly Material _material = Raylib.LoadMaterialDefault();
     private readonly CpuChunk _chunk = new(normals: true, 64, 96);
     private readonly GpuChunks _gpu = new(normals: true);
-    private (uint Track, float Inset, bool FromEnd) _key;
+    private (uint Track, float Inset, bool FromEnd, float FillRadius) _key;
     private Vector4 _trackColor;
     private int _count;
     private int _slot;
@@ -86,17 +89,18 @@ public sealed class BarShader : IDisposable
         _track = Raylib.GetShaderLocation(shader, "track");
         _inset = Raylib.GetShaderLocation(shader, "inset");
         _fromEnd = Raylib.GetShaderLocation(shader, "fromEnd");
+        _fillRadius = Raylib.GetShaderLocation(shader, "fillRadius");
         _material.Shader = shader;
     }
 
     /// <summary>
     /// Queues one bar with its top-left corner at <paramref name="topLeft"/>, turned by <paramref name="angle"/>
-    /// degrees about it. Bars alike in track colour, inset and side go out together, at the next
+    /// degrees about it. Bars alike in track colour, inset, side and fill corners go out together, at the next
     /// <see cref="Flush"/> or when one unlike them comes.
     /// </summary>
     public unsafe void Add(in BarShape bar, Vector2 topLeft, float angle, Raylib_cs.Color track, Raylib_cs.Color fill)
     {
-        var key = ((uint)(track.R | track.G << 8 | track.B << 16 | track.A << 24), bar.Inset, bar.FromEnd);
+        var key = ((uint)(track.R | track.G << 8 | track.B << 16 | track.A << 24), bar.Inset, bar.FromEnd, bar.FillRadius);
         if (_count > 0 && (key != _key || _count == MaxBars)) Flush();
         _key = key;
         _trackColor = new Vector4(track.R, track.G, track.B, track.A) / 255f;
@@ -129,6 +133,7 @@ public sealed class BarShader : IDisposable
         Raylib.SetShaderValue(shader, _track, _trackColor, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, _inset, _key.Inset, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, _fromEnd, _key.FromEnd ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, _fillRadius, _key.FillRadius, ShaderUniformDataType.Float);
         _gpu.Draw(_slot++, _chunk, 4 * _count, 6 * _count, _material);
         _count = 0;
     }

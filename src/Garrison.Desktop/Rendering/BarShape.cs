@@ -8,7 +8,7 @@ namespace Garrison.Desktop.Rendering;
 /// small overhead bar costs the rasteriser its area several times over in the slices' edges; as one quad, once.
 /// Lengths are window pixels along the bar's own axes, x from its left edge, y down from its top edge.
 /// </summary>
-public readonly record struct BarShape(float Width, float Height, float Inset, float FillEdge, bool FromEnd, float Radius)
+public readonly record struct BarShape(float Width, float Height, float Inset, float FillEdge, bool FromEnd, float Radius, float FillRadius)
 {
     /// <summary>How far the fill's four sides may differ from each other and still count as one inset.</summary>
     private const float Tolerance = 0.05f;
@@ -17,10 +17,11 @@ public readonly record struct BarShape(float Width, float Height, float Inset, f
     /// The bar for a track of <paramref name="trackSize"/> at <paramref name="trackTopLeft"/>, turned by
     /// <paramref name="angle"/> degrees (Raylib's sense, about the top-left corner), and a fill whose full
     /// rectangle (at amount 1) is <paramref name="fillTopLeft"/> and <paramref name="fillSize"/> at the same turn,
-    /// showing <paramref name="amount"/> across; null when the fill is not inset evenly inside the track.
+    /// showing <paramref name="amount"/> across; null when the fill is not inset evenly inside the track. The
+    /// corner radii are the track's and the shown fill's own.
     /// </summary>
     public static BarShape? Merge(Vector2 trackTopLeft, Vector2 trackSize, Vector2 fillTopLeft, Vector2 fillSize,
-        float angle, float amount, bool fromEnd, float radius)
+        float angle, float amount, bool fromEnd, float radius, float fillRadius)
     {
         if (trackSize.X <= 0f || trackSize.Y <= 0f || fillSize.X <= 0f || fillSize.Y <= 0f) return null;
         var turn = -angle * MathF.PI / 180f;
@@ -37,6 +38,6 @@ public readonly record struct BarShape(float Width, float Height, float Inset, f
         var inset = (left + top + right + bottom) * 0.25f;
         var shown = fillSize.X * Math.Clamp(amount, 0f, 1f);
         var edge = fromEnd ? trackSize.X - inset - shown : inset + shown;
-        return new BarShape(trackSize.X, trackSize.Y, inset, edge, fromEnd, radius);
+        return new BarShape(trackSize.X, trackSize.Y, inset, edge, fromEnd, radius, fillRadius);
     }
 }

@@ -245,8 +245,10 @@ public sealed class UiRenderer : IDisposable
         var size = new Vector2((max.X - min.X) * sx, (max.Y - min.Y) * sy);
         var topLeft = ToPixels(new Vector2(min.X, max.Y), m);
         var trackSize = new Vector2(track.Rect.Width, track.Rect.Height);
+        // The fill's corners are those its nine-slice would have had at the width it shows.
+        var fillRadius = _atlas.Rounded(false, size.X * fill.FillAmount, size.Y, 36f * sy * 2f).Radius;
         if (BarShape.Merge(new Vector2(track.Rect.X, track.Rect.Y), trackSize, topLeft, size, track.Angle,
-                fill.FillAmount, fill.FillFromEnd, track.Patch.Left - 2) is not { } bar) return false;
+                fill.FillAmount, fill.FillFromEnd, track.Patch.Left - 2, fillRadius) is not { } bar) return false;
         _bars.Add((bar, track.Color));
         _commands[^1] = new Command(CommandKind.Bar, default, default, track.Rect, track.Angle, fillColor, _bars.Count - 1, 0);
         return true;

@@ -16,13 +16,13 @@ public class BarShapeTests
     [InlineData(1f, true, 1f)]
     public void The_fill_edge_follows_the_amount_from_its_side(float amount, bool fromEnd, float edge)
     {
-        var bar = BarShape.Merge(new Vector2(100, 50), Track, new Vector2(101, 51), new Vector2(58, 6), 0f, amount, fromEnd, 6f);
+        var bar = BarShape.Merge(new Vector2(100, 50), Track, new Vector2(101, 51), new Vector2(58, 6), 0f, amount, fromEnd, 6f, 4f);
 
         Assert.NotNull(bar);
         Assert.Equal(1f, bar.Value.Inset, 3);
         Assert.Equal(edge, bar.Value.FillEdge, 3);
         Assert.Equal(fromEnd, bar.Value.FromEnd);
-        Assert.Equal((60f, 8f, 6f), (bar.Value.Width, bar.Value.Height, bar.Value.Radius));
+        Assert.Equal((60f, 8f, 6f, 4f), (bar.Value.Width, bar.Value.Height, bar.Value.Radius, bar.Value.FillRadius));
     }
 
     // Turned with the track, the same fill is still inset evenly: the offset is read along the bar's own axes.
@@ -32,7 +32,7 @@ public class BarShapeTests
         var (sin, cos) = MathF.SinCos(30f * MathF.PI / 180f);
         var offset = new Vector2(cos - sin, sin + cos);
 
-        var bar = BarShape.Merge(new Vector2(100, 50), Track, new Vector2(100, 50) + offset, new Vector2(58, 6), 30f, 1f, false, 6f);
+        var bar = BarShape.Merge(new Vector2(100, 50), Track, new Vector2(100, 50) + offset, new Vector2(58, 6), 30f, 1f, false, 6f, 4f);
 
         Assert.NotNull(bar);
         Assert.Equal(1f, bar.Value.Inset, 3);
@@ -46,6 +46,6 @@ public class BarShapeTests
     [InlineData(101f, 51f, 0f, 6f)]    // no width
     public void An_uneven_or_outside_fill_is_not_joined(float x, float y, float width, float height)
     {
-        Assert.Null(BarShape.Merge(new Vector2(100, 50), Track, new Vector2(x, y), new Vector2(width, height), 0f, 1f, false, 6f));
+        Assert.Null(BarShape.Merge(new Vector2(100, 50), Track, new Vector2(x, y), new Vector2(width, height), 0f, 1f, false, 6f, 4f));
     }
 }
