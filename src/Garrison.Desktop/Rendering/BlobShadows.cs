@@ -61,7 +61,6 @@ public sealed class BlobShadows : IDisposable
         Rlgl.SetTexture(_blob.Id);
         Rlgl.Begin(DrawMode.Quads);
         var y = ground + 0.015f;
-        var (low, high) = SoftDisc.Span(SoftDisc.ShadowReach);
         foreach (var spot in spots)
         {
             var height = MathF.Max(0f, spot.Centre.Y - ground);
@@ -72,8 +71,12 @@ public sealed class BlobShadows : IDisposable
             var spread = 1f + height * 0.12f;
             if (!spot.Rectangle)
             {
-                // An ellipse: the blob texture over the footprint and a little past it, but for its faint rim.
-                var reach = spread * Spread * SoftDisc.ShadowReach;
+                // An ellipse: the blob texture over the footprint and a little past it, but for its faint rim (a
+                // shadow is fainter than a glow, so its rim is nearer in).
+                var cut = SoftDisc.ReachAt(alpha);
+                if (cut <= 0f) continue;
+                var (low, high) = SoftDisc.Span(cut);
+                var reach = spread * Spread * cut;
                 Patch(centre, spot.U * reach, spot.V * reach, -1, 1, -1, 1, low, high, low, high, y);
                 continue;
             }
