@@ -116,16 +116,8 @@ public sealed class HouseAdRenderer
         var measured = _fonts.Measure(text, size);
         var pos = new Vector2(centred ? at.X - measured.X / 2 : at.X, at.Y - measured.Y / 2);
         pos = new Vector2(MathF.Round(pos.X), MathF.Round(pos.Y));
-        if (outline)
-        {
-            var o = Math.Max(1f, size * 0.05f);
-            for (var k = 0; k < 8; k++)
-            {
-                var a = k * MathF.PI / 4f;
-                _fonts.Draw(text, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, 0f, size, Ink);
-            }
-        }
-        _fonts.Draw(text, pos, 0f, size, color);
+        _fonts.Draw(text, pos, 0f, size, color, outline ? Math.Max(1f, size * 0.05f) : 0f, Ink);
+        _fonts.Flush();
     }
 
     /// <summary>Cuts the text with an ellipsis until it fits <paramref name="width"/>.</summary>

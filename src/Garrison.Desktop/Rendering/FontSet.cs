@@ -27,6 +27,7 @@ public sealed class FontSet : IDisposable
     private readonly List<string> _unplaced = new();
     private readonly List<HashSet<int>> _coverage = new();
     private readonly Dictionary<string, (int Face, string Text)[]> _runs = new();
+    private GlyphBatch? _glyphs;
 
     // _loaded[size][face]: the code points in that atlas, and the runs already known to be covered by it.
     private readonly List<(SortedSet<int> Points, HashSet<string> Runs)?[]> _loaded = new();
@@ -99,6 +100,7 @@ public sealed class FontSet : IDisposable
         if (font is { } old)
         {
             // Quads already batched with the old texture are drawn before it goes.
+            _glyphs?.Flush();
             if (_upload) Rlgl.DrawRenderBatchActive();
             Unload(old);
         }
@@ -173,21 +175,58 @@ public sealed class FontSet : IDisposable
         return new Vector2(width, pixelSize);
     }
 
-    /// <summary>Draws one line with its top left at <paramref name="position"/>, turned by <paramref name="angle"/> degrees.</summary>
-    public void Draw(string text, Vector2 position, float angle, float pixelSize, Raylib_cs.Color color)
+    /// <summary>
+    /// Queues one line with its top left at <paramref name="position"/>, turned by <paramref name="angle"/> degrees,
+    /// with an outline <paramref name="outline"/> pixels wide (0 for none); <see cref="Flush"/> draws what is queued.
+    /// </summary>
+    public void Draw(string text, Vector2 position, float angle, float pixelSize, Raylib_cs.Color color,
+        float outline = 0f, Raylib_cs.Color outlineColor = default)
+    {
+        if (!_upload) return;
+        _glyphs ??= new GlyphBatch();
+        // The whole line's outline first, then its glyphs over it, as the outline's copies once went under the text.
+        if (outline > 0f) Queue(text, position, angle, pixelSize, color, outline, outlineColor);
+        Queue(text, position, angle, pixelSize, color, 0f, outlineColor);
+    }
+
+    private unsafe void Queue(string text, Vector2 position, float angle, float pixelSize, Raylib_cs.Color color,
+        float outline, Raylib_cs.Color outlineColor)
     {
         var row = Pick(pixelSize);
         var spacing = Spacing(pixelSize);
-        var rad = angle * MathF.PI / 180f;
-        var along = new Vector2(MathF.Cos(rad), MathF.Sin(rad));
+        var (sin, cos) = MathF.SinCos(angle * MathF.PI / 180f);
         var x = 0f;
         foreach (var (face, run) in Runs(text))
         {
             var font = Face(row, face, run);
-            Raylib.DrawTextPro(font, run, position + along * x, Vector2.Zero, angle, pixelSize, spacing, color);
+            // Where Raylib's own text drawing puts each glyph: its padded box at the pen, scaled to the pixel size.
+            var scale = pixelSize / font.BaseSize;
+            var pad = (float)font.GlyphPadding;
+            var pen = x;
+            foreach (var rune in run.EnumerateRunes())
+            {
+                var c = rune.Value;
+                var index = Raylib.GetGlyphIndex(font, c);
+                var glyph = font.Glyphs[index];
+                var rec = font.Recs[index];
+                if (c != ' ' && c != '\t')
+                {
+                    var quad = new Rectangle(pen + (glyph.OffsetX - pad) * scale, (glyph.OffsetY - pad) * scale,
+                        (rec.Width + 2 * pad) * scale, (rec.Height + 2 * pad) * scale);
+                    var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+                    _glyphs!.Add(font.Texture, position, sin, cos, quad, source, outline, color, outlineColor);
+                }
+                pen += (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * scale + spacing;
+            }
             x += Raylib.MeasureTextEx(font, run, pixelSize, spacing).X + spacing;
         }
     }
+
+    /// <summary>Draws the lines queued since the last flush (before anything else is drawn over them).</summary>
+    public void Flush() => _glyphs?.Flush();
+
+    /// <summary>Flushes, and lets the next frame reuse this one's meshes.</summary>
+    public void EndFrame() => _glyphs?.EndFrame();
 
     public static float Spacing(float pixelSize) => pixelSize * 0.02f;
 
@@ -240,6 +279,7 @@ public sealed class FontSet : IDisposable
 
     public void Dispose()
     {
+        _glyphs?.Dispose();
         if (_faces.Count == 0) return;
         foreach (var row in _fonts)
             foreach (var f in row)

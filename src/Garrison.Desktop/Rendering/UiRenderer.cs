@@ -22,7 +22,7 @@ public sealed class UiRenderer : IDisposable
     private readonly TextMeasure _measure;
     private readonly List<Command> _commands = new();
     private readonly List<Vector2> _corners = new();
-    private readonly List<string> _strings = new();
+    private readonly List<(string Value, float Outline, Raylib_cs.Color OutlineColor)> _texts = new();
     private readonly List<(BarShape Shape, Raylib_cs.Color Track)> _bars = new();
     private readonly BarShader _barShader = new();
     private int _screenHeight;
@@ -33,8 +33,8 @@ public sealed class UiRenderer : IDisposable
 
     /// <summary>
     /// One draw: a nine-slice patch (texture, patch, rectangle, angle), a fan of quads (texture and
-    /// <see cref="Count"/> corners from <see cref="First"/> in the corner list), a line of text (string
-    /// <see cref="First"/>, at the rectangle's corner, in the rectangle's height as pixel size) or a track and its
+    /// <see cref="Count"/> corners from <see cref="First"/> in the corner list), a line of text (text
+    /// <see cref="First"/> with its outline, at the rectangle's corner, in the rectangle's height as pixel size) or a track and its
     /// fill as one bar (bar <see cref="First"/>, at the rectangle's corner and angle, in the fill colour).
     /// </summary>
     private readonly record struct Command(
@@ -57,7 +57,7 @@ public sealed class UiRenderer : IDisposable
         _screenHeight = screenHeight;
         _commands.Clear();
         _corners.Clear();
-        _strings.Clear();
+        _texts.Clear();
         _bars.Clear();
         _lastPatch = null;
         UiHitTest.Collect(scene, _elements);
@@ -99,7 +99,7 @@ public sealed class UiRenderer : IDisposable
         }
         foreach (var corner in _corners) hash.Add(corner);
         foreach (var bar in _bars) hash.Add(bar);
-        foreach (var text in _strings) hash.Add(text);
+        foreach (var text in _texts) hash.Add(text);
         StructureFingerprint = structure.ToHashCode();
         return hash.ToHashCode();
     }
@@ -110,6 +110,14 @@ public sealed class UiRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         foreach (var c in _commands)
         {
+            if (c.Kind == CommandKind.Text)
+            {
+                var (value, outline, outlineColor) = _texts[c.First];
+                _barShader.Flush();
+                _fonts.Draw(value, new Vector2(c.Rect.X, c.Rect.Y), c.Angle, c.Rect.Height, c.Color, outline, outlineColor);
+                continue;
+            }
+            _fonts.Flush();
             if (c.Kind == CommandKind.Bar)
             {
                 var (shape, track) = _bars[c.First];
@@ -125,12 +133,10 @@ public sealed class UiRenderer : IDisposable
                 case CommandKind.Fan:
                     DrawFan(c);
                     break;
-                case CommandKind.Text:
-                    _fonts.Draw(_strings[c.First], new Vector2(c.Rect.X, c.Rect.Y), c.Angle, c.Rect.Height, c.Color);
-                    break;
             }
         }
         _barShader.EndFrame();
+        _fonts.EndFrame();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -260,12 +266,6 @@ public sealed class UiRenderer : IDisposable
         _corners.Add(ToPixels(min + uv * span, m));
     }
 
-    private void AddText(string value, Vector2 pos, float angle, float pixelSize, Raylib_cs.Color color)
-    {
-        _strings.Add(value);
-        _commands.Add(new Command(CommandKind.Text, default, default, new Rectangle(pos.X, pos.Y, 0, pixelSize), angle, color, _strings.Count - 1, 0));
-    }
-
     private void AddText(Text text, Matrix3x2 m)
     {
         _lastPatch = null;
@@ -282,16 +282,8 @@ public sealed class UiRenderer : IDisposable
         {
             var pos = ToPixels(line.TopLeft, m);
             pos = new Vector2(MathF.Round(pos.X), MathF.Round(pos.Y));
-            if (outline >= 0.5f)
-            {
-                for (var k = 0; k < 8; k++)
-                {
-                    var a = k * MathF.PI / 4f;
-                    var offset = new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline;
-                    AddText(line.Value, pos + offset, -angle, pixelSize, outlineColor);
-                }
-            }
-            AddText(line.Value, pos, -angle, pixelSize, color);
+            _texts.Add((line.Value, outline >= 0.5f ? outline : 0f, outlineColor));
+            _commands.Add(new Command(CommandKind.Text, default, default, new Rectangle(pos.X, pos.Y, 0, pixelSize), -angle, color, _texts.Count - 1, 0));
         }
     }
 

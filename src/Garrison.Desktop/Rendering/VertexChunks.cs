@@ -10,15 +10,18 @@ namespace Garrison.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class CpuChunk : IDisposable
 {
-    public CpuChunk(bool normals, int vertices, int indices)
+    public CpuChunk(bool normals, int vertices, int indices, bool tangents = false)
     {
         HasNormals = normals;
+        HasTangents = tangents;
         Grow(vertices, indices, 0, 0);
     }
 
     public bool HasNormals { get; }
+    public bool HasTangents { get; }
     public Vector3* Positions { get; private set; }
     public Vector3* Normals { get; private set; }
+    public Vector4* Tangents { get; private set; }
     public Vector2* TexCoords { get; private set; }
     public Color* Colors { get; private set; }
     public ushort* Indices { get; private set; }
@@ -40,6 +43,7 @@ public sealed unsafe class CpuChunk : IDisposable
     {
         Positions = Resize(Positions, vertices, keepVertices);
         if (HasNormals) Normals = Resize(Normals, vertices, keepVertices);
+        if (HasTangents) Tangents = Resize(Tangents, vertices, keepVertices);
         TexCoords = Resize(TexCoords, vertices, keepVertices);
         Colors = Resize(Colors, vertices, keepVertices);
         Indices = Resize(Indices, indices, keepIndices);
@@ -62,11 +66,13 @@ public sealed unsafe class CpuChunk : IDisposable
     {
         NativeMemory.Free(Positions);
         NativeMemory.Free(Normals);
+        NativeMemory.Free(Tangents);
         NativeMemory.Free(TexCoords);
         NativeMemory.Free(Colors);
         NativeMemory.Free(Indices);
         Positions = null;
         Normals = null;
+        Tangents = null;
         TexCoords = null;
         Colors = null;
         Indices = null;
@@ -80,9 +86,10 @@ public sealed unsafe class CpuChunk : IDisposable
 public sealed unsafe class GpuChunks : IDisposable
 {
     private readonly bool _normals;
+    private readonly bool _tangents;
     private readonly List<Mesh> _meshes = new();
 
-    public GpuChunks(bool normals) => _normals = normals;
+    public GpuChunks(bool normals, bool tangents = false) => (_normals, _tangents) = (normals, tangents);
 
     /// <summary>Uploads the first <paramref name="vertices"/> and <paramref name="indices"/> of <paramref name="chunk"/> into slot <paramref name="slot"/> and draws them.</summary>
     public void Draw(int slot, CpuChunk chunk, int vertices, int indices, Material material)
@@ -92,6 +99,7 @@ public sealed unsafe class GpuChunks : IDisposable
         Raylib.UpdateMeshBuffer(mesh, 1, chunk.TexCoords, vertices * sizeof(Vector2), 0);
         if (_normals) Raylib.UpdateMeshBuffer(mesh, 2, chunk.Normals, vertices * sizeof(Vector3), 0);
         Raylib.UpdateMeshBuffer(mesh, 3, chunk.Colors, vertices * sizeof(Color), 0);
+        if (_tangents) Raylib.UpdateMeshBuffer(mesh, 4, chunk.Tangents, vertices * sizeof(Vector4), 0);
         Raylib.UpdateMeshBuffer(mesh, 6, chunk.Indices, indices * sizeof(ushort), 0);
         var part = mesh;
         part.VertexCount = vertices;
@@ -111,6 +119,7 @@ public sealed unsafe class GpuChunks : IDisposable
         // Zeroed arrays to size the buffers, freed once uploaded.
         mesh.AllocVertices();
         if (_normals) mesh.AllocNormals();
+        if (_tangents) mesh.AllocTangents();
         mesh.AllocTexCoords();
         mesh.AllocColors();
         mesh.AllocIndices();
@@ -126,11 +135,13 @@ public sealed unsafe class GpuChunks : IDisposable
     {
         Raylib.MemFree(mesh.Vertices);
         Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.Tangents);
         Raylib.MemFree(mesh.TexCoords);
         Raylib.MemFree(mesh.Colors);
         Raylib.MemFree(mesh.Indices);
         mesh.Vertices = null;
         mesh.Normals = null;
+        mesh.Tangents = null;
         mesh.TexCoords = null;
         mesh.Colors = null;
         mesh.Indices = null;
