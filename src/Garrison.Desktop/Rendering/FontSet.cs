@@ -199,9 +199,10 @@ public sealed class FontSet : IDisposable
         foreach (var (face, run) in Runs(text))
         {
             var font = Face(row, face, run);
-            // Where Raylib's own text drawing puts each glyph: its padded box at the pen, scaled to the pixel size.
+            // Where Raylib's own text drawing puts each glyph: its box at the pen, scaled to the pixel size. Raylib
+            // draws the padding round it too, but past a texel beyond the glyph the filter reads only blank texels.
             var scale = pixelSize / font.BaseSize;
-            var pad = (float)font.GlyphPadding;
+            var pad = MathF.Min(font.GlyphPadding, 1f);
             var pen = x;
             foreach (var rune in run.EnumerateRunes())
             {

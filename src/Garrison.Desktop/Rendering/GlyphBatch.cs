@@ -11,7 +11,7 @@ namespace Garrison.Desktop.Rendering;
 /// never cuts into the glyph before it, and the pixels come out the same. Any radius works at any size, and a
 /// glyph added to an atlas later has its outline at once, since it comes from the atlas itself.
 /// Per vertex: position and outline radius in pixels (z; 0 for the glyph itself), atlas coordinate, the glyph's
-/// padded box in the atlas (tangent; samples outside it read nothing, as the copies drew nothing there) and the
+/// box in the atlas (tangent; samples outside it read nothing, as the copies drew nothing there) and the
 /// text colour. The outline colour is a uniform, shared by a run of quads from one atlas, drawn as one mesh.
 /// </summary>
 public sealed class GlyphBatch : IDisposable
@@ -98,7 +98,7 @@ public sealed class GlyphBatch : IDisposable
     }
 
     /// <summary>
-    /// Queues one glyph: <paramref name="quad"/> is where its padded box lies in the line's own frame (pixels, y
+    /// Queues one glyph: <paramref name="quad"/> is where its box (with at least a texel of blank round it) lies in the line's own frame (pixels, y
     /// down), which has its origin at <paramref name="origin"/> and is turned by the angle whose sine and cosine are
     /// given; <paramref name="source"/> is that box in the atlas (texels). An <paramref name="outline"/> over 0
     /// draws the glyph's outline, 0 the glyph itself. Quads of one atlas and outline colour go out together, in
