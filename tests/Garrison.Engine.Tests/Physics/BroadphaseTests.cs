@@ -88,6 +88,41 @@ public sealed class BroadphaseTests
         return (contacts, positions);
     }
 
+    // The pad spans at most 36 cells, so it stays in the grid, whose pairs come out in cell order, not key order.
+    [Theory]
+    [InlineData(2f)]
+    [InlineData(3f)]
+    public void A_collider_meeting_dozens_at_once_keeps_each_contact_from_step_to_step_in_key_order(float cellSize)
+    {
+        var ps = new PhysicsScene();
+        ps.World.CellSize = cellSize;
+        var pad = ps.StaticSphere("Pad", Vector3.Zero, 6f, trigger: true);
+        var log = pad.AddComponent<ContactLog>();
+        var random = Garrison.Engine.Mathematics.GameRandom.Fixed(5);
+        float Range(float min, float max) => min + (float)random.NextDouble() * (max - min);
+        var order = new Dictionary<string, int> { ["Pad"] = 0 };
+        for (var i = 0; i < 40; i++)
+        {
+            var name = $"U{i:00}";
+            order[name] = i + 1;
+            ps.Unit(name, new Vector3(Range(-3.5f, 3.5f), 0f, Range(-3.5f, 3.5f)), radius: 0.3f, velocity: new Vector3(Range(-0.2f, 0.2f), 0f, Range(-0.2f, 0.2f)));
+        }
+
+        var contacts = new List<(Collider, Collider)>();
+        for (var frame = 0; frame < 12; frame++)
+        {
+            ps.Host.RunFrames(1);
+            contacts.Clear();
+            ps.World.GetContacts(contacts);
+            var keys = contacts.Select(c => (order[c.Item1.Name], order[c.Item2.Name])).ToList();
+            Assert.Equal(keys.Order().ToList(), keys);
+        }
+
+        Assert.Equal(40, log.Others("TriggerEnter").Distinct().Count());
+        Assert.Equal(40, log.Count("TriggerEnter"));
+        Assert.Equal(0, log.Count("TriggerExit"));
+    }
+
     [Fact]
     public void A_collider_moved_under_another_body_reports_to_the_new_owner_and_pairs_with_the_old_one()
     {
