@@ -110,11 +110,8 @@ public static class PhysicsBench
             world.FixedStep(dt);
             var elapsed = (Stopwatch.GetTimestamp() - t0) * ticksToMs;
             if (step >= WarmUpSteps) times[step - WarmUpSteps] = elapsed;
-            // Flashes and sparks wait for game time to pass, which never does here: clear them now.
-            foreach (var root in scene.Roots)
-            {
-                if (root.Name is "Spark" or "MuzzleFlash") SceneObject.Destroy(root.SceneObject);
-            }
+            // Flashes and sparks wait for game time to pass, which never does here: they go back to the recycler now.
+            Engine.Pooling.EffectRecycler.Current.GiveBackAll();
             scene.Step(0f);
         }
 

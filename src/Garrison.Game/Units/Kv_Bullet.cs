@@ -42,6 +42,9 @@ public sealed class Kv_Bullet : Kv_Projectile
 
     protected override void OnLaunch() => StartEffects(pooled: true);
 
+    // A bullet only checks at launch whether its flash is still out, and drops its spark when it is spent.
+    protected override bool RecyclesEffects => true;
+
     protected override void Update()
     {
         if (bulletState == BulletState.Start) return;

@@ -38,7 +38,7 @@ public abstract class Kv_Projectile : Component
         projectileParticleObj = BulletEffects.AttachFlying(SceneObject, projectileParticle, projectileScale, projectileParticleObj, pooled);
         if (muzzleParticle is not null && !SceneObject.Alive(muzzleParticleObj))
         {
-            muzzleParticleObj = BulletEffects.Flash(SceneObject, muzzleParticle, muzzleScale, 1.5f);
+            muzzleParticleObj = BulletEffects.Flash(SceneObject, muzzleParticle, muzzleScale, 1.5f, RecyclesEffects);
         }
     }
 
@@ -69,9 +69,15 @@ public abstract class Kv_Projectile : Component
     {
         if (!SceneObject.Alive(impactParticleObj) && impactParticle is not null)
         {
-            impactParticleObj = BulletEffects.Impact(Scene, impactParticle, Node.Position, impactNormal, impactScale, 0.5f);
+            impactParticleObj = BulletEffects.Impact(Scene, impactParticle, Node.Position, impactNormal, impactScale, 0.5f, RecyclesEffects);
         }
     }
+
+    /// <summary>
+    /// Whether the flash and the impact come from the world's recycler: only for a projectile that touches neither
+    /// again once shown (the next one may be the same object).
+    /// </summary>
+    protected virtual bool RecyclesEffects => false;
 
     /// <summary>
     /// Hides the projectile at once, so it touches nothing more in later fixed ticks of this frame, and destroys it

@@ -76,6 +76,33 @@ public class BulletTests
         Assert.Contains(r.Scene.AllObjects(), o => o.Name == "Spark" && o.Node.Parent == r.Game.Tra.m_Effect_Tra);
     }
 
+    [Fact]
+    public void A_later_bullet_shows_the_flash_and_the_spark_of_an_earlier_one_again_at_its_own_muzzle_and_hit()
+    {
+        var r = WeaponRange.Start();
+        r.Dummy(new Vector3(0, 0, 4));
+        r.Dummy(new Vector3(6, 0, 4));
+        var first = Fire(r, new Vector3(0, 1, 0), new Vector3(0, 1, 10), Data(30, 2), 50);
+        var flash = first.MuzzleParticleObj!;
+        r.Host.RunFor(0.3f);
+        var spark = Assert.Single(r.Scene.AllObjects(), o => o.Name == "Spark" && o.ActiveInHierarchy);
+        Assert.InRange(spark.Node.Position.Z, 3f, 4f);
+        // Both effects' lives are over: the next bullet's are the same objects, lit again where it fires and hits.
+        r.Host.RunFor(1.5f);
+        Assert.False(flash.ActiveSelf || spark.ActiveSelf);
+
+        var second = Fire(r, new Vector3(6, 1, 0), new Vector3(6, 1, 10), Data(30, 2), 50);
+        Assert.Same(flash, second.MuzzleParticleObj);
+        Assert.True(flash.ActiveInHierarchy);
+        Assert.Equal(new Vector3(6, 1, 0), flash.Node.Position);
+        Assert.Equal(new Vector3(0.5f), flash.Node.LocalScale);
+        r.Host.RunFor(0.3f);
+        Assert.True(spark.ActiveInHierarchy);
+        Assert.Same(r.Game.Tra.m_Effect_Tra, spark.Node.Parent);
+        Assert.Equal(6f, spark.Node.Position.X, 3);
+        Assert.Single(r.Scene.AllObjects(), o => o.Name == "Spark");
+    }
+
     [Theory]
     [InlineData(0.02f)]
     [InlineData(0.1f)]
