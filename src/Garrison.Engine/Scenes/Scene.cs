@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
@@ -411,12 +412,19 @@ public sealed class Scene
 
     internal void OnActiveChanged(SceneObject obj, bool active)
     {
-        foreach (var c in obj.Components.ToArray())
+        // A copy, since the calls may add or remove components; rented, since a spent bullet hides in a contact callback.
+        var components = obj.Components;
+        var count = components.Count;
+        var copy = ArrayPool<Component>.Shared.Rent(count);
+        for (var i = 0; i < count; i++) copy[i] = components[i];
+        for (var i = 0; i < count; i++)
         {
+            var c = copy[i];
             if (!c.Awoken || c.IsDestroyed) continue;
             if (active && c.Enabled && !c.EnabledCalled) EnableNow(c);
             else if (!active && c.EnabledCalled) DisableNow(c);
         }
+        ArrayPool<Component>.Shared.Return(copy, clearArray: true);
         if (!active) Sequences.StopAllOf(obj);
     }
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Garrison.Engine.Content;
@@ -185,7 +186,14 @@ public sealed class SceneObject
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
         Scene.OnActiveChanged(this, now);
-        foreach (var child in Node.Children.ToArray()) child.SceneObject.RefreshActive();
+        // A copy, since enabling or disabling may re-parent a child.
+        var children = Node.Children;
+        var count = children.Count;
+        if (count == 0) return;
+        var copy = ArrayPool<Node>.Shared.Rent(count);
+        for (var i = 0; i < count; i++) copy[i] = children[i];
+        for (var i = 0; i < count; i++) copy[i].SceneObject.RefreshActive();
+        ArrayPool<Node>.Shared.Return(copy, clearArray: true);
     }
 
     public override string ToString() => Name;
