@@ -80,14 +80,24 @@ public abstract class Kv_Projectile : Component
     protected virtual bool RecyclesEffects => false;
 
     /// <summary>
-    /// Hides the projectile at once, so it touches nothing more in later fixed ticks of this frame, and destroys it
-    /// with its flying effect at the end of the frame.
+    /// Hides the projectile at once, so it touches nothing more in later fixed ticks of this frame. One the pool
+    /// handed out goes back into its stock where it is, with its flying effect, for the next shot; any other is
+    /// destroyed with it at the end of the frame.
     /// </summary>
     public void OnDestroyObj()
     {
         projectileParticleObj?.SetActive(false);
         impactParticleObj = null;
         SceneObject.SetActive(false);
+        if (ReturnsToPool && ObjPool.instance?.spawnPool is { } pool && pool.Despawn(SceneObject, inPlace: true))
+        {
+            // The next flight flashes its own muzzle; this one's flash fades on its own timer.
+            muzzleParticleObj = null;
+            return;
+        }
         SceneObject.Destroy(SceneObject);
     }
+
+    /// <summary>Whether a spent projectile from the pool is kept for reuse: its launch must reset all a flight reads.</summary>
+    protected virtual bool ReturnsToPool => false;
 }
