@@ -44,6 +44,9 @@ public sealed class SceneObject
     /// <summary>True between a Destroy call and the end of the frame that carries it out.</summary>
     public bool IsDestroying { get; internal set; }
 
+    // Sequences of this object's components in the scene's list (stopped ones until they are swept out).
+    internal int SequenceCount;
+
     /// <summary>The object exists and has not been destroyed.</summary>
     public static bool Alive(SceneObject? obj) => obj is { IsDestroyed: false };
 
