@@ -38,6 +38,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
     private Pair[] _pairScratch = [];
     private readonly uint[] _touches = new uint[LayerTable.LayerCount];
     private readonly ContactBook _book;
+    private readonly HashSet<Collider> _touching = new(ReferenceEqualityComparer.Instance);
     private readonly Func<int, Collider> _colliderAt;
 
     public PhysicsWorld(Engine.Scenes.Scene scene)
@@ -149,7 +150,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
             c.HasPrevious = true;
         }
 
-        _book.Update(_pairs, _colliderAt, StepCount);
+        _book.Update(_pairs, _colliderAt);
         _book.Dispatch();
     }
 
@@ -526,13 +527,16 @@ public sealed class PhysicsWorld : IFixedStepSystem
     public int GetOutlines(List<ColliderOutline> results)
     {
         if (!DebugView) return 0;
+        // Asked of the contact book here rather than marked on each collider by every contact of every step.
+        _touching.Clear();
+        _book.AddTouching(_touching);
         var added = 0;
         foreach (var entry in _colliders)
         {
             var c = entry.Item;
             if (c.Id != entry.Id) continue;
             var s = c.ComputeShape();
-            var touching = c.TouchedAtStep == StepCount;
+            var touching = _touching.Contains(c);
             var outline = s.IsBox
                 ? new ColliderOutline(ColliderShape.Box, s.Center, 0f, 0f, s.Half * 2f,
                     Mathematics.Angles.Normalize360(MathF.Atan2(s.Fx, s.Fz) * 180f / MathF.PI), c.IsTrigger, touching, c.SceneObject.Layer)
