@@ -15,6 +15,12 @@ public sealed class BlobShadows : IDisposable
     private readonly List<Spot>[] _sides = [new(), new()];
     private List<Spot> _spots;
 
+    /// <summary>
+    /// How far past its footprint a round shadow's disc reaches: its soft fall-off begins inside the figure's outline
+    /// and fades a little beyond it. (Each step outward costs the rasteriser the whole ring of ground it covers.)
+    /// </summary>
+    private const float Spread = 1.05f;
+
     public BlobShadows() => _spots = _sides[0];
 
     /// <summary>A shadow: its centre (at the height it is cast from), the half-extent axes on the ground and its kind.</summary>
@@ -65,9 +71,13 @@ public sealed class BlobShadows : IDisposable
             var spread = 1f + height * 0.12f;
             if (!spot.Rectangle)
             {
-                // An ellipse: the blob texture over the footprint, but for its faint rim.
-                var reach = spread * 1.2f * SoftDisc.Reach;
-                Patch(centre, spot.U * reach, spot.V * reach, -1, 1, -1, 1, SoftDisc.Low, SoftDisc.High, SoftDisc.Low, SoftDisc.High, y);
+                // An ellipse: the blob texture over the footprint and a little past it, but for its faint rim (a
+                // shadow is fainter than a glow, so its rim is nearer in).
+                var cut = SoftDisc.ReachAt(alpha);
+                if (cut <= 0f) continue;
+                var (low, high) = SoftDisc.Span(cut);
+                var reach = spread * Spread * cut;
+                Patch(centre, spot.U * reach, spot.V * reach, -1, 1, -1, 1, low, high, low, high, y);
                 continue;
             }
             // A rounded rectangle of constant edge softness: the blob's centre stretched over the middle, its rim

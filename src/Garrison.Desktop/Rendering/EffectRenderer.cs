@@ -190,16 +190,19 @@ public sealed unsafe class EffectRenderer : IDisposable
         batch.Quad(a, b, d, e, c);
     }
 
-    /// <summary>A soft disc facing the camera, but for its faint rim.</summary>
+    /// <summary>A soft disc facing the camera, but for its faint rim (nearer in as it fades).</summary>
     private void Disc(EffectBatch batch, Vector3 p, float half, EngineColor c)
     {
-        var r = _right * (half * SoftDisc.Reach);
-        var u = _up * (half * SoftDisc.Reach);
+        var reach = SoftDisc.ReachAt(c.A);
+        if (reach <= 0f) return;
+        var (low, high) = SoftDisc.Span(reach);
+        var r = _right * (half * reach);
+        var u = _up * (half * reach);
         batch.Reserve(4, 6);
-        var i = batch.Vertex(p - r - u, c, SoftDisc.Low, SoftDisc.High);
-        batch.Vertex(p + r - u, c, SoftDisc.High, SoftDisc.High);
-        batch.Vertex(p + r + u, c, SoftDisc.High, SoftDisc.Low);
-        batch.Vertex(p - r + u, c, SoftDisc.Low, SoftDisc.Low);
+        var i = batch.Vertex(p - r - u, c, low, high);
+        batch.Vertex(p + r - u, c, high, high);
+        batch.Vertex(p + r + u, c, high, low);
+        batch.Vertex(p - r + u, c, low, low);
         batch.Quad(i, i + 1, i + 2, i + 3);
     }
 

@@ -23,14 +23,19 @@ public sealed class UiRenderer : IDisposable
     private readonly List<Command> _commands = new();
     private readonly List<Vector2> _corners = new();
     private readonly List<string> _strings = new();
+    private readonly List<(BarShape Shape, Raylib_cs.Color Track)> _bars = new();
+    private readonly BarShader _barShader = new();
     private int _screenHeight;
+    // The image the last command drew as a nine-slice: a fill inside it may join it as one bar.
+    private Image? _lastPatch;
 
-    private enum CommandKind : byte { Patch, Fan, Text }
+    private enum CommandKind : byte { Patch, Fan, Text, Bar }
 
     /// <summary>
     /// One draw: a nine-slice patch (texture, patch, rectangle, angle), a fan of quads (texture and
-    /// <see cref="Count"/> corners from <see cref="First"/> in the corner list) or a line of text (string
-    /// <see cref="First"/>, at the rectangle's corner, in the rectangle's height as pixel size).
+    /// <see cref="Count"/> corners from <see cref="First"/> in the corner list), a line of text (string
+    /// <see cref="First"/>, at the rectangle's corner, in the rectangle's height as pixel size) or a track and its
+    /// fill as one bar (bar <see cref="First"/>, at the rectangle's corner and angle, in the fill colour).
     /// </summary>
     private readonly record struct Command(
         CommandKind Kind, Texture2D Texture, NPatchInfo Patch, Rectangle Rect, float Angle, Raylib_cs.Color Color, int First, int Count);
@@ -53,6 +58,8 @@ public sealed class UiRenderer : IDisposable
         _commands.Clear();
         _corners.Clear();
         _strings.Clear();
+        _bars.Clear();
+        _lastPatch = null;
         UiHitTest.Collect(scene, _elements);
         foreach (var e in _elements)
         {
@@ -91,6 +98,7 @@ public sealed class UiRenderer : IDisposable
             hash.Add(c.Count);
         }
         foreach (var corner in _corners) hash.Add(corner);
+        foreach (var bar in _bars) hash.Add(bar);
         foreach (var text in _strings) hash.Add(text);
         StructureFingerprint = structure.ToHashCode();
         return hash.ToHashCode();
@@ -102,6 +110,13 @@ public sealed class UiRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         foreach (var c in _commands)
         {
+            if (c.Kind == CommandKind.Bar)
+            {
+                var (shape, track) = _bars[c.First];
+                _barShader.Add(shape, new Vector2(c.Rect.X, c.Rect.Y), c.Angle, track, c.Color);
+                continue;
+            }
+            _barShader.Flush();
             switch (c.Kind)
             {
                 case CommandKind.Patch:
@@ -115,6 +130,7 @@ public sealed class UiRenderer : IDisposable
                     break;
             }
         }
+        _barShader.EndFrame();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -152,6 +168,8 @@ public sealed class UiRenderer : IDisposable
 
     private void AddImage(Image image, Matrix3x2 m)
     {
+        var joins = _lastPatch;
+        _lastPatch = null;
         var color = image.DrawColor.ToRaylib();
         if (color.A == 0) return;
         var (min, max) = image.Rect.LocalRect;
@@ -166,6 +184,8 @@ public sealed class UiRenderer : IDisposable
         var (sx, sy, angle) = Decompose(m);
         if (Sprites.IsSliced(image.Sprite) && image.FillMethod != FillMethod.Radial)
         {
+            if (joins is not null && image.FillMethod == FillMethod.Horizontal && image.Sprite == joins.Sprite
+                && image.Node.Parent == joins.Node && image.FillAmount > 0f && JoinBar(image, min, max, m, color)) return;
             if (image.FillMethod != FillMethod.None)
             {
                 var a = image.FillAmount;
@@ -193,6 +213,7 @@ public sealed class UiRenderer : IDisposable
                 Layout = NPatchLayout.NinePatch,
             };
             _commands.Add(new Command(CommandKind.Patch, texture, patch, new Rectangle(topLeft.X, topLeft.Y, w, h), -angle, color, 0, 0));
+            if (image.FillMethod == FillMethod.None && image.Sprite != Sprites.RoundedOutline) _lastPatch = image;
             return;
         }
 
@@ -212,6 +233,27 @@ public sealed class UiRenderer : IDisposable
         _commands.Add(new Command(CommandKind.Fan, tex, default, default, 0f, color, start, _corners.Count - start));
     }
 
+    /// <summary>
+    /// Turns the last command, the nine-slice of this fill's track, into one bar with the fill, when the fill lies
+    /// evenly inset in it; false leaves both to be drawn as nine-slices.
+    /// </summary>
+    private bool JoinBar(Image fill, Vector2 min, Vector2 max, Matrix3x2 m, Raylib_cs.Color fillColor)
+    {
+        var track = _commands[^1];
+        var (sx, sy, angle) = Decompose(m);
+        if (MathF.Abs(-angle - track.Angle) > 0.01f) return false;
+        var size = new Vector2((max.X - min.X) * sx, (max.Y - min.Y) * sy);
+        var topLeft = ToPixels(new Vector2(min.X, max.Y), m);
+        var trackSize = new Vector2(track.Rect.Width, track.Rect.Height);
+        // The fill's corners are those its nine-slice would have had at the width it shows.
+        var fillRadius = _atlas.Rounded(false, size.X * fill.FillAmount, size.Y, 36f * sy * 2f).Radius;
+        if (BarShape.Merge(new Vector2(track.Rect.X, track.Rect.Y), trackSize, topLeft, size, track.Angle,
+                fill.FillAmount, fill.FillFromEnd, track.Patch.Left - 2, fillRadius) is not { } bar) return false;
+        _bars.Add((bar, track.Color));
+        _commands[^1] = new Command(CommandKind.Bar, default, default, track.Rect, track.Angle, fillColor, _bars.Count - 1, 0);
+        return true;
+    }
+
     private void Corner(Vector2 uv, Vector2 min, Vector2 span, Matrix3x2 m)
     {
         _corners.Add(new Vector2(uv.X, 1f - uv.Y));
@@ -226,6 +268,7 @@ public sealed class UiRenderer : IDisposable
 
     private void AddText(Text text, Matrix3x2 m)
     {
+        _lastPatch = null;
         if (string.IsNullOrEmpty(text.Value)) return;
         var color = text.DrawColor.ToRaylib();
         if (color.A == 0) return;
@@ -254,6 +297,7 @@ public sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
+        _barShader.Dispose();
         _atlas.Dispose();
         _fonts.Dispose();
     }
