@@ -9,8 +9,9 @@ namespace Garrison.Desktop.Bench;
 
 /// <summary>
 /// Times the physics step on a busy battlefield: 500 position-driven capsules walking, 200 static triggers,
-/// 300 real rifle bullets (the game's template with its tracer and hit rule) flying at 60 units a second, each
-/// refired from a random point once it has hit or left the field. Prints the median and 95th percentile of one step.
+/// 300 real rifle bullets (the game's template with its tracer and hit rule, from the game's pool) flying at 60 units
+/// a second, each refired from a random point once it has hit or left the field. Prints the median and 95th percentile
+/// of one step.
 /// </summary>
 public static class PhysicsBench
 {
@@ -74,11 +75,14 @@ public static class PhysicsBench
         }
         Game.Content.GamePrefabs.RegisterAll();
         var template = Engine.Content.Resources.GetTemplate(Game.Content.WeaponPrefabs.Bullet_Rifle);
+        // Shots come from the game's pool and go back to it when spent, as a weapon's do.
+        var pool = scene.CreateObject("ObjPool").AddComponent<Game.Data.ObjPool>();
+        pool.OnAddPool(template);
         var data = new Game.Data.BulletData { id = 1, speed = 60, lifeTime = 1000, physicalATK = 1, prefab = template.Path };
         var bullets = new List<Game.Units.Kv_Bullet>();
         void Fire(int slot)
         {
-            var obj = scene.Instantiate(template);
+            var obj = pool.GetPoolObj(template)!;
             var bullet = obj.GetComponent<Game.Units.Kv_Bullet>()!;
             var from = new Vector3(Range(-_half, _half), 1f, Range(-_half, _half));
             var heading = Range(0f, MathF.Tau);
@@ -90,31 +94,33 @@ public static class PhysicsBench
         scene.Step(0f);
 
         var dt = GameTime.DefaultFixedStep;
+        var refire = new List<int>();
         var times = new double[measured];
         var ticksToMs = 1000.0 / Stopwatch.Frequency;
         for (var step = 0; step < WarmUpSteps + measured; step++)
         {
             Move(units, dt, wrapY: false);
+            // Every spent shot goes back before any is refired: the pool may hand one slot's bullet to another.
+            refire.Clear();
             for (var i = 0; i < bullets.Count; i++)
             {
                 var b = bullets[i];
                 var p = b.Node.Position;
-                if (!b.SceneObject.ActiveSelf || MathF.Abs(p.X) > _half || MathF.Abs(p.Z) > _half)
+                if (!b.SceneObject.ActiveSelf) refire.Add(i); // spent on a hit, already back in the pool
+                else if (MathF.Abs(p.X) > _half || MathF.Abs(p.Z) > _half)
                 {
                     b.OnDestroyObj();
-                    Fire(i);
+                    refire.Add(i);
                 }
                 else b.Node.Position = p + b.Node.Forward * (b.speed * dt);
             }
+            foreach (var i in refire) Fire(i);
             var t0 = Stopwatch.GetTimestamp();
             world.FixedStep(dt);
             var elapsed = (Stopwatch.GetTimestamp() - t0) * ticksToMs;
             if (step >= WarmUpSteps) times[step - WarmUpSteps] = elapsed;
-            // Flashes and sparks wait for game time to pass, which never does here: clear them now.
-            foreach (var root in scene.Roots)
-            {
-                if (root.Name is "Spark" or "MuzzleFlash") SceneObject.Destroy(root.SceneObject);
-            }
+            // Flashes and sparks wait for game time to pass, which never does here: they go back to the recycler now.
+            Engine.Pooling.EffectRecycler.Current.GiveBackAll();
             scene.Step(0f);
         }
 

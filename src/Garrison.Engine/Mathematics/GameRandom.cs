@@ -24,7 +24,7 @@ public static class GameRandom
     public static float Range(float min, float max) => min + (float)World.Current.Random.NextDouble() * (max - min);
 
     /// <summary>A generator of its own for a visual effect, which never takes draws from play.</summary>
-    public static Random ForEffect() => World.Current.Random.ForEffect();
+    public static EffectRandom ForEffect() => World.Current.Random.ForEffect();
 
     /// <summary>
     /// A generator of its own from a fixed seed, for what is laid out the same in every run (scenery, a bench's

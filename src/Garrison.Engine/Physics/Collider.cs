@@ -23,7 +23,6 @@ public abstract class Collider : Component
     internal bool BodyStale = true;
     internal Vector3 PreviousCenter;
     internal bool HasPrevious;
-    internal int TouchedAtStep = -1;
 
     public abstract ColliderShape Shape { get; }
 

@@ -16,7 +16,6 @@ internal sealed class ContactBook
     private readonly List<ContactRecord> _stays = new();
     private readonly Stack<ContactRecord> _spareRecords = new();
     private Func<int, Collider> _colliderAt = static _ => throw new InvalidOperationException("no step in progress");
-    private int _step;
 
     public ContactBook(Engine.Scenes.Scene scene) => _scene = scene;
 
@@ -32,10 +31,19 @@ internal sealed class ContactBook
         }
     }
 
-    /// <summary>Matches this step's pairs against the contacts in force: each one stays, begins or ends.</summary>
-    public void Update(List<PhysicsWorld.Pair> pairs, Func<int, Collider> colliderAt, int step)
+    /// <summary>Adds both colliders of every contact of the last step (for the debug view).</summary>
+    public void AddTouching(HashSet<Collider> results)
     {
-        _step = step;
+        foreach (var r in _contacts)
+        {
+            results.Add(r.A);
+            results.Add(r.B);
+        }
+    }
+
+    /// <summary>Matches this step's pairs against the contacts in force: each one stays, begins or ends.</summary>
+    public void Update(List<PhysicsWorld.Pair> pairs, Func<int, Collider> colliderAt)
+    {
         _colliderAt = colliderAt;
         _exits.Clear();
         _enters.Clear();
@@ -92,8 +100,6 @@ internal sealed class ContactBook
         record.TimeOfImpact = pair.Toi;
         record.Point = pair.Info.Point;
         record.Normal = pair.Info.Normal;
-        record.A.TouchedAtStep = _step;
-        record.B.TouchedAtStep = _step;
     }
 
     // A contact whose collider went away ends without a word; otherwise it is told.

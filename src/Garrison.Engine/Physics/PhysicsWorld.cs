@@ -34,8 +34,11 @@ public sealed class PhysicsWorld : IFixedStepSystem
     private readonly List<int> _largeList = new();
     private readonly List<Pair> _pairs = new();
     private long[] _sortKeys = [];
+    private int[] _pairStarts = [];
+    private Pair[] _pairScratch = [];
     private readonly uint[] _touches = new uint[LayerTable.LayerCount];
     private readonly ContactBook _book;
+    private readonly HashSet<Collider> _touching = new(ReferenceEqualityComparer.Instance);
     private readonly Func<int, Collider> _colliderAt;
 
     public PhysicsWorld(Engine.Scenes.Scene scene)
@@ -147,7 +150,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
             c.HasPrevious = true;
         }
 
-        _book.Update(_pairs, _colliderAt, StepCount);
+        _book.Update(_pairs, _colliderAt);
         _book.Dispatch();
     }
 
@@ -309,17 +312,56 @@ public sealed class PhysicsWorld : IFixedStepSystem
             for (var b = a + 1; b < _largeList.Count; b++) TestPair(_largeList[a], _largeList[b], table);
         }
         // Pairs come out of the grid in a fixed but arbitrary order; contacts and the solver go by key.
-        SortByKey(_pairs);
+        SortByKey(n);
     }
 
-    private void SortByKey(List<Pair> pairs)
+    /// <summary>
+    /// Puts the pairs in key order in time linear in their number. Colliders are listed in registration order,
+    /// so their ids rise with their index, and a pair's first side is the lower index: key order is the order of
+    /// (first, second) index. A counting sort by the first index, then each first collider's few pairs by key.
+    /// </summary>
+    private void SortByKey(int colliders)
     {
-        var n = pairs.Count;
-        if (_sortKeys.Length < n) _sortKeys = new long[Math.Max(n, _sortKeys.Length * 2)];
-        var items = CollectionsMarshal.AsSpan(pairs);
-        var keys = _sortKeys.AsSpan(0, n);
-        for (var k = 0; k < n; k++) keys[k] = items[k].Key;
-        keys.Sort(items);
+        var n = _pairs.Count;
+        if (n < 2) return;
+        if (_pairStarts.Length < colliders + 1) _pairStarts = new int[Math.Max(colliders + 1, _pairStarts.Length * 2)];
+        if (_pairScratch.Length < n) _pairScratch = new Pair[Math.Max(n, _pairScratch.Length * 2)];
+        var items = CollectionsMarshal.AsSpan(_pairs);
+        var starts = _pairStarts;
+        Array.Clear(starts, 0, colliders + 1);
+        foreach (ref readonly var pair in items) starts[pair.A + 1]++;
+        for (var i = 0; i < colliders; i++) starts[i + 1] += starts[i];
+        foreach (ref readonly var pair in items) _pairScratch[starts[pair.A]++] = pair;
+        _pairScratch.AsSpan(0, n).CopyTo(items);
+        // starts[a] is now where the pairs of collider a end.
+        var begin = 0;
+        for (var a = 0; a < colliders && begin < n; a++)
+        {
+            var end = starts[a];
+            if (end - begin > 1) SortRun(items[begin..end]);
+            begin = end;
+        }
+        for (var k = 1; k < n; k++) System.Diagnostics.Debug.Assert(items[k - 1].Key < items[k].Key, "pairs out of key order");
+    }
+
+    private void SortRun(Span<Pair> run)
+    {
+        if (run.Length <= 16)
+        {
+            for (var i = 1; i < run.Length; i++)
+            {
+                var pair = run[i];
+                var k = i - 1;
+                for (; k >= 0 && run[k].Key > pair.Key; k--) run[k + 1] = run[k];
+                run[k + 1] = pair;
+            }
+            return;
+        }
+        // A collider checked against everything can meet hundreds.
+        if (_sortKeys.Length < run.Length) _sortKeys = new long[Math.Max(run.Length, _sortKeys.Length * 2)];
+        var keys = _sortKeys.AsSpan(0, run.Length);
+        for (var k = 0; k < run.Length; k++) keys[k] = run[k].Key;
+        keys.Sort(run);
     }
 
     private readonly struct PairSink(PhysicsWorld world, LayerTable table) : IPairSink
@@ -485,13 +527,16 @@ public sealed class PhysicsWorld : IFixedStepSystem
     public int GetOutlines(List<ColliderOutline> results)
     {
         if (!DebugView) return 0;
+        // Asked of the contact book here rather than marked on each collider by every contact of every step.
+        _touching.Clear();
+        _book.AddTouching(_touching);
         var added = 0;
         foreach (var entry in _colliders)
         {
             var c = entry.Item;
             if (c.Id != entry.Id) continue;
             var s = c.ComputeShape();
-            var touching = c.TouchedAtStep == StepCount;
+            var touching = _touching.Contains(c);
             var outline = s.IsBox
                 ? new ColliderOutline(ColliderShape.Box, s.Center, 0f, 0f, s.Half * 2f,
                     Mathematics.Angles.Normalize360(MathF.Atan2(s.Fx, s.Fz) * 180f / MathF.PI), c.IsTrigger, touching, c.SceneObject.Layer)

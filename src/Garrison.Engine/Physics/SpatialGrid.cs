@@ -2,11 +2,13 @@ namespace Garrison.Engine.Physics;
 
 /// <summary>
 /// Square cells on the ground plane, rebuilt every step: each collider is listed in every cell its bounds cover.
-/// Cells wrap onto a square of buckets sized to the number of entries, so the battlefield needs no fixed extent,
-/// and neighbouring cells stay neighbours in memory. The entries of a bucket lie side by side with a copy of their
-/// bounds and layers: finding the pairs of a cell reads one run of memory, whatever the number of colliders.
-/// A pair sharing several cells is reported only in the cell at the larger of both lower corners, so each
-/// overlapping pair comes out once. Within a bucket entries keep registration order.
+/// Each cell of the occupied rectangle has a bucket of its own, so the buckets to walk grow with the field, as the
+/// entries do. A rectangle much larger than the entries (a long thin line of units) wraps onto a square of buckets
+/// sized to the number of entries instead, so the battlefield needs no fixed extent. Neighbouring cells stay
+/// neighbours in memory. The entries of a bucket lie side by side with a copy of their bounds and layers: finding
+/// the pairs of a cell reads one run of memory, whatever the number of colliders. A pair sharing several cells is
+/// reported only in the cell at the larger of both lower corners, so each overlapping pair comes out once. Within
+/// a bucket entries keep registration order.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -36,11 +38,14 @@ internal sealed class SpatialGrid
     private Entry[] _entries = new Entry[256];
     private int[] _starts = [];
     private int _buckets;
+    private int _minX, _maxX, _minZ, _maxZ;
 
     public void Begin()
     {
         _itemCount = 0;
         _entryCount = 0;
+        _minX = _minZ = int.MaxValue;
+        _maxX = _maxZ = int.MinValue;
     }
 
     /// <summary>
@@ -56,19 +61,38 @@ internal sealed class SpatialGrid
             Collider = collider, X0 = x0, X1 = x1, Z0 = z0, Z1 = z1, Layer = (byte)layer,
         };
         _entryCount += (x1 - x0 + 1) * (z1 - z0 + 1);
+        if (x0 < _minX) _minX = x0;
+        if (x1 > _maxX) _maxX = x1;
+        if (z0 < _minZ) _minZ = z0;
+        if (z1 > _maxZ) _maxZ = z1;
     }
 
     /// <summary>Sorts the listed colliders into their buckets (a counting sort, so registration order holds).</summary>
     public void Build()
     {
-        var side = 16;
-        var shift = 4;
-        while (side * side < _entryCount) { side <<= 1; shift++; }
-        var buckets = side * side;
+        // Bucket of cell (x, z): ((z - oz) & mask) * stride + ((x - ox) & mask), the mask all ones for the rectangle.
+        int ox = 0, oz = 0, stride, mask, buckets;
+        var width = (long)_maxX - _minX + 1;
+        var depth = (long)_maxZ - _minZ + 1;
+        if (_itemCount > 0 && width * depth <= Math.Max(4L * _entryCount, 256L))
+        {
+            ox = _minX;
+            oz = _minZ;
+            stride = (int)width;
+            mask = -1;
+            buckets = (int)(width * depth);
+        }
+        else
+        {
+            var side = 16;
+            while (side * side < _entryCount) side <<= 1;
+            stride = side;
+            mask = side - 1;
+            buckets = side * side;
+        }
         _buckets = buckets;
-        if (_starts.Length < buckets + 1) _starts = new int[buckets + 1];
+        if (_starts.Length < buckets + 1) _starts = new int[Math.Max(buckets + 1, _starts.Length * 2)];
         if (_entries.Length < _entryCount) _entries = new Entry[Math.Max(_entryCount, _entries.Length * 2)];
-        var mask = side - 1;
         var starts = _starts;
         Array.Clear(starts, 0, buckets + 1);
         for (var k = 0; k < _itemCount; k++)
@@ -76,8 +100,8 @@ internal sealed class SpatialGrid
             ref var it = ref _items[k];
             for (var z = it.Z0; z <= it.Z1; z++)
             {
-                var row = (z & mask) << shift;
-                for (var x = it.X0; x <= it.X1; x++) starts[row + (x & mask) + 1]++;
+                var row = ((z - oz) & mask) * stride + 1;
+                for (var x = it.X0; x <= it.X1; x++) starts[row + ((x - ox) & mask)]++;
             }
         }
         for (var b = 0; b < buckets; b++) starts[b + 1] += starts[b];
@@ -87,10 +111,10 @@ internal sealed class SpatialGrid
             ref var it = ref _items[k];
             for (var z = it.Z0; z <= it.Z1; z++)
             {
-                var row = (z & mask) << shift;
+                var row = ((z - oz) & mask) * stride;
                 for (var x = it.X0; x <= it.X1; x++)
                 {
-                    ref var e = ref _entries[starts[row + (x & mask)]++];
+                    ref var e = ref _entries[starts[row + ((x - ox) & mask)]++];
                     e.MinX = it.MinX; e.MaxX = it.MaxX; e.MinZ = it.MinZ; e.MaxZ = it.MaxZ;
                     e.Collider = it.Collider;
                     e.CellX = x; e.CellZ = z;

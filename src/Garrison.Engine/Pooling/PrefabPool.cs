@@ -27,7 +27,11 @@ public sealed class PrefabPool
     public int cullDelay = 2;
     public int cullMaxPerPass = 5;
 
+    /// <summary>Whether <paramref name="obj"/> waits in this pool's stock (a linear look, for diagnostics and tests).</summary>
+    public bool InStock(Scenes.SceneObject obj) => Stock.Contains(obj);
+
     internal readonly List<Scenes.SceneObject> Stock = new();
-    internal readonly List<Scenes.SceneObject> Live = new();
+    internal readonly LinkedList<Scenes.SceneObject> Live = new();
+    internal int SweepAt = 32;
     internal double NextCullAt;
 }

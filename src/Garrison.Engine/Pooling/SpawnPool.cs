@@ -5,33 +5,38 @@ namespace Garrison.Engine.Pooling;
 
 /// <summary>
 /// Per-template pools of prepared instances. Stock waits under a hidden holder, so an instance wakes when it is
-/// made and is enabled only when it is handed out.
+/// made and is enabled only when it is handed out. Handing out and giving back search no list: each instance
+/// keeps its place in its pool's live list, and instances destroyed while out are swept now and then.
 /// </summary>
 public sealed class SpawnPool : Component
 {
     private readonly List<PrefabPool> _pools = new();
+    private readonly Dictionary<string, PrefabPool> _byName = new();
+    private readonly Dictionary<SceneObject, Handle> _handles = new();
     private SceneObject? _holder;
+
+    // An instance this pool made: its pool and its node in that pool's live list (unlinked while in stock).
+    private sealed class Handle(PrefabPool pool, SceneObject obj)
+    {
+        public readonly PrefabPool Pool = pool;
+        public readonly LinkedListNode<SceneObject> Live = new(obj);
+    }
 
     public IReadOnlyList<PrefabPool> Pools => _pools;
 
     public bool Contains(PrefabPool pool) => _pools.Contains(pool);
 
-    public PrefabPool? Find(string templateName)
-    {
-        foreach (var p in _pools)
-        {
-            if (p.Template.Name == templateName) return p;
-        }
-        return null;
-    }
+    /// <summary>The first pool registered for the template name, or null.</summary>
+    public PrefabPool? Find(string templateName) => _byName.GetValueOrDefault(templateName);
 
     /// <summary>Adds a pool and makes its preload instances.</summary>
     public void CreatePool(PrefabPool pool)
     {
         if (_pools.Contains(pool)) return;
         _pools.Add(pool);
+        _byName.TryAdd(pool.Template.Name, pool);
         pool.NextCullAt = GameTime.Elapsed + pool.cullDelay;
-        for (var i = 0; i < pool.preloadAmount; i++) pool.Stock.Add(Scene.Instantiate(pool.Template, Holder.Node));
+        for (var i = 0; i < pool.preloadAmount; i++) pool.Stock.Add(Make(pool));
     }
 
     /// <summary>
@@ -42,40 +47,48 @@ public sealed class SpawnPool : Component
     {
         var pool = Find(templateName);
         if (pool is null) return null;
-        pool.Live.RemoveAll(static o => o.IsDestroyed);
-        pool.Stock.RemoveAll(static o => o.IsDestroyed);
+        // A capped pool counts exactly; otherwise the dead are swept once the list has doubled since the last sweep.
+        if (pool.limitInstances || pool.Live.Count >= pool.SweepAt) SweepLive(pool);
 
         SceneObject? obj = null;
         if (pool.limitInstances && pool.Live.Count >= pool.limitAmount)
         {
             if (!pool.limitFIFO) return null;
-            obj = pool.Live[0];
-            pool.Live.RemoveAt(0);
+            obj = pool.Live.First!.Value;
+            pool.Live.RemoveFirst();
         }
-        else if (pool.Stock.Count > 0)
+        else
         {
-            obj = pool.Stock[^1];
-            pool.Stock.RemoveAt(pool.Stock.Count - 1);
+            while (obj is null && pool.Stock.Count > 0)
+            {
+                var kept = pool.Stock[^1];
+                pool.Stock.RemoveAt(pool.Stock.Count - 1);
+                if (kept.IsDestroyed) _handles.Remove(kept);
+                else obj = kept;
+            }
         }
-        obj ??= Scene.Instantiate(pool.Template, Holder.Node);
+        obj ??= Make(pool);
 
-        obj.SetActive(true);
+        // Placed first, then enabled: one given back in place is enabled only where it is handed out.
         obj.Node.SetParent(parent ?? Node, keepWorldPlacement);
-        pool.Live.Add(obj);
+        obj.SetActive(true);
+        pool.Live.AddLast(_handles[obj].Live);
         return obj;
     }
 
-    /// <summary>Takes an instance back into its template's stock, hidden.</summary>
-    public bool Despawn(SceneObject obj)
+    /// <summary>
+    /// Takes an instance back into its template's stock, hidden: under the holder, or with
+    /// <paramref name="inPlace"/> where it is (no child list is searched; the next <see cref="Spawn"/> to the same
+    /// parent moves nothing). False for an instance this pool did not hand out.
+    /// </summary>
+    public bool Despawn(SceneObject obj, bool inPlace = false)
     {
-        foreach (var pool in _pools)
-        {
-            if (!pool.Live.Remove(obj)) continue;
-            obj.Node.SetParent(Holder.Node, keepWorldPlacement: false);
-            pool.Stock.Add(obj);
-            return true;
-        }
-        return false;
+        if (!_handles.TryGetValue(obj, out var handle) || handle.Live.List is null) return false;
+        handle.Pool.Live.Remove(handle.Live);
+        if (inPlace) obj.SetActive(false);
+        else obj.Node.SetParent(Holder.Node, keepWorldPlacement: false);
+        handle.Pool.Stock.Add(obj);
+        return true;
     }
 
     public void DespawnAll()
@@ -86,17 +99,17 @@ public sealed class SpawnPool : Component
             {
                 if (!obj.IsDestroyed) Despawn(obj);
             }
-            pool.Live.Clear();
+            SweepLive(pool);
         }
     }
 
     /// <summary>Destroys an instance and forgets it.</summary>
     public void DestroyInstance(SceneObject obj)
     {
-        foreach (var pool in _pools)
+        if (_handles.Remove(obj, out var handle))
         {
-            pool.Live.Remove(obj);
-            pool.Stock.Remove(obj);
+            if (handle.Live.List is not null) handle.Pool.Live.Remove(handle.Live);
+            else handle.Pool.Stock.Remove(obj);
         }
         SceneObject.Destroy(obj);
     }
@@ -111,9 +124,32 @@ public sealed class SpawnPool : Component
             {
                 var obj = pool.Stock[^1];
                 pool.Stock.RemoveAt(pool.Stock.Count - 1);
+                _handles.Remove(obj);
                 SceneObject.Destroy(obj);
             }
         }
+    }
+
+    private SceneObject Make(PrefabPool pool)
+    {
+        var obj = Scene.Instantiate(pool.Template, Holder.Node);
+        _handles[obj] = new Handle(pool, obj);
+        return obj;
+    }
+
+    private void SweepLive(PrefabPool pool)
+    {
+        for (var node = pool.Live.First; node is not null;)
+        {
+            var next = node.Next;
+            if (node.Value.IsDestroyed)
+            {
+                pool.Live.Remove(node);
+                _handles.Remove(node.Value);
+            }
+            node = next;
+        }
+        pool.SweepAt = 2 * pool.Live.Count + 32;
     }
 
     private SceneObject Holder

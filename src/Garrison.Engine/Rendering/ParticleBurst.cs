@@ -43,8 +43,8 @@ public sealed class ParticleBurst : Component
     private Particle[] _particles = [];
     private int _alive;
     private float _sinceBurst;
-    // Seeded in Awake; a seeded generator is not cheap to make, and every burst of a battle makes one.
-    private Random _random = null!;
+    // Seeded in Awake, from the world's effect seeds.
+    private Mathematics.EffectRandom _random;
 
     public struct Particle
     {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
@@ -19,7 +20,10 @@ public sealed class Scene
     /// <summary>The cap on fixed steps a frame unless the host sets another: a frame of 0.16 s of game time.</summary>
     public const int DefaultMaxFixedSteps = 8;
 
-    private static readonly ConcurrentDictionary<(Type, string), bool> OverrideCache = new();
+    private const int TicksUpdate = 1, TicksFixedUpdate = 2, TicksLateUpdate = 4;
+
+    // Which ticks a component type overrides, one look-up per component made (a battle makes thousands a second).
+    private static readonly ConcurrentDictionary<Type, int> TickCache = new();
 
     private readonly List<Node> _roots = new();
     private readonly List<Component> _fixedUpdates = new();
@@ -389,10 +393,10 @@ public sealed class Scene
     internal void OnComponentAdded(Component c)
     {
         _all.Add(c);
-        var type = c.GetType();
-        if (Overrides(type, nameof(Component.Update))) _updates.Add(c);
-        if (Overrides(type, nameof(Component.FixedUpdate))) _fixedUpdates.Add(c);
-        if (Overrides(type, nameof(Component.LateUpdate))) _lateUpdates.Add(c);
+        var ticks = Ticks(c.GetType());
+        if ((ticks & TicksUpdate) != 0) _updates.Add(c);
+        if ((ticks & TicksFixedUpdate) != 0) _fixedUpdates.Add(c);
+        if ((ticks & TicksLateUpdate) != 0) _lateUpdates.Add(c);
 
         if (_constructionDepth > 0) _pendingAwake.Add(c);
         else Wake(c);
@@ -408,12 +412,19 @@ public sealed class Scene
 
     internal void OnActiveChanged(SceneObject obj, bool active)
     {
-        foreach (var c in obj.Components.ToArray())
+        // A copy, since the calls may add or remove components; rented, since a spent bullet hides in a contact callback.
+        var components = obj.Components;
+        var count = components.Count;
+        var copy = ArrayPool<Component>.Shared.Rent(count);
+        for (var i = 0; i < count; i++) copy[i] = components[i];
+        for (var i = 0; i < count; i++)
         {
+            var c = copy[i];
             if (!c.Awoken || c.IsDestroyed) continue;
             if (active && c.Enabled && !c.EnabledCalled) EnableNow(c);
             else if (!active && c.EnabledCalled) DisableNow(c);
         }
+        ArrayPool<Component>.Shared.Return(copy, clearArray: true);
         if (!active) Sequences.StopAllOf(obj);
     }
 
@@ -453,10 +464,18 @@ public sealed class Scene
         return true;
     }
 
+    private static int Ticks([DynamicallyAccessedMembers(Component.LookedUp)] Type type)
+    {
+        if (TickCache.TryGetValue(type, out var ticks)) return ticks;
+        ticks = (Overrides(type, nameof(Component.Update)) ? TicksUpdate : 0)
+            | (Overrides(type, nameof(Component.FixedUpdate)) ? TicksFixedUpdate : 0)
+            | (Overrides(type, nameof(Component.LateUpdate)) ? TicksLateUpdate : 0);
+        return TickCache.GetOrAdd(type, ticks);
+    }
+
     private static bool Overrides([DynamicallyAccessedMembers(Component.LookedUp)] Type type, string method)
     {
-        if (OverrideCache.TryGetValue((type, method), out var overrides)) return overrides;
         var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        return OverrideCache.GetOrAdd((type, method), m is not null && m.DeclaringType != typeof(Component));
+        return m is not null && m.DeclaringType != typeof(Component);
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Garrison.Engine.Content;
@@ -42,6 +43,9 @@ public sealed class SceneObject
 
     /// <summary>True between a Destroy call and the end of the frame that carries it out.</summary>
     public bool IsDestroying { get; internal set; }
+
+    // Sequences of this object's components in the scene's list (stopped ones until they are swept out).
+    internal int SequenceCount;
 
     /// <summary>The object exists and has not been destroyed.</summary>
     public static bool Alive(SceneObject? obj) => obj is { IsDestroyed: false };
@@ -185,7 +189,14 @@ public sealed class SceneObject
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
         Scene.OnActiveChanged(this, now);
-        foreach (var child in Node.Children.ToArray()) child.SceneObject.RefreshActive();
+        // A copy, since enabling or disabling may re-parent a child.
+        var children = Node.Children;
+        var count = children.Count;
+        if (count == 0) return;
+        var copy = ArrayPool<Node>.Shared.Rent(count);
+        for (var i = 0; i < count; i++) copy[i] = children[i];
+        for (var i = 0; i < count; i++) copy[i].SceneObject.RefreshActive();
+        ArrayPool<Node>.Shared.Return(copy, clearArray: true);
     }
 
     public override string ToString() => Name;

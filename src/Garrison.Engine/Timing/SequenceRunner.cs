@@ -23,6 +23,7 @@ public sealed class SequenceRunner
             return sequence;
         }
         _sequences.Add(sequence);
+        owner.SceneObject.SequenceCount++;
         try
         {
             sequence.Advance();
@@ -36,14 +37,18 @@ public sealed class SequenceRunner
 
     internal void StopAll(Component owner)
     {
+        if (owner.SceneObject.SequenceCount == 0) return;
         foreach (var s in _sequences)
         {
             if (s.Owner == owner) s.Stop();
         }
     }
 
+    // Called for every object that hides or is destroyed (a spent bullet and each of its parts, in a contact
+    // callback), while a battle runs hundreds of sequences: an object that owns none skips the search.
     internal void StopAllOf(SceneObject obj)
     {
+        if (obj.SequenceCount == 0) return;
         foreach (var s in _sequences)
         {
             if (s.Owner.SceneObject == obj) s.Stop();
@@ -72,6 +77,11 @@ public sealed class SequenceRunner
                 s.Stop();
             }
         }
-        _sequences.RemoveAll(static s => s.IsDone);
+        _sequences.RemoveAll(static s =>
+        {
+            if (!s.IsDone) return false;
+            s.Owner.SceneObject.SequenceCount--;
+            return true;
+        });
     }
 }

@@ -28,7 +28,7 @@ internal sealed class WorldRandom
     /// A generator of its own for a visual effect (a particle burst), seeded in turn: effects never draw from
     /// the play's sequence, so adding or dropping one changes nothing in the game.
     /// </summary>
-    public Random ForEffect() => new(++_effectSeed * 7919);
+    public Mathematics.EffectRandom ForEffect() => new(++_effectSeed * 7919);
 
     /// <summary>A generator of its own from a fixed seed: the same sequence in every run and world.</summary>
     public static Random Fixed(int seed) => new(seed);

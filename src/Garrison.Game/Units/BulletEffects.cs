@@ -2,6 +2,7 @@ using System.Numerics;
 using Garrison.Engine.Content;
 using Garrison.Engine.Mathematics;
 using Garrison.Engine.Physics;
+using Garrison.Engine.Pooling;
 using Garrison.Engine.Rendering;
 using Garrison.Engine.Scenes;
 using Garrison.Game.Data;
@@ -59,10 +60,14 @@ public static class BulletEffects
         return effect;
     }
 
-    /// <summary>A flash at the projectile's placement under the effect root, gone after <paramref name="life"/> seconds.</summary>
-    public static SceneObject? Flash(SceneObject bullet, ObjectTemplate? template, float scale, float life)
+    /// <summary>
+    /// A flash at the projectile's placement under the effect root, gone after <paramref name="life"/> seconds.
+    /// A <paramref name="recycled"/> one comes from the world's <see cref="EffectRecycler"/> and goes back to it.
+    /// </summary>
+    public static SceneObject? Flash(SceneObject bullet, ObjectTemplate? template, float scale, float life, bool recycled = false)
     {
         if (template is null) return null;
+        if (recycled) return ShowRecycled(bullet.Scene, template, bullet.Node.Position, bullet.Node.Rotation, scale, life);
         var flash = bullet.Scene.Instantiate(template, bullet.Node.Position, bullet.Node.Rotation);
         ScaleWithChildren(flash, scale);
         flash.Node.SetParent(EffectRoot, keepWorldPlacement: true);
@@ -70,15 +75,33 @@ public static class BulletEffects
         return flash;
     }
 
-    /// <summary>An impact effect at <paramref name="position"/>, its up axis along <paramref name="normal"/> (unturned for zero).</summary>
-    public static SceneObject? Impact(Engine.Scenes.Scene scene, ObjectTemplate? template, Vector3 position, Vector3 normal, float scale, float life)
+    /// <summary>
+    /// An impact effect at <paramref name="position"/>, its up axis along <paramref name="normal"/> (unturned for zero).
+    /// A <paramref name="recycled"/> one comes from the world's <see cref="EffectRecycler"/> and goes back to it.
+    /// </summary>
+    public static SceneObject? Impact(Engine.Scenes.Scene scene, ObjectTemplate? template, Vector3 position, Vector3 normal, float scale, float life,
+        bool recycled = false)
     {
         if (template is null) return null;
+        if (recycled) return ShowRecycled(scene, template, position, UpAlong(normal), scale, life);
         var impact = scene.Instantiate(template, position, UpAlong(normal));
         impact.Node.SetParent(EffectRoot, keepWorldPlacement: true);
         ScaleWithChildren(impact, scale);
         SceneObject.Destroy(impact, life);
         return impact;
+    }
+
+    // As a new one: placed, enabled (its bursts thrown at the template's own scale), then scaled.
+    private static SceneObject ShowRecycled(Engine.Scenes.Scene scene, ObjectTemplate template, Vector3 position, Quaternion rotation, float scale, float life)
+    {
+        var recycler = EffectRecycler.Current;
+        var effect = recycler.Take(scene, template, EffectRoot);
+        ScaleWithChildren(effect, 1f);
+        effect.Node.Position = position;
+        effect.Node.Rotation = rotation;
+        recycler.Show(effect, life);
+        ScaleWithChildren(effect, scale);
+        return effect;
     }
 
     /// <summary>The rotation that turns +y onto <paramref name="normal"/>.</summary>

@@ -42,6 +42,12 @@ public sealed class Kv_Bullet : Kv_Projectile
 
     protected override void OnLaunch() => StartEffects(pooled: true);
 
+    // A bullet only checks at launch whether its flash is still out, and drops its spark when it is spent.
+    protected override bool RecyclesEffects => true;
+
+    // A launch sets everything a flight reads: place, facing, colliders, layer, numbers, clock and state.
+    protected override bool ReturnsToPool => true;
+
     protected override void Update()
     {
         if (bulletState == BulletState.Start) return;

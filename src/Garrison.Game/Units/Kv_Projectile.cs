@@ -38,7 +38,7 @@ public abstract class Kv_Projectile : Component
         projectileParticleObj = BulletEffects.AttachFlying(SceneObject, projectileParticle, projectileScale, projectileParticleObj, pooled);
         if (muzzleParticle is not null && !SceneObject.Alive(muzzleParticleObj))
         {
-            muzzleParticleObj = BulletEffects.Flash(SceneObject, muzzleParticle, muzzleScale, 1.5f);
+            muzzleParticleObj = BulletEffects.Flash(SceneObject, muzzleParticle, muzzleScale, 1.5f, RecyclesEffects);
         }
     }
 
@@ -69,19 +69,35 @@ public abstract class Kv_Projectile : Component
     {
         if (!SceneObject.Alive(impactParticleObj) && impactParticle is not null)
         {
-            impactParticleObj = BulletEffects.Impact(Scene, impactParticle, Node.Position, impactNormal, impactScale, 0.5f);
+            impactParticleObj = BulletEffects.Impact(Scene, impactParticle, Node.Position, impactNormal, impactScale, 0.5f, RecyclesEffects);
         }
     }
 
     /// <summary>
-    /// Hides the projectile at once, so it touches nothing more in later fixed ticks of this frame, and destroys it
-    /// with its flying effect at the end of the frame.
+    /// Whether the flash and the impact come from the world's recycler: only for a projectile that touches neither
+    /// again once shown (the next one may be the same object).
+    /// </summary>
+    protected virtual bool RecyclesEffects => false;
+
+    /// <summary>
+    /// Hides the projectile at once, so it touches nothing more in later fixed ticks of this frame. One the pool
+    /// handed out goes back into its stock where it is, with its flying effect, for the next shot; any other is
+    /// destroyed with it at the end of the frame.
     /// </summary>
     public void OnDestroyObj()
     {
         projectileParticleObj?.SetActive(false);
         impactParticleObj = null;
         SceneObject.SetActive(false);
+        if (ReturnsToPool && ObjPool.instance?.spawnPool is { } pool && pool.Despawn(SceneObject, inPlace: true))
+        {
+            // The next flight flashes its own muzzle; this one's flash fades on its own timer.
+            muzzleParticleObj = null;
+            return;
+        }
         SceneObject.Destroy(SceneObject);
     }
+
+    /// <summary>Whether a spent projectile from the pool is kept for reuse: its launch must reset all a flight reads.</summary>
+    protected virtual bool ReturnsToPool => false;
 }

@@ -255,7 +255,9 @@ public class Kv_Weapon : Component
     private SceneObject? Take(Vector3? position, Quaternion? rotation)
     {
         if (bulletData is null) return null;
-        SceneObject? obj = ObjPool.instance?.GetPoolObj(bulletPrefabName);
+        // Straight under the bullet root: a spent bullet waits there, so handing it out again moves nothing.
+        var root = Kv_GameTra.instance?.m_Bullet_Tra;
+        SceneObject? obj = root is null ? ObjPool.instance?.GetPoolObj(bulletPrefabName) : ObjPool.instance?.GetPoolObj(bulletPrefabName, root, true);
         if (obj is null)
         {
             // No pool in this scene (a bench or a bare test): build from the template instead.

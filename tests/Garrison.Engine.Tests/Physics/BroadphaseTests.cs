@@ -11,13 +11,15 @@ public sealed class BroadphaseTests
     private const float EveryPairCell = 0.01f;
 
     [Theory]
-    [InlineData(0.5f)] // most colliders over several cells
-    [InlineData(2f)] // the default
-    [InlineData(1e4f)] // one cell for everything
-    public void The_grid_finds_exactly_the_contacts_of_checking_every_pair_in_the_same_order(float cellSize)
+    [InlineData(0.5f, true)] // most colliders over several cells
+    [InlineData(2f, true)] // the default
+    [InlineData(1e4f, true)] // one cell for everything
+    [InlineData(0.5f, false)] // without the line the field is compact: a bucket for each cell
+    [InlineData(2f, false)]
+    public void The_grid_finds_exactly_the_contacts_of_checking_every_pair_in_the_same_order(float cellSize, bool line)
     {
-        var reference = Run(EveryPairCell);
-        var grid = Run(cellSize);
+        var reference = Run(EveryPairCell, line);
+        var grid = Run(cellSize, line);
 
         Assert.True(reference.Contacts.Count > 300, "the scene should be busy with contacts");
         Assert.Equal(reference.Contacts, grid.Contacts);
@@ -26,7 +28,7 @@ public sealed class BroadphaseTests
 
     // A crowd in the middle and a long thin line far wider than the grid's square of buckets, so distant cells share
     // buckets; capsules, spheres and turned boxes, triggers and solids, and fast swept shots through all of it.
-    private static (List<string> Contacts, List<int> Positions) Run(float cellSize)
+    private static (List<string> Contacts, List<int> Positions) Run(float cellSize, bool line)
     {
         var table = new LayerTable().Define(8, "Unit").Define(9, "Shot").Define(10, "Pad")
             .Touch("Unit", "Unit", "Pad").Touch("Shot", "Unit");
@@ -37,7 +39,7 @@ public sealed class BroadphaseTests
         var movers = new List<SceneObject>();
         for (var i = 0; i < 120; i++)
         {
-            var crowd = i % 3 != 0;
+            var crowd = !line || i % 3 != 0;
             var at = crowd ? new Vector3(Range(-6f, 6f), 0f, Range(-6f, 6f)) : new Vector3(Range(-400f, 400f), 0f, Range(-1f, 1f));
             var unit = ps.Unit($"Unit{i}", at, radius: Range(0.3f, 0.7f), velocity: new Vector3(Range(-2f, 2f), 0f, Range(-2f, 2f)), layer: 8);
             if (i % 10 == 0)
@@ -54,7 +56,7 @@ public sealed class BroadphaseTests
         {
             var pad = i % 2 == 0
                 ? ps.StaticSphere($"Pad{i}", new Vector3(Range(-8f, 8f), 0f, Range(-8f, 8f)), Range(0.5f, 3f), trigger: true, layer: 10)
-                : ps.Wall($"Pad{i}", new Vector3(Range(-400f, 400f), 0f, Range(-2f, 2f)), new Vector3(Range(1f, 6f), 1f, Range(0.5f, 3f)), heading: Range(0f, 360f));
+                : ps.Wall($"Pad{i}", new Vector3(line ? Range(-400f, 400f) : Range(-8f, 8f), 0f, Range(-2f, 2f)), new Vector3(Range(1f, 6f), 1f, Range(0.5f, 3f)), heading: Range(0f, 360f));
             pad.Layer = 10;
             if (i % 4 == 1) pad.GetComponent<BoxCollider>()!.IsTrigger = true;
         }
@@ -86,6 +88,41 @@ public sealed class BroadphaseTests
             positions.Add(BitConverter.SingleToInt32Bits(m.Node.Position.Z));
         }
         return (contacts, positions);
+    }
+
+    // The pad spans at most 36 cells, so it stays in the grid, whose pairs come out in cell order, not key order.
+    [Theory]
+    [InlineData(2f)]
+    [InlineData(3f)]
+    public void A_collider_meeting_dozens_at_once_keeps_each_contact_from_step_to_step_in_key_order(float cellSize)
+    {
+        var ps = new PhysicsScene();
+        ps.World.CellSize = cellSize;
+        var pad = ps.StaticSphere("Pad", Vector3.Zero, 6f, trigger: true);
+        var log = pad.AddComponent<ContactLog>();
+        var random = Garrison.Engine.Mathematics.GameRandom.Fixed(5);
+        float Range(float min, float max) => min + (float)random.NextDouble() * (max - min);
+        var order = new Dictionary<string, int> { ["Pad"] = 0 };
+        for (var i = 0; i < 40; i++)
+        {
+            var name = $"U{i:00}";
+            order[name] = i + 1;
+            ps.Unit(name, new Vector3(Range(-3.5f, 3.5f), 0f, Range(-3.5f, 3.5f)), radius: 0.3f, velocity: new Vector3(Range(-0.2f, 0.2f), 0f, Range(-0.2f, 0.2f)));
+        }
+
+        var contacts = new List<(Collider, Collider)>();
+        for (var frame = 0; frame < 12; frame++)
+        {
+            ps.Host.RunFrames(1);
+            contacts.Clear();
+            ps.World.GetContacts(contacts);
+            var keys = contacts.Select(c => (order[c.Item1.Name], order[c.Item2.Name])).ToList();
+            Assert.Equal(keys.Order().ToList(), keys);
+        }
+
+        Assert.Equal(40, log.Others("TriggerEnter").Distinct().Count());
+        Assert.Equal(40, log.Count("TriggerEnter"));
+        Assert.Equal(0, log.Count("TriggerExit"));
     }
 
     [Fact]

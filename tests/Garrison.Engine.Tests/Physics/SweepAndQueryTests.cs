@@ -106,6 +106,18 @@ public sealed class SweepAndQueryTests
         Assert.Equal(new Vector3(1f, 2f, 3f), box.Size);
         Assert.Equal(90f, box.Heading, 2);
         Assert.False(box.Touching);
+
+        // Walked into the wall: both outlines say so after the next step, and no longer once it has left.
+        unit.Node.Position = new Vector3(4f, 0f, 0f);
+        ps.Host.RunFrames(1);
+        outlines.Clear();
+        ps.World.GetOutlines(outlines);
+        Assert.All(outlines, o => Assert.True(o.Touching));
+        unit.Node.Position = new Vector3(-5f, 0f, 0f);
+        ps.Host.RunFrames(1);
+        outlines.Clear();
+        ps.World.GetOutlines(outlines);
+        Assert.All(outlines, o => Assert.False(o.Touching));
     }
 
     [Fact(Timeout = 20000)]

@@ -125,6 +125,24 @@ public class TimingTests
     }
 
     [Fact]
+    public void Hiding_stops_a_sequence_started_after_an_earlier_one_of_the_object_ran_out()
+    {
+        var t = new TestScene(0.1f);
+        var ticker = t.Create().AddComponent<Ticker>();
+        var first = ticker.StartSequence(ticker.Steps());
+        t.Host.RunFrames(30);
+        Assert.True(first.IsDone);
+
+        var logged = ticker.Log.Count;
+        var second = ticker.StartSequence(ticker.Steps());
+        ticker.SceneObject.SetActive(false);
+        ticker.SceneObject.SetActive(true);
+        t.Host.RunFrames(30);
+        Assert.True(second.IsDone);
+        Assert.Single(ticker.Log.Skip(logged)); // its first step only
+    }
+
+    [Fact]
     public void A_sequence_whose_last_step_hides_its_own_object_ends_quietly()
     {
         var t = new TestScene(0.05f);

@@ -20,6 +20,63 @@ public class BulletTests
         return bullet;
     }
 
+    /// <summary>Spent: hidden at once, not destroyed, waiting in the pool's stock under the bullet root.</summary>
+    private static void AssertSpent(WeaponRange r, Kv_Bullet b)
+    {
+        Assert.False(b.SceneObject.ActiveInHierarchy);
+        Assert.False(b.SceneObject.IsDestroyed);
+        Assert.Same(r.Game.Tra.m_Bullet_Tra, b.Node.Parent);
+        var template = Engine.Content.Resources.GetTemplate(Garrison.Game.Content.WeaponPrefabs.Bullet_Rifle);
+        Assert.True(ObjPool.instance!.spawnPool!.Find(template.Name)!.InStock(b.SceneObject));
+    }
+
+    [Fact]
+    public void A_pooled_bullet_fired_again_flies_and_hits_as_a_fresh_one()
+    {
+        var r = WeaponRange.Start();
+        var first = r.Dummy(new Vector3(0, 0, 4));
+        var b = Fire(r, new Vector3(0, 1, 0), new Vector3(0, 1, 10), Data(30, 1, atk: 7), 50);
+        var tracer = b.ProjectileParticleObj!;
+        var firstFlash = b.MuzzleParticleObj!;
+        r.Host.RunFor(0.3f);
+        Assert.Equal(7f, first.Harm);
+        AssertSpent(r, b);
+        Assert.False(tracer.ActiveInHierarchy);
+        // Out again the other way, for the other side, with other numbers, while the first flash still shows.
+        var mine = r.Dummy(new Vector3(20, 0, 4), layer: StaticData.PLAYERSOLDIER);
+        var again = Fire(r, new Vector3(20, 1, 10), new Vector3(20, 1, 0), Data(30, 1, atk: 11), 50, layerType: 1);
+        Assert.Same(b, again);
+        Assert.Equal(BulletState.Move, again.State);
+        Assert.Equal(0f, again.Life_time);
+        Assert.Equal(new Vector3(20, 1, 10), again.StartPos);
+        Assert.Equal(LayerMask.NameToLayer(StaticData.ENEMYBULLET), again.SceneObject.Layer);
+        Assert.True(Vector3.Dot(again.Node.Forward, -Vector3.UnitZ) > 0.9999f);
+        // The same tracer, lit, its trail started afresh here; a flash of its own at this muzzle.
+        Assert.Same(tracer, again.ProjectileParticleObj);
+        Assert.True(tracer.ActiveInHierarchy);
+        Assert.All(tracer.GetComponentsInChildren<Engine.Rendering.TrailRenderer>(), t => Assert.Equal(0, t.PointCount));
+        Assert.NotSame(firstFlash, again.MuzzleParticleObj);
+        Assert.Equal(new Vector3(20, 1, 10), again.MuzzleParticleObj!.Node.Position);
+        r.Host.RunFor(0.3f);
+        Assert.Equal(11f, mine.Harm);
+        Assert.Equal(7f, first.Harm);
+        AssertSpent(r, again);
+    }
+
+    [Fact]
+    public void A_bullet_that_left_its_range_comes_out_again_with_a_fresh_clock()
+    {
+        var r = WeaponRange.Start(0.01f);
+        var b = Fire(r, new Vector3(0, 1, 0), new Vector3(0, 1, 100), Data(10, 0.3), 50);
+        r.Host.RunFor(0.32f);
+        AssertSpent(r, b);
+        var again = Fire(r, new Vector3(0, 1, 0), new Vector3(0, 1, 100), Data(10, 0.3), 50);
+        Assert.Same(b, again);
+        r.Host.RunFor(0.28f);
+        Assert.True(again.SceneObject.ActiveInHierarchy);
+        Assert.InRange(again.Node.Position.Z, 2.7f, 2.9f);
+    }
+
     [Fact]
     public void Init_faces_the_aim_point_in_three_dimensions_and_attaches_the_scaled_tracer()
     {
@@ -47,7 +104,7 @@ public class BulletTests
         r.Host.RunFor(0.49f);
         Assert.True(b.SceneObject.ActiveSelf);
         r.Host.RunFor(0.03f);
-        Assert.True(b.SceneObject.IsDestroyed);
+        AssertSpent(r, b);
         Assert.InRange(Vector3.Distance(b.Node.Position, new Vector3(0, 1, 0)), 5f, 5.2f);
     }
 
@@ -59,7 +116,7 @@ public class BulletTests
         r.Host.RunFor(0.28f);
         Assert.True(b.SceneObject.ActiveSelf);
         r.Host.RunFor(0.04f);
-        Assert.True(b.SceneObject.IsDestroyed);
+        AssertSpent(r, b);
     }
 
     [Fact]
@@ -70,10 +127,37 @@ public class BulletTests
         var behind = r.Dummy(new Vector3(0, 0, 7));
         var b = Fire(r, new Vector3(0, 1, 0), new Vector3(0, 1, 7), Data(30, 2), 50);
         r.Host.RunFor(0.5f);
-        Assert.True(b.SceneObject.IsDestroyed);
+        AssertSpent(r, b);
         Assert.Equal(0f, behind.Harm);
         Assert.Equal(BulletState.Collider, b.State);
         Assert.Contains(r.Scene.AllObjects(), o => o.Name == "Spark" && o.Node.Parent == r.Game.Tra.m_Effect_Tra);
+    }
+
+    [Fact]
+    public void A_later_bullet_shows_the_flash_and_the_spark_of_an_earlier_one_again_at_its_own_muzzle_and_hit()
+    {
+        var r = WeaponRange.Start();
+        r.Dummy(new Vector3(0, 0, 4));
+        r.Dummy(new Vector3(6, 0, 4));
+        var first = Fire(r, new Vector3(0, 1, 0), new Vector3(0, 1, 10), Data(30, 2), 50);
+        var flash = first.MuzzleParticleObj!;
+        r.Host.RunFor(0.3f);
+        var spark = Assert.Single(r.Scene.AllObjects(), o => o.Name == "Spark" && o.ActiveInHierarchy);
+        Assert.InRange(spark.Node.Position.Z, 3f, 4f);
+        // Both effects' lives are over: the next bullet's are the same objects, lit again where it fires and hits.
+        r.Host.RunFor(1.5f);
+        Assert.False(flash.ActiveSelf || spark.ActiveSelf);
+
+        var second = Fire(r, new Vector3(6, 1, 0), new Vector3(6, 1, 10), Data(30, 2), 50);
+        Assert.Same(flash, second.MuzzleParticleObj);
+        Assert.True(flash.ActiveInHierarchy);
+        Assert.Equal(new Vector3(6, 1, 0), flash.Node.Position);
+        Assert.Equal(new Vector3(0.5f), flash.Node.LocalScale);
+        r.Host.RunFor(0.3f);
+        Assert.True(spark.ActiveInHierarchy);
+        Assert.Same(r.Game.Tra.m_Effect_Tra, spark.Node.Parent);
+        Assert.Equal(6f, spark.Node.Position.X, 3);
+        Assert.Single(r.Scene.AllObjects(), o => o.Name == "Spark");
     }
 
     [Theory]
@@ -87,7 +171,7 @@ public class BulletTests
         var second = r.Dummy(new Vector3(0, 0, 3.6f), radius: 0.5f);
         var b = Fire(r, new Vector3(0, 1, 0), new Vector3(0, 1, 10), Data(60, 2, atk: 25), 50);
         r.Host.RunFor(0.5f);
-        Assert.True(b.SceneObject.IsDestroyed);
+        AssertSpent(r, b);
         Assert.Equal(25f, first.Harm + second.Harm);
         Assert.Equal(25f, first.Harm);
     }
