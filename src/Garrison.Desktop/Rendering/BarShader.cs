@@ -11,7 +11,7 @@ namespace Garrison.Desktop.Rendering;
 /// shared by a run of bars
 /// alike in those, drawn as one mesh (Raylib's own batch carries no normals).
 /// </summary>
-public sealed class BarShader : IDisposable
+public sealed class BarShader : QuadBatch
 {
     private const string Vertex = """
         #version 330
@@ -69,87 +69,54 @@ public sealed class BarShader : IDisposable
         }
         """;
 
-    private const int MaxBars = ushort.MaxValue / 4;
-
     private readonly int _track;
     private readonly int _inset;
     private readonly int _fromEnd;
     private readonly int _fillRadius;
-    private readonly Material _material = Raylib.LoadMaterialDefault();
-    private readonly CpuChunk _chunk = new(normals: true, 64, 96);
-    private readonly GpuChunks _gpu = new(normals: true);
     private (uint Track, float Inset, bool FromEnd, float FillRadius) _key;
     private Vector4 _trackColor;
-    private int _count;
-    private int _slot;
 
-    public BarShader()
+    public BarShader() : base(Vertex, Fragment, normals: true)
     {
-        var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        var shader = Material.Shader;
         _track = Raylib.GetShaderLocation(shader, "track");
         _inset = Raylib.GetShaderLocation(shader, "inset");
         _fromEnd = Raylib.GetShaderLocation(shader, "fromEnd");
         _fillRadius = Raylib.GetShaderLocation(shader, "fillRadius");
-        _material.Shader = shader;
     }
 
     /// <summary>
     /// Queues one bar with its top-left corner at <paramref name="topLeft"/>, turned by <paramref name="angle"/>
     /// degrees about it. Bars alike in track colour, inset, side and fill corners go out together, at the next
-    /// <see cref="Flush"/> or when one unlike them comes.
+    /// <see cref="QuadBatch.Flush"/> or when one unlike them comes.
     /// </summary>
     public unsafe void Add(in BarShape bar, Vector2 topLeft, float angle, Raylib_cs.Color track, Raylib_cs.Color fill)
     {
         var key = ((uint)(track.R | track.G << 8 | track.B << 16 | track.A << 24), bar.Inset, bar.FromEnd, bar.FillRadius);
-        if (_count > 0 && (key != _key || _count == MaxBars)) Flush();
+        if (Count > 0 && (key != _key || Count == MaxQuads)) Flush();
         _key = key;
         _trackColor = new Vector4(track.R, track.G, track.B, track.A) / 255f;
-        _chunk.Ensure(4 * (_count + 1), 6 * (_count + 1), 4 * _count, 6 * _count, ushort.MaxValue);
         var (sin, cos) = MathF.SinCos(angle * MathF.PI / 180f);
         var half = new Vector2(bar.Width, bar.Height) * 0.5f;
         var edge = bar.FillEdge - half.X;
-        var first = 4 * _count;
+        var first = NextQuad();
         ReadOnlySpan<Vector2> corners = [new(0, 0), new(0, bar.Height), new(bar.Width, bar.Height), new(bar.Width, 0)];
         for (var k = 0; k < 4; k++)
         {
             var (x, y) = (corners[k].X, corners[k].Y);
-            _chunk.Positions[first + k] = new Vector3(topLeft.X + x * cos - y * sin, topLeft.Y + x * sin + y * cos, edge);
-            _chunk.Normals[first + k] = new Vector3(half.X, half.Y, bar.Radius);
-            _chunk.TexCoords[first + k] = new Vector2(x - half.X, y - half.Y);
-            _chunk.Colors[first + k] = fill;
+            Chunk.Positions[first + k] = new Vector3(topLeft.X + x * cos - y * sin, topLeft.Y + x * sin + y * cos, edge);
+            Chunk.Normals[first + k] = new Vector3(half.X, half.Y, bar.Radius);
+            Chunk.TexCoords[first + k] = new Vector2(x - half.X, y - half.Y);
+            Chunk.Colors[first + k] = fill;
         }
-        var ip = _chunk.Indices + 6 * _count;
-        ip[0] = (ushort)first; ip[1] = (ushort)(first + 1); ip[2] = (ushort)(first + 2);
-        ip[3] = (ushort)first; ip[4] = (ushort)(first + 2); ip[5] = (ushort)(first + 3);
-        _count++;
     }
 
-    /// <summary>Draws the bars queued since the last flush, after what the batch holds.</summary>
-    public void Flush()
+    protected override void SetUniforms()
     {
-        if (_count == 0) return;
-        Rlgl.DrawRenderBatchActive();
-        var shader = _material.Shader;
+        var shader = Material.Shader;
         Raylib.SetShaderValue(shader, _track, _trackColor, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, _inset, _key.Inset, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, _fromEnd, _key.FromEnd ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, _fillRadius, _key.FillRadius, ShaderUniformDataType.Float);
-        _gpu.Draw(_slot++, _chunk, 4 * _count, 6 * _count, _material);
-        _count = 0;
-    }
-
-    /// <summary>Flushes, and starts the next frame's runs in the first meshes again.</summary>
-    public void EndFrame()
-    {
-        Flush();
-        _slot = 0;
-    }
-
-    public void Dispose()
-    {
-        _gpu.Dispose();
-        _chunk.Dispose();
-        // The material owns the shader: unloading it frees both.
-        Raylib.UnloadMaterial(_material);
     }
 }

@@ -14,7 +14,7 @@ namespace Garrison.Desktop.Rendering;
 /// box in the atlas (tangent; samples outside it read nothing, as the copies drew nothing there) and the
 /// text colour. The outline colour is a uniform, shared by a run of quads from one atlas, drawn as one mesh.
 /// </summary>
-public sealed class GlyphBatch : IDisposable
+public sealed class GlyphBatch : QuadBatch
 {
     private const string Vertex = """
         #version 330
@@ -76,40 +76,31 @@ public sealed class GlyphBatch : IDisposable
         }
         """;
 
-    private const int MaxGlyphs = ushort.MaxValue / 4;
-
     private readonly int _outline;
-    private readonly Material _material = Raylib.LoadMaterialDefault();
-    private readonly CpuChunk _chunk = new(normals: false, 256, 384, tangents: true);
-    private readonly GpuChunks _gpu = new(normals: false, tangents: true);
     private Texture2D _texture;
     private uint _outlineKey;
     private Vector4 _outlineColor;
     // Whether the run holds an outline (a run of glyphs alone takes the next outline's colour without a flush).
     private bool _outlined;
-    private int _count;
-    private int _slot;
 
-    public GlyphBatch()
-    {
-        var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        _outline = Raylib.GetShaderLocation(shader, "outline");
-        _material.Shader = shader;
-    }
+    public GlyphBatch() : base(Vertex, Fragment, normals: false, tangents: true) =>
+        _outline = Raylib.GetShaderLocation(Material.Shader, "outline");
 
     /// <summary>
-    /// Queues one glyph: <paramref name="quad"/> is where its box (with at least a texel of blank round it) lies in the line's own frame (pixels, y
-    /// down), which has its origin at <paramref name="origin"/> and is turned by the angle whose sine and cosine are
-    /// given; <paramref name="source"/> is that box in the atlas (texels). An <paramref name="outline"/> over 0
-    /// draws the glyph's outline, 0 the glyph itself. Quads of one atlas and outline colour go out together, in
-    /// order, at the next <see cref="Flush"/> or when one unlike them comes.
+    /// Queues one glyph: <paramref name="quad"/> is where its box (with a texel of blank round it) lies in the
+    /// line's own frame (pixels, y down), which has its origin at <paramref name="origin"/> and is turned by the
+    /// angle whose sine and cosine are given; <paramref name="source"/> is that box in the atlas (texels). An
+    /// <paramref name="outline"/> over 0 draws the glyph's outline, 0 the glyph itself. Quads of one atlas and
+    /// outline colour go out together, in order, at the next <see cref="QuadBatch.Flush"/> or when one unlike
+    /// them comes.
     /// </summary>
-    public unsafe void Add(Texture2D texture, Vector2 origin, float sin, float cos, Rectangle quad, Rectangle source,
+    public void Add(Texture2D texture, Vector2 origin, float sin, float cos, Rectangle quad, Rectangle source,
         float outline, Raylib_cs.Color tint, Raylib_cs.Color outlineColor)
     {
+        if (quad.Width <= 0f || quad.Height <= 0f) return;
         var key = (uint)(outlineColor.R | outlineColor.G << 8 | outlineColor.B << 16 | outlineColor.A << 24);
         var outlined = outline > 0f;
-        if (_count > 0 && (texture.Id != _texture.Id || _count == MaxGlyphs || (outlined && _outlined && key != _outlineKey))) Flush();
+        if (Count > 0 && (texture.Id != _texture.Id || Count == MaxQuads || (outlined && _outlined && key != _outlineKey))) Flush();
         _texture = texture;
         if (outlined)
         {
@@ -117,7 +108,6 @@ public sealed class GlyphBatch : IDisposable
             _outlineColor = new Vector4(outlineColor.R, outlineColor.G, outlineColor.B, outlineColor.A) / 255f;
             _outlined = true;
         }
-        _chunk.Ensure(4 * (_count + 1), 6 * (_count + 1), 4 * _count, 6 * _count, ushort.MaxValue);
 
         // The quad grows by the radius on every side (it then holds every copy's quad, whatever the turn); its
         // atlas coordinates grow with it at the glyph's own scale.
@@ -129,50 +119,39 @@ public sealed class GlyphBatch : IDisposable
         var (u1, v1) = ((source.X + source.Width + du) / tw, (source.Y + source.Height + dv) / th);
         var box = new Vector4(source.X / tw, source.Y / th, (source.X + source.Width) / tw, (source.Y + source.Height) / th);
 
-        var first = 4 * _count;
+        var first = NextQuad();
         Corner(first, origin, sin, cos, x0, y0, r, new Vector2(u0, v0), box, tint);
         Corner(first + 1, origin, sin, cos, x0, y1, r, new Vector2(u0, v1), box, tint);
         Corner(first + 2, origin, sin, cos, x1, y1, r, new Vector2(u1, v1), box, tint);
         Corner(first + 3, origin, sin, cos, x1, y0, r, new Vector2(u1, v0), box, tint);
-        var ip = _chunk.Indices + 6 * _count;
-        ip[0] = (ushort)first; ip[1] = (ushort)(first + 1); ip[2] = (ushort)(first + 2);
-        ip[3] = (ushort)first; ip[4] = (ushort)(first + 2); ip[5] = (ushort)(first + 3);
-        _count++;
     }
 
     private unsafe void Corner(int i, Vector2 origin, float sin, float cos, float x, float y, float radius, Vector2 uv, Vector4 box, Raylib_cs.Color tint)
     {
-        _chunk.Positions[i] = new Vector3(origin.X + x * cos - y * sin, origin.Y + x * sin + y * cos, radius);
-        _chunk.TexCoords[i] = uv;
-        _chunk.Tangents[i] = box;
-        _chunk.Colors[i] = tint;
+        Chunk.Positions[i] = new Vector3(origin.X + x * cos - y * sin, origin.Y + x * sin + y * cos, radius);
+        Chunk.TexCoords[i] = uv;
+        Chunk.Tangents[i] = box;
+        Chunk.Colors[i] = tint;
     }
 
-    /// <summary>Draws the glyphs queued since the last flush, after what Raylib's batch holds.</summary>
-    public unsafe void Flush()
+    protected override void SetUniforms()
     {
-        if (_count == 0) return;
-        Rlgl.DrawRenderBatchActive();
-        Raylib.SetShaderValue(_material.Shader, _outline, _outlineColor, ShaderUniformDataType.Vec4);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _texture;
-        _gpu.Draw(_slot++, _chunk, 4 * _count, 6 * _count, _material);
-        _count = 0;
-        _outlined = false;
+        Raylib.SetShaderValue(Material.Shader, _outline, _outlineColor, ShaderUniformDataType.Vec4);
+        unsafe
+        {
+            Material.Maps[(int)MaterialMapIndex.Albedo].Texture = _texture;
+        }
     }
 
-    /// <summary>Flushes, and starts the next frame's runs in the first meshes again.</summary>
-    public void EndFrame()
-    {
-        Flush();
-        _slot = 0;
-    }
+    protected override void Flushed() => _outlined = false;
 
-    public unsafe void Dispose()
+    public override void Dispose()
     {
-        _gpu.Dispose();
-        _chunk.Dispose();
-        // The material owns the shader, and would unload its texture too: the atlas is the font's.
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault() };
-        Raylib.UnloadMaterial(_material);
+        // The material would unload its texture too: the atlas is the font's.
+        unsafe
+        {
+            Material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault() };
+        }
+        base.Dispose();
     }
 }
