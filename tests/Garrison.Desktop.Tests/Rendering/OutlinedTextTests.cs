@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Garrison.Desktop.Rendering;
 using Raylib_cs;
@@ -19,15 +20,69 @@ public sealed class DisplayTheoryAttribute : TheoryAttribute
 }
 
 /// <summary>
+/// One hidden GL window for a test class, on a thread of its own: a GL context answers only the thread that made it,
+/// and opening and closing a window for every case in one process is not reliable.
+/// </summary>
+public sealed class HiddenWindow : IDisposable
+{
+    private readonly BlockingCollection<Action> _work = new();
+    private readonly Thread _thread;
+
+    public HiddenWindow()
+    {
+        _thread = new Thread(Serve) { IsBackground = true, Name = "GL" };
+        _thread.Start();
+    }
+
+    private void Serve()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(64, 64, "tests");
+        foreach (var work in _work.GetConsumingEnumerable()) work();
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+
+    /// <summary>Runs <paramref name="draw"/> on the window's thread and waits for it.</summary>
+    public T Run<T>(Func<T> draw)
+    {
+        var done = new TaskCompletionSource<T>();
+        _work.Add(() =>
+        {
+            try
+            {
+                if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no GL window could be opened");
+                done.SetResult(draw());
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+            }
+        });
+        return done.Task.GetAwaiter().GetResult();
+    }
+
+    public void Dispose()
+    {
+        _work.CompleteAdding();
+        _thread.Join();
+        _work.Dispose();
+    }
+}
+
+/// <summary>
 /// An outlined line drawn in one pass must show what the eight offset copies in the outline colour under the
 /// text showed: the same glyph places as Raylib's own text drawing, the outline at its radius at any scale and
 /// turn, and no glyph's outline over the glyph before it.
 /// </summary>
 [Collection(nameof(GlWindow))]
-public class OutlinedTextTests
+public class OutlinedTextTests : IClassFixture<HiddenWindow>
 {
     private static readonly string Fonts = Path.Combine(AppContext.BaseDirectory, "Content", "Fonts");
     private const int Width = 720, Height = 160;
+    private readonly HiddenWindow _window;
+
+    public OutlinedTextTests(HiddenWindow window) => _window = window;
 
     [DisplayTheory]
     // An atlas size drawn at its own size, and scaled down from the next one up (a 30 px text comes from the 36 px atlas).
@@ -44,11 +99,7 @@ public class OutlinedTextTests
         string face, string text, float pixelSize, float outline, float angle)
     {
         var path = Path.Combine(Fonts, face);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(64, 64, "outlined text");
-        Assert.True(Raylib.IsWindowReady(), "no GL window could be opened");
-        try
+        var (copies, once) = _window.Run(() =>
         {
             var fill = new Color(255, 214, 70, 255);
             var ink = new Color(30, 20, 15, 230);
@@ -77,24 +128,21 @@ public class OutlinedTextTests
                 fonts.Draw(text, at, angle, pixelSize, fill, outline, ink);
                 fonts.EndFrame();
             });
+            return (copies, once);
+        });
 
-            var worst = 0;
-            var changed = 0;
-            var inked = 0;
-            for (var i = 0; i < copies.Length; i++)
-            {
-                var d = Math.Max(Math.Abs(copies[i].R - once[i].R), Math.Max(Math.Abs(copies[i].G - once[i].G), Math.Abs(copies[i].B - once[i].B)));
-                worst = Math.Max(worst, d);
-                if (d > 0) changed++;
-                if (copies[i].R < 100) inked++;
-            }
-            Assert.True(inked > 200, $"the reference drew almost nothing ({inked} dark pixels)");
-            Assert.True(worst <= 3, $"{changed} pixels differ, by up to {worst} levels");
-        }
-        finally
+        var worst = 0;
+        var changed = 0;
+        var inked = 0;
+        for (var i = 0; i < copies.Length; i++)
         {
-            Raylib.CloseWindow();
+            var d = Math.Max(Math.Abs(copies[i].R - once[i].R), Math.Max(Math.Abs(copies[i].G - once[i].G), Math.Abs(copies[i].B - once[i].B)));
+            worst = Math.Max(worst, d);
+            if (d > 0) changed++;
+            if (copies[i].R < 100) inked++;
         }
+        Assert.True(inked > 200, $"the reference drew almost nothing ({inked} dark pixels)");
+        Assert.True(worst <= 3, $"{changed} pixels differ, by up to {worst} levels");
     }
 
     /// <summary>The pixels of what <paramref name="draw"/> draws over the sky blue of a panel's backdrop, row by row.</summary>
