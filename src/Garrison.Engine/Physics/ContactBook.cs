@@ -122,11 +122,11 @@ internal sealed class ContactBook
     {
         foreach (var r in _exits)
         {
-            Send(r, r.IsTrigger ? ContactHandlers.TriggerExit : ContactHandlers.CollisionExit);
+            Send(r, r.IsTrigger ? ComponentCallbacks.TriggerExit : ComponentCallbacks.CollisionExit);
             Recycle(r);
         }
-        foreach (var r in _enters) Send(r, r.IsTrigger ? ContactHandlers.TriggerEnter : ContactHandlers.CollisionEnter);
-        foreach (var r in _stays) Send(r, r.IsTrigger ? ContactHandlers.TriggerStay : ContactHandlers.CollisionStay);
+        foreach (var r in _enters) Send(r, r.IsTrigger ? ComponentCallbacks.TriggerEnter : ComponentCallbacks.CollisionEnter);
+        foreach (var r in _stays) Send(r, r.IsTrigger ? ComponentCallbacks.TriggerStay : ComponentCallbacks.CollisionStay);
         _exits.Clear();
         _enters.Clear();
         _stays.Clear();
@@ -157,18 +157,18 @@ internal sealed class ContactBook
         for (var k = 0; k < components.Count; k++)
         {
             var c = components[k];
-            if ((c.ContactHandlerMask & kind) == 0 || !c.Awoken || !c.IsActiveAndEnabled) continue;
+            if ((c.CallbackMask & kind) == 0 || !c.Awoken || !c.IsActiveAndEnabled) continue;
             if (!r.Valid) return;
             try
             {
                 switch (kind)
                 {
-                    case ContactHandlers.TriggerEnter: c.OnTriggerEnter(other); break;
-                    case ContactHandlers.TriggerStay: c.OnTriggerStay(other); break;
-                    case ContactHandlers.TriggerExit: c.OnTriggerExit(other); break;
-                    case ContactHandlers.CollisionEnter: c.OnCollisionEnter(r.CollisionFor(sideA)); break;
-                    case ContactHandlers.CollisionStay: c.OnCollisionStay(r.CollisionFor(sideA)); break;
-                    case ContactHandlers.CollisionExit: c.OnCollisionExit(r.CollisionFor(sideA)); break;
+                    case ComponentCallbacks.TriggerEnter: c.OnTriggerEnter(other); break;
+                    case ComponentCallbacks.TriggerStay: c.OnTriggerStay(other); break;
+                    case ComponentCallbacks.TriggerExit: c.OnTriggerExit(other); break;
+                    case ComponentCallbacks.CollisionEnter: c.OnCollisionEnter(r.CollisionFor(sideA)); break;
+                    case ComponentCallbacks.CollisionStay: c.OnCollisionStay(r.CollisionFor(sideA)); break;
+                    case ComponentCallbacks.CollisionExit: c.OnCollisionExit(r.CollisionFor(sideA)); break;
                 }
             }
             catch (Exception e) when (_scene.Report(e, c)) { }

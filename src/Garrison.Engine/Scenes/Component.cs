@@ -30,11 +30,10 @@ public abstract class Component
     internal bool Started;
     internal bool EnabledCalled;
     internal bool StartQueued;
-    private int _contactHandlerMask = -1;
+    private int _callbackMask = -1;
 
-    /// <summary>Which contact callbacks this component's type overrides.</summary>
-    internal int ContactHandlerMask =>
-        _contactHandlerMask >= 0 ? _contactHandlerMask : _contactHandlerMask = Physics.ContactHandlers.Of(GetType());
+    /// <summary>Which ticks and contact callbacks this component's type overrides (<see cref="ComponentCallbacks"/>).</summary>
+    internal int CallbackMask => _callbackMask >= 0 ? _callbackMask : _callbackMask = ComponentCallbacks.Of(GetType());
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>Whether the component ticks; turning it off calls OnDisable, back on OnEnable.</summary>

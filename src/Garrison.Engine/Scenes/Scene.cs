@@ -1,8 +1,5 @@
 using System.Buffers;
-using System.Collections.Concurrent;
-using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using System.Reflection;
 using Garrison.Engine.Animation;
 using Garrison.Engine.Content;
 using Garrison.Engine.Physics;
@@ -19,11 +16,6 @@ public sealed class Scene
 {
     /// <summary>The cap on fixed steps a frame unless the host sets another: a frame of 0.16 s of game time.</summary>
     public const int DefaultMaxFixedSteps = 8;
-
-    private const int TicksUpdate = 1, TicksFixedUpdate = 2, TicksLateUpdate = 4;
-
-    // Which ticks a component type overrides, one look-up per component made (a battle makes thousands a second).
-    private static readonly ConcurrentDictionary<Type, int> TickCache = new();
 
     private readonly List<Node> _roots = new();
     private readonly List<Component> _fixedUpdates = new();
@@ -393,10 +385,11 @@ public sealed class Scene
     internal void OnComponentAdded(Component c)
     {
         _all.Add(c);
-        var ticks = Ticks(c.GetType());
-        if ((ticks & TicksUpdate) != 0) _updates.Add(c);
-        if ((ticks & TicksFixedUpdate) != 0) _fixedUpdates.Add(c);
-        if ((ticks & TicksLateUpdate) != 0) _lateUpdates.Add(c);
+        // One look-up per component type (a battle makes thousands of components a second).
+        var ticks = c.CallbackMask;
+        if ((ticks & ComponentCallbacks.Update) != 0) _updates.Add(c);
+        if ((ticks & ComponentCallbacks.FixedUpdate) != 0) _fixedUpdates.Add(c);
+        if ((ticks & ComponentCallbacks.LateUpdate) != 0) _lateUpdates.Add(c);
 
         if (_constructionDepth > 0) _pendingAwake.Add(c);
         else Wake(c);
@@ -462,20 +455,5 @@ public sealed class Scene
         if (ExceptionPolicy == ExceptionPolicy.Rethrow) return false;
         Log.Error($"{source}: {e}");
         return true;
-    }
-
-    private static int Ticks([DynamicallyAccessedMembers(Component.LookedUp)] Type type)
-    {
-        if (TickCache.TryGetValue(type, out var ticks)) return ticks;
-        ticks = (Overrides(type, nameof(Component.Update)) ? TicksUpdate : 0)
-            | (Overrides(type, nameof(Component.FixedUpdate)) ? TicksFixedUpdate : 0)
-            | (Overrides(type, nameof(Component.LateUpdate)) ? TicksLateUpdate : 0);
-        return TickCache.GetOrAdd(type, ticks);
-    }
-
-    private static bool Overrides([DynamicallyAccessedMembers(Component.LookedUp)] Type type, string method)
-    {
-        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        return m is not null && m.DeclaringType != typeof(Component);
     }
 }

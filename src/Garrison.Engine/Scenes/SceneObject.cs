@@ -97,7 +97,7 @@ public sealed class SceneObject
         {
             if (_contactHandlers >= 0) return _contactHandlers;
             var mask = 0;
-            foreach (var c in _components) mask |= c.ContactHandlerMask;
+            foreach (var c in _components) mask |= c.CallbackMask;
             return _contactHandlers = mask;
         }
     }
