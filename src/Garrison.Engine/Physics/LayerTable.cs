@@ -63,6 +63,9 @@ public sealed class LayerTable
     public bool Touches(int a, int b) =>
         (uint)a < LayerCount && (uint)b < LayerCount && (_touches[a] & (1u << b)) != 0;
 
+    /// <summary>Each layer's touch mask, as the broadphase reads them (not to be written).</summary>
+    internal uint[] TouchMasks => _touches;
+
     /// <summary>The mask of layers that layer <paramref name="layer"/> touches.</summary>
     public int TouchMask(int layer) => (uint)layer < LayerCount ? unchecked((int)_touches[layer]) : 0;
 

@@ -36,7 +36,6 @@ public sealed class PhysicsWorld : IFixedStepSystem
     private long[] _sortKeys = [];
     private int[] _pairStarts = [];
     private Pair[] _pairScratch = [];
-    private readonly uint[] _touches = new uint[LayerTable.LayerCount];
     private readonly ContactBook _book;
     private readonly HashSet<Collider> _touching = new(ReferenceEqualityComparer.Instance);
     private readonly Func<int, Collider> _colliderAt;
@@ -295,21 +294,21 @@ public sealed class PhysicsWorld : IFixedStepSystem
             _grid.Add(i, minX, maxX, minZ, maxZ, (int)fx0, (int)fx1, (int)fz0, (int)fz1, _layers[i]);
         }
         _grid.Build();
-        for (var l = 0; l < LayerTable.LayerCount; l++) _touches[l] = unchecked((uint)table.TouchMask(l));
 
-        var sink = new PairSink(this, table);
-        _grid.FindPairs(ContactSkin, _touches, ref sink);
+        // The grid reports only pairs whose layers touch; the colliders checked against everything are tested here.
+        var sink = new PairSink(this);
+        _grid.FindPairs(ContactSkin, table.TouchMasks, ref sink);
         if (_largeList.Count > 0)
         {
             for (var i = 0; i < n; i++)
             {
                 if (_large[i]) continue;
-                foreach (var j in _largeList) TestPair(i, j, table);
+                foreach (var j in _largeList) TestLayersAndPair(i, j, table);
             }
         }
         for (var a = 0; a < _largeList.Count; a++)
         {
-            for (var b = a + 1; b < _largeList.Count; b++) TestPair(_largeList[a], _largeList[b], table);
+            for (var b = a + 1; b < _largeList.Count; b++) TestLayersAndPair(_largeList[a], _largeList[b], table);
         }
         // Pairs come out of the grid in a fixed but arbitrary order; contacts and the solver go by key.
         SortByKey(n);
@@ -364,15 +363,19 @@ public sealed class PhysicsWorld : IFixedStepSystem
         keys.Sort(run);
     }
 
-    private readonly struct PairSink(PhysicsWorld world, LayerTable table) : IPairSink
+    private readonly struct PairSink(PhysicsWorld world) : IPairSink
     {
-        public void Test(int a, int b) => world.TestPair(a, b, table);
+        public void Test(int a, int b) => world.TestPair(a, b);
     }
 
-    private void TestPair(int i, int j, LayerTable table)
+    private void TestLayersAndPair(int i, int j, LayerTable table)
+    {
+        if (table.Touches(_layers[i], _layers[j])) TestPair(i, j);
+    }
+
+    private void TestPair(int i, int j)
     {
         if (j < i) (i, j) = (j, i);
-        if (!table.Touches(_layers[i], _layers[j])) return;
         ref var a = ref _shapes[i];
         ref var b = ref _shapes[j];
         var sweptA = _swept[i];
