@@ -16,11 +16,9 @@ public static class PrivateFiles
     /// <summary>Creates an empty file readable by the player only, unless one is there.</summary>
     public static void CreateFile(string path)
     {
-        var options = new FileStreamOptions { Mode = System.IO.FileMode.CreateNew, Access = FileAccess.Write };
-        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = FileMode;
         try
         {
-            using var _ = new FileStream(path, options);
+            using var _ = new FileStream(path, Options(System.IO.FileMode.CreateNew, FileAccess.Write));
         }
         catch (IOException) when (File.Exists(path))
         {

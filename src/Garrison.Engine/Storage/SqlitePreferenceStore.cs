@@ -440,16 +440,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             if (new FileInfo(FilePath + "-wal") is not { Exists: true, Length: var length } || length <= TruncateLogAbove) return;
             Execute(_connection, "PRAGMA wal_checkpoint(TRUNCATE);");
-            LogTruncations++;
         }
         catch (Exception e) when (e is SqliteException or IOException)
         {
             // A busy or failing disk: the log stays longer until the next look; the writes are safe in it.
         }
     }
-
-    /// <summary>Times the log was cut back (for tests and the benchmark).</summary>
-    public int LogTruncations { get; private set; }
 
     /// <summary>A write inside the transaction failed: undo what reached the file; the rest of it goes to memory.</summary>
     private void FailTransaction()

@@ -118,7 +118,7 @@ public sealed class Canvas : Component
 
     protected internal override void Awake()
     {
-        Scene.World.Canvases.RemoveAll(static c => c.IsDestroyed);
+        // Its OnDestroy takes it out again.
         Scene.World.Canvases.Add(this);
         // Place the node now, so world positions of elements are window pixels from the start.
         UpdateLayout();
