@@ -136,7 +136,7 @@ public sealed class UiRenderer : IDisposable
             }
         }
         _barShader.EndFrame();
-        _fonts.EndFrame();
+        _fonts.Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -286,6 +286,12 @@ public sealed class UiRenderer : IDisposable
             _commands.Add(new Command(CommandKind.Text, default, default, new Rectangle(pos.X, pos.Y, 0, pixelSize), -angle, color, _texts.Count - 1, 0));
         }
     }
+
+    /// <summary>
+    /// The frame's last text is drawn (the overlays draw with the same fonts after the UI): the glyph meshes start
+    /// again from the first next frame, none rewritten while this frame may still be drawn from it.
+    /// </summary>
+    public void EndFrame() => _fonts.EndFrame();
 
     public void Dispose()
     {

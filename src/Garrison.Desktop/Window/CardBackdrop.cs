@@ -22,9 +22,9 @@ public sealed class CardBackdrop : IDisposable
     /// Makes a texture of the window's size; true when it holds no frame yet, or a frame other than the one with
     /// <paramref name="fingerprint"/> and the last capture is old enough at <paramref name="now"/>.
     /// </summary>
-    public bool Ensure(int width, int height, int fingerprint, double now)
+    public bool Due(int width, int height, int fingerprint, double now)
     {
-        if (!Ensure(width, height)) return false;
+        Ensure(width, height);
         return !_captured || (fingerprint != _fingerprint && now - _capturedAt >= CaptureSeconds);
     }
 
@@ -35,15 +35,8 @@ public sealed class CardBackdrop : IDisposable
     public int Shown(int fingerprint, double now) =>
         !_captured || now - _capturedAt >= CaptureSeconds ? fingerprint : _fingerprint;
 
-    /// <summary>Notes which frame the next <see cref="Capture"/> draws, and when.</summary>
-    public void Capturing(int fingerprint, double now)
-    {
-        _fingerprint = fingerprint;
-        _capturedAt = now;
-    }
-
-    /// <summary>Makes a texture of the window's size; true when it is there.</summary>
-    private bool Ensure(int width, int height)
+    /// <summary>Makes a texture of the window's size.</summary>
+    private void Ensure(int width, int height)
     {
         if (_loaded && (_texture.Texture.Width != width || _texture.Texture.Height != height)) Release();
         if (!_loaded)
@@ -52,12 +45,13 @@ public sealed class CardBackdrop : IDisposable
             _loaded = true;
             _captured = false;
         }
-        return _loaded;
     }
 
-    /// <summary>Draws <paramref name="draw"/> into the texture.</summary>
-    public void Capture(Action draw)
+    /// <summary>Draws <paramref name="draw"/>, the frame <paramref name="fingerprint"/> at <paramref name="now"/>, into the texture.</summary>
+    public void Capture(int fingerprint, double now, Action draw)
     {
+        _fingerprint = fingerprint;
+        _capturedAt = now;
         Raylib.BeginTextureMode(_texture);
         draw();
         Raylib.EndTextureMode();

@@ -104,7 +104,7 @@ public sealed class FramePipeline
     public bool Run()
     {
         while (!_closing) RunFrame();
-        if (_framePending) Raylib.EndDrawing();
+        PresentPending();
         _cardBackdrop.Dispose();
         return _screenshotSaved;
     }
@@ -275,12 +275,7 @@ public sealed class FramePipeline
     /// </summary>
     private void DrawPrepared(bool card)
     {
-        if (_framePending)
-        {
-            Raylib.EndDrawing();
-            _framePending = false;
-            FramePhases.Mark("present");
-        }
+        PresentPending();
         if (card) CaptureBackdrop(force: false);
         Raylib.BeginDrawing();
         if (card) _cardBackdrop.Draw();
@@ -293,9 +288,8 @@ public sealed class FramePipeline
     {
         var beneath = BeneathFingerprint;
         var now = _clock.Elapsed.TotalSeconds;
-        if (!_cardBackdrop.Ensure(Screen.Width, Screen.Height, beneath, force ? double.PositiveInfinity : now)) return;
-        _cardBackdrop.Capturing(beneath, now);
-        _cardBackdrop.Capture(() => DrawScene(_background));
+        if (!_cardBackdrop.Due(Screen.Width, Screen.Height, beneath, force ? double.PositiveInfinity : now)) return;
+        _cardBackdrop.Capture(beneath, now, () => DrawScene(_background));
     }
 
     private void DrawScene(Color background)
@@ -330,14 +324,18 @@ public sealed class FramePipeline
     /// <summary>A frame left as it is on screen still reads the devices, as presenting it would have.</summary>
     private void PollOnly()
     {
-        if (_framePending)
-        {
-            Raylib.EndDrawing();
-            _framePending = false;
-            FramePhases.Mark("present");
-        }
-        else Raylib.PollInputEvents();
+        if (!PresentPending()) Raylib.PollInputEvents();
         FramesSkipped++;
+    }
+
+    /// <summary>Presents the frame drawn last, if one waits; true when it did (presenting reads the devices too).</summary>
+    private bool PresentPending()
+    {
+        if (!_framePending) return false;
+        Raylib.EndDrawing();
+        _framePending = false;
+        FramePhases.Mark("present");
+        return true;
     }
 
     /// <summary>While paused, a drawing of the frame in hand, whole, on the main thread.</summary>
@@ -350,11 +348,7 @@ public sealed class FramePipeline
     /// <summary>The last step's frame is drawn whatever changed, so a screenshot shows the state the run ended in.</summary>
     private void DrawLast(bool card)
     {
-        if (_framePending)
-        {
-            Raylib.EndDrawing();
-            _framePending = false;
-        }
+        PresentPending();
         // The run's last frame shows the scene as it is, under a card too.
         if (card) CaptureBackdrop(force: true);
         Raylib.BeginDrawing();
@@ -396,6 +390,8 @@ public sealed class FramePipeline
         if (Engine.Services.Ads.Service is Ads.HouseAds ads) _adRenderer.Draw(ads, Screen.Width, Screen.Height);
         if (RewardNoticeShown) _adRenderer.DrawNotice(Ads.HouseAdTexts.Get("txt_ad_reward_arrived"), Screen.Width, Screen.Height);
         NoticeBar.Draw(_host.Seconds, Screen.Width);
+        // The overlays' text went out through the UI's glyph meshes too: only now may the next frame reuse them.
+        _uiRenderer.EndFrame();
         Fragments?.End();
     }
 

@@ -58,14 +58,19 @@ public sealed class WindowState
             _seenSince = now;
             return;
         }
-        if (now - _seenSince >= RestSeconds) Save();
+        // The placement just read is the one saved: a resting window is not asked for it again every frame.
+        if (now - _seenSince >= RestSeconds) Save(current);
     }
 
     /// <summary>Saves the windowed placement if it changed (at the end of a run).</summary>
     public void Save()
     {
         if (!_remember || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMinimized()) return;
-        var current = Current();
+        Save(Current());
+    }
+
+    private void Save(PixelRect current)
+    {
         if (current == _saved || current.Width <= 0 || current.Height <= 0) return;
         _saved = current;
         UserData.SetWindowPlacement(WindowPlacement.Format(current));
