@@ -127,16 +127,23 @@ public sealed unsafe class EffectRenderer : IDisposable
         // rasteriser as much as its pixels), so a straight trail is one long quad.
         _kept.Clear();
         _kept.Add(0);
+        bool OnChord(int anchor, int p, int end)
+        {
+            Vector3 a = At(anchor), chord = At(end) - a;
+            var length2 = chord.LengthSquared();
+            var f = length2 > 1e-10f ? Vector3.Dot(At(p) - a, chord) / length2 : 0f;
+            var off = At(p) - (a + chord * f);
+            var age = AgeAt(anchor) + (AgeAt(end) - AgeAt(anchor)) * f;
+            return f > 0f && f < 1f && off.LengthSquared() <= StraightTolerance * StraightTolerance && MathF.Abs(age - AgeAt(p)) <= 0.01f;
+        }
         for (var i = 1; i < n; i++)
         {
+            // Every point left out since the last kept one must lie on the longer chord too, or a gentle curve
+            // would drift off its line a little more with each point dropped.
             var anchor = _kept[^1];
-            Vector3 a = At(anchor), b = At(i + 1), p = At(i);
-            var chord = b - a;
-            var length2 = chord.LengthSquared();
-            var f = length2 > 1e-10f ? Vector3.Dot(p - a, chord) / length2 : 0f;
-            var off = p - (a + chord * f);
-            var age = AgeAt(anchor) + (AgeAt(i + 1) - AgeAt(anchor)) * f;
-            if (f <= 0f || f >= 1f || off.LengthSquared() > StraightTolerance * StraightTolerance || MathF.Abs(age - AgeAt(i)) > 0.01f) _kept.Add(i);
+            var straight = true;
+            for (var j = anchor + 1; j <= i && straight; j++) straight = OnChord(anchor, j, i + 1);
+            if (!straight) _kept.Add(i);
         }
         _kept.Add(n);
         var count = _kept.Count;
