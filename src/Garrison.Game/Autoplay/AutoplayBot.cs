@@ -466,6 +466,7 @@ public sealed class AutoplayBot
         var root = Kv_GameTra.instance?.m_Gold_Tra;
         if (root is null) return null;
         if (unreachable.Count > 64) unreachable.RemoveWhere(static o => o.IsDestroyed);
+        var level = Kv_GameManager.instance?.m_Level_Obj?.GetComponent<Kv_LevelManager>();
         SceneObject? best = null;
         var bestDistance = float.MaxValue;
         var children = root.Children;
@@ -477,10 +478,10 @@ public sealed class AutoplayBot
             var p = child.Position;
             // Coins still flying toward a pad or station are not there to be picked up.
             if (p.Y > 1.5f) continue;
-            // Nor coins a squad still watches: alone he would be shot down picking them up.
-            if (Guarded(p)) continue;
             var d = Vector3.DistanceSquared(Flat(p), Flat(here));
-            if (d < bestDistance)
+            // Nor coins a squad still watches: alone he would be shot down picking them up (looked at only for a
+            // coin nearer than the best so far: the watch is a walk over every post).
+            if (d < bestDistance && !Guarded(level, p))
             {
                 bestDistance = d;
                 best = obj;
@@ -490,17 +491,20 @@ public sealed class AutoplayBot
     }
 
     /// <summary>Whether a point lies inside the watched area of a camp squad that still has soldiers, or in sight of one of them.</summary>
-    private static bool Guarded(Vector3 p)
+    private static bool Guarded(Kv_LevelManager? level, Vector3 p)
     {
-        var level = Kv_GameManager.instance?.m_Level_Obj?.GetComponent<Kv_LevelManager>();
         if (level is null) return false;
-        foreach (var child in level.m_EnemyManager_Tra.Children)
+        var groups = level.m_EnemyManager_Tra.Children;
+        for (var g = 0; g < groups.Count; g++)
         {
+            var child = groups[g];
             if (child.SceneObject.GetComponent<Kv_EnemyManager>() is not { } group || !group.IsHasEnemySoldier()) continue;
             var watch = child.SceneObject.GetComponent<SphereCollider>()?.Radius ?? 0f;
             if (Vector3.DistanceSquared(Flat(p), Flat(child.Position)) < (watch + 1f) * (watch + 1f)) return true;
-            foreach (var post in child.Children)
+            var posts = child.Children;
+            for (var i = 0; i < posts.Count; i++)
             {
+                var post = posts[i];
                 if (post.SceneObject.GetComponent<Kv_EnemySoldier>() is not { state: not SoldierState.Death } enemy) continue;
                 if (Vector3.DistanceSquared(Flat(p), Flat(post.Position)) < enemy.Sight * enemy.Sight) return true;
             }

@@ -1,5 +1,6 @@
 using Garrison.Game.Content;
 using Garrison.Game.Data;
+using Garrison.Game.Units;
 
 namespace Garrison.Game.Autoplay;
 
@@ -112,12 +113,7 @@ public static class BalanceArmy
     public static int OpenSlots(int formationID, int level, int commanderLevel)
     {
         var (levels, commanders) = GameScene.FormationStages[formationID];
-        var stage = 0;
-        for (var i = 0; i < levels.Length; i++)
-        {
-            if (level >= levels[i] && commanderLevel >= commanders[i]) stage = i;
-        }
-        return 4 * (stage + 1);
+        return 4 * (Kv_SoldierPos_Manager.OpenStage(levels, commanders, level, commanderLevel) + 1);
     }
 
     /// <summary>The camp ids of a level, in the order they are fought.</summary>

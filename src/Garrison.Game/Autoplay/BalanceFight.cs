@@ -51,7 +51,7 @@ public static class BalanceFight
     {
         var host = Build(level, camp, kind, seed, out var player);
         var levelObj = Kv_GameManager.instance!.m_Level_Obj!.GetComponent<Kv_LevelManager>()!;
-        var enemies = Living(levelObj);
+        var enemies = levelObj.EnemiesLeft();
         var bot = new AutoplayBot();
         var sent = 0;
         var army = Describe(Kv_GameTra.instance!.m_PlayerSoldier_Tra);
@@ -76,7 +76,7 @@ public static class BalanceFight
                 Play(host, bot, () => levelObj.IsGameWin() || Over(player), FightLimit);
                 break;
         }
-        var left = Living(levelObj);
+        var left = levelObj.EnemiesLeft();
         var won = kind is not FightKind.Nbomb and not FightKind.Support && left == 0 && player.state != SoldierState.Death;
         var survivors = won ? Kv_GameTra.instance!.m_GoAttack_Tra.ChildCount : 0;
         return new FightResult(won, enemies, enemies - left, sent, survivors, (float)(host.Seconds - start), army);
@@ -164,17 +164,6 @@ public static class BalanceFight
     private static string Describe(Engine.Scenes.Node soldiers) =>
         string.Join(" ", soldiers.Children.Select(c => c.SceneObject.GetComponent<Kv_PlayerSoldier>()?.soldierID ?? 0)
             .GroupBy(id => id).OrderBy(g => g.Key).Select(g => $"{g.Count()}×{g.Key}"));
-
-    /// <summary>The camp's soldiers still standing.</summary>
-    private static int Living(Kv_LevelManager level)
-    {
-        var n = 0;
-        foreach (var child in level.m_EnemyManager_Tra.Children)
-        {
-            if (child.SceneObject.GetComponent<Kv_EnemyManager>() is { } group) n += group.idList.Count;
-        }
-        return n;
-    }
 
     /// <summary>Each fight on a world of its own: the stand-in services, a fresh clock and sound, the fight's seed.</summary>
     private static void FreshWorld(int seed)

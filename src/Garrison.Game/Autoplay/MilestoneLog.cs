@@ -180,13 +180,7 @@ public sealed class MilestoneLog
     private static int EnemiesLeft(Kv_GameManager manager)
     {
         if (!SceneObject.Alive(manager.m_Level_Obj) || manager.m_Level_Obj!.GetComponent<Kv_LevelManager>() is not { } level) return int.MaxValue;
-        var left = 0;
-        var groups = level.m_EnemyManager_Tra.Children;
-        for (var i = 0; i < groups.Count; i++)
-        {
-            if (groups[i].SceneObject.GetComponent<Kv_EnemyManager>() is { } group) left += group.idList.Count;
-        }
-        return left;
+        return level.EnemiesLeft();
     }
 
     private void Add(double gameSeconds, string text, bool progress = true)

@@ -74,7 +74,6 @@ public static class UnitParts
         return weapon;
     }
 
-    /// <summary>A bar above a unit, facing the camera; hidden at full health by its owner.</summary>
     /// <summary>
     /// The side's mark under a unit's feet, for the colourblind marks: a white disc for the player's side, a black
     /// diamond for the enemy's; hidden until the setting shows it.
@@ -91,6 +90,7 @@ public static class UnitParts
         root.AddComponent<Feedback.SideMark>(m => m.m_Mark_Obj = mark);
     }
 
+    /// <summary>A bar above a unit, facing the camera; hidden at full health by its owner.</summary>
     public static Kv_SoldierHP HealthBar(SceneObject root, Vector3 offset, Color fillColour)
     {
         var canvasObj = root.Scene.CreateObject("HP", root.Node);

@@ -36,7 +36,15 @@ public static class Comforts
         Screen.FullScreen = UserData.IsFullScreen();
         Canvas.UserScale = UserData.GetUiScale() / 100f;
         ReduceMotion = UserData.IsReduceMotion();
-        ColourSafe = UserData.IsColourSafe();
+        var colourSafe = UserData.IsColourSafe();
+        if (colourSafe == ColourSafe) return;
+        ColourSafe = colourSafe;
+        // A rare toggle: the marks of the units standing now follow it here rather than each looking every frame.
+        if (Engine.Worlds.World.Current.Scene is not { } scene) return;
+        foreach (var root in scene.Roots)
+        {
+            foreach (var mark in root.SceneObject.GetComponentsInChildren<Feedback.SideMark>()) mark.Follow();
+        }
     }
 
     public static int ValidUiScale(int percent) => Array.IndexOf(UiScales, percent) >= 0 ? percent : 100;

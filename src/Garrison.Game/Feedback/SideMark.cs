@@ -11,11 +11,10 @@ public sealed class SideMark : Component
 {
     public SceneObject? m_Mark_Obj;
 
+    // The setting is applied to the marks shown when it changes (Comforts.Apply) and to each one as it comes up.
     protected override void OnEnable() => Follow();
 
-    protected override void Update() => Follow();
-
-    private void Follow()
+    internal void Follow()
     {
         if (m_Mark_Obj is { } mark && mark.ActiveSelf != Comforts.ColourSafe) mark.SetActive(Comforts.ColourSafe);
     }

@@ -136,16 +136,21 @@ public sealed partial class Kv_GameManager
     }
 
     /// <summary>The attacking soldier nearest to <paramref name="_pos"/>; the earlier one on a tie.</summary>
-    public SceneObject? GetPlayerSoldier(Vector3 _pos)
+    public SceneObject? GetPlayerSoldier(Vector3 _pos) => NearestAttacking(_pos, skipDead: false, out _);
+
+    private SceneObject? NearestAttacking(Vector3 pos, bool skipDead, out float distance)
     {
         SceneObject? best = null;
-        var bestDistance = float.MaxValue;
-        foreach (var child in Tra.m_GoAttack_Tra.Children)
+        distance = float.MaxValue;
+        var children = Tra.m_GoAttack_Tra.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var d = Vector3.Distance(child.Position, _pos);
-            if (d < bestDistance)
+            var child = children[i];
+            if (skipDead && child.SceneObject.GetComponent<Kv_Soldier>() is { state: SoldierState.Death }) continue;
+            var d = Vector3.Distance(child.Position, pos);
+            if (d < distance)
             {
-                bestDistance = d;
+                distance = d;
                 best = child.SceneObject;
             }
         }
@@ -159,18 +164,7 @@ public sealed partial class Kv_GameManager
     /// </summary>
     public SceneObject? GetNearestAttacker(Vector3 _pos, float _sight)
     {
-        SceneObject? best = null;
-        var bestDistance = float.MaxValue;
-        foreach (var child in Tra.m_GoAttack_Tra.Children)
-        {
-            if (child.SceneObject.GetComponent<Kv_Soldier>() is { state: SoldierState.Death }) continue;
-            var d = Vector3.Distance(child.Position, _pos);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = child.SceneObject;
-            }
-        }
+        var best = NearestAttacking(_pos, skipDead: true, out var bestDistance);
         if (m_Player_Obj is { ActiveInHierarchy: true } commander && commander.GetComponent<Kv_Player>() is { state: not SoldierState.Death })
         {
             var d = Vector3.Distance(commander.Node.Position, _pos);

@@ -42,7 +42,10 @@ public sealed partial class Kv_GameManager
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused) UserData.SaveLaterWrites();
+        if (!paused) return;
+        UserData.SaveLaterWrites();
+        // The weapons' cool-downs are committed once a whole second; going to the background commits the fraction too.
+        UserData.CommitCoolTimes();
     }
 
     protected override void OnDisable() => UserData.SaveLaterWrites();

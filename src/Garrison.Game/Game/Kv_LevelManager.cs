@@ -87,9 +87,19 @@ public sealed class Kv_LevelManager : Component, IGameEvent
     /// <summary>Total and killed soldiers to the main screen's level bar, while that screen is shown.</summary>
     public void OnShowHasSoldier()
     {
+        if (UI_Main.instance is { } main && main.SceneObject.ActiveInHierarchy) main.OnShowLevelSlider(soldierSum, soldierSum - EnemiesLeft());
+    }
+
+    /// <summary>The camp's soldiers still standing, over all its groups.</summary>
+    public int EnemiesLeft()
+    {
         var left = 0;
-        foreach (var group in Groups()) left += group.idList.Count;
-        if (UI_Main.instance is { } main && main.SceneObject.ActiveInHierarchy) main.OnShowLevelSlider(soldierSum, soldierSum - left);
+        var groups = m_EnemyManager_Tra.Children;
+        for (var i = 0; i < groups.Count; i++)
+        {
+            if (groups[i].SceneObject.GetComponent<Kv_EnemyManager>() is { } group) left += group.idList.Count;
+        }
+        return left;
     }
 
     private IEnumerable<Kv_EnemyManager> Groups()

@@ -24,6 +24,17 @@ public sealed class Kv_SoldierPos_Manager : Component, IGameEvent
     public void OnInit() => OnInit_Unlock();
     public void Init() => OnInit_Unlock();
 
+    /// <summary>The highest stage whose level and commander-level thresholds are both met (stage 0 when none is).</summary>
+    public static int OpenStage(IReadOnlyList<int> levels, IReadOnlyList<int> commanderLevels, int level, int commanderLevel)
+    {
+        var k = 0;
+        for (var i = 0; i < commanderLevels.Count; i++)
+        {
+            if (level >= levels[i] && commanderLevel >= commanderLevels[i]) k = i;
+        }
+        return k;
+    }
+
     /// <summary>Rebuilds the open slots: the stages 0 … k, k the highest stage whose two thresholds are met.</summary>
     public void OnInit_Unlock()
     {
@@ -32,11 +43,7 @@ public sealed class Kv_SoldierPos_Manager : Component, IGameEvent
 
         var level = UserData.GetRecentLevel();
         var playerLevel = UserData.GetPlayerLevel();
-        var k = 0;
-        for (var i = 0; i < unlockPlayerLevelList.Count; i++)
-        {
-            if (level >= unlockGameLevelList[i] && playerLevel >= unlockPlayerLevelList[i]) k = i;
-        }
+        var k = OpenStage(unlockGameLevelList, unlockPlayerLevelList, level, playerLevel);
 
         posList.Clear();
         for (var i = 0; i <= k; i++)

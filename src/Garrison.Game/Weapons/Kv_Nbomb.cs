@@ -179,12 +179,6 @@ public sealed class Kv_Nbomb : Component, IGameEvent
     /// </summary>
     public static string TimeText(float seconds) => UI_Config.GetTimeText_Minute(MathF.Ceiling(seconds));
 
-    // The cool-down is committed once a whole second; going to the background commits the fraction too.
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (paused) UserData.CommitCoolTimes();
-    }
-
     protected override void Update() => OnUpdate_Cool();
 
     /// <summary>The cool-down runs on real frame time: the game's speed factor does not shorten it.</summary>

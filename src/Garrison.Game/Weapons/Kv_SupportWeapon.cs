@@ -221,12 +221,6 @@ public sealed class Kv_SupportWeapon : Component, IGameEvent
         foreach (var child in m_Bullet_Tra.Children) child.SceneObject.SetActive(false);
     }
 
-    // The cool-down is committed once a whole second; going to the background commits the fraction too.
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (paused) UserData.CommitCoolTimes();
-    }
-
     protected override void Update()
     {
         OnUpdate_Cool();
