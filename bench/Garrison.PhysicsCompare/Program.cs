@@ -84,7 +84,8 @@ public static class Program
         public readonly Vector3[] UnitStart;
         public readonly Vector3[] UnitVelocity;
         public readonly (Vector3 Position, bool Sphere, Vector3 Size)[] Pads;
-        public readonly Random Random;
+        // Both engines draw their shots from this one seed, so they fly the same shots.
+        public readonly int ShotSeed;
         public readonly int Bullets;
 
         public Load(int capsules, int seed)
@@ -107,7 +108,7 @@ public static class Program
                 Pads[i] = i % 2 == 0 ? (p, true, new Vector3(Range(1f, 3f))) : (p, false, new Vector3(Range(2f, 4f), 0.5f, Range(2f, 4f)));
             }
             Bullets = capsules * 3 / 5;
-            Random = GameRandom.Fixed(seed * 7 + 1);
+            ShotSeed = seed * 7 + 1;
         }
 
         public (Vector3 From, Vector3 Direction) Shot(Random random)
@@ -173,7 +174,7 @@ public static class Program
             if (sphere) obj.AddComponent<SphereCollider>(c => { c.Radius = size.X; c.IsTrigger = true; });
             else obj.AddComponent<BoxCollider>(c => { c.Size = size; c.IsTrigger = true; });
         }
-        var random = GameRandom.Fixed(load.Random.Next());
+        var random = GameRandom.Fixed(load.ShotSeed);
         var bullets = new (Node Node, Hit Hit, Collider Collider, Vector3 Direction)[load.Bullets];
         for (var i = 0; i < bullets.Length; i++)
         {
@@ -267,7 +268,7 @@ public static class Program
             body.Position = new JVector(p.X, p.Y, p.Z);
             body.MotionType = MotionType.Static;
         }
-        var random = GameRandom.Fixed(load.Random.Next());
+        var random = GameRandom.Fixed(load.ShotSeed);
         var bullets = new (RigidBody Body, Vector3 Direction)[load.Bullets];
         for (var i = 0; i < bullets.Length; i++)
         {

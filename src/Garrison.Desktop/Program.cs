@@ -58,7 +58,7 @@ public static class Program
         // Changes that never reached the disk are a failed run, even when play itself went well.
         var saved = store.UnsavedCount == 0;
         if (signals.Received is { } signal) Console.Error.WriteLine($"Garrison: ended by signal {signal}; {(saved ? "everything is saved" : "some changes could not be saved")}");
-        return signals.ExitCode(saved ? code : 1, saved);
+        return signals.ExitCode(code, saved);
     }
 
     /// <summary>--check-commits: the bot plays on a store in memory, and every commit is checked as a kill would leave it.</summary>

@@ -47,8 +47,11 @@ public sealed class QuitSignals : IDisposable
         Application.Quit(_world);
     }
 
-    /// <summary>The exit code after a signal: 0 when everything was saved, else 128 + the signal, as the shell reports a kill.</summary>
-    public int ExitCode(int code, bool saved) => Received is { } signal ? (saved ? 0 : 128 + signal) : code;
+    /// <summary>
+    /// The run's exit code: after a signal 0 when everything was saved, else 128 + the signal, as the shell reports a
+    /// kill; without one, play's own <paramref name="code"/>, or 1 when changes never reached the disk.
+    /// </summary>
+    public int ExitCode(int code, bool saved) => Received is { } signal ? (saved ? 0 : 128 + signal) : (saved ? code : 1);
 
     public void Dispose()
     {
